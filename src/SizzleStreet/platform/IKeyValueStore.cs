@@ -1,0 +1,19 @@
+namespace SizzleStreet.Platform;
+
+/// <summary>The persistent store of named integers, floats and texts.</summary>
+public interface IKeyValueStore
+{
+    bool HasKey(string key);
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    /// <summary>Refuses a value that is not finite (throws) before anything changes.</summary>
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    void DeleteKey(string key);
+    void DeleteAll();
+    IReadOnlyCollection<string> Keys { get; }
+    /// <summary>Commits the values (to disk for the file store).</summary>
+    void Save();
+}

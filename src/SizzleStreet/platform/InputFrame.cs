@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace SizzleStreet.Platform;
+
+/// <summary>
+/// What the host read from the player for one frame: the pointer in window pixels, whether the primary
+/// button went down, up or is held, and the keys that went down and up. The desktop fills it from the
+/// window; the headless host from a script.
+/// </summary>
+public struct InputFrame
+{
+    public Vector2 pointerScreen;
+    public bool pointerDown;
+    public bool pointerUp;
+    public bool pointerHeld;
+    /// <summary>Bit i set: key i went down this frame.</summary>
+    public ulong keysDown;
+    /// <summary>Bit i set: key i went up this frame.</summary>
+    public ulong keysUp;
+    /// <summary>Bit i set: key i is held.</summary>
+    public ulong keysHeld;
+
+    public static ulong Bit(Key k) => 1UL << (int)k;
+}

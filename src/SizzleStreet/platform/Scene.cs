@@ -1,0 +1,229 @@
+namespace SizzleStreet.Platform;
+
+/// <summary>
+/// The live scene and its frame loop. One frame, in this order (every gameplay rule depends on it):
+/// <list type="number">
+/// <item>input snapshot (pointer, keys);</item>
+/// <item><c>Start</c> of components that have not started yet;</item>
+/// <item>trigger step: enter, stay and leave notifications;</item>
+/// <item>presses: the UI first, then the topmost collision area under the pointer;</item>
+/// <item><c>Update</c> of every active, enabled component, in the order they joined the scene;</item>
+/// <item>routines that are due;</item>
+/// <item>deferred destruction (leave notifications for destroyed areas first);</item>
+/// <item>drawing: the draw list is rebuilt from the scene model.</item>
+/// </list>
+/// </summary>
+public sealed class Scene
+{
+    public readonly GameTime time = new();
+    public readonly InputState input = new();
+    public readonly GameRandom random;
+    public readonly DevLog log = new();
+    public readonly Camera camera = new();
+    public readonly AudioOutput audio = new();
+    public readonly AudioMixer mixer = new();
+    public readonly TriggerSystem triggers = new();
+    public readonly DrawList drawList = new();
+    public readonly UICanvas ui;
+    public ITextMeasurer textMeasurer = new ApproxTextMeasurer();
+    public IScreenshotService screenshots = new RecordingScreenshots();
+    public IKeyValueStore store = new MemoryStore();
+
+    /// <summary>Whether the developer keys act (the desktop's --dev).</summary>
+    public bool developerMode;
+
+    internal readonly List<GameObject> roots = [];
+    private readonly List<Component> components = [];
+    private readonly List<Component> toStart = [];
+    private readonly List<Routine> routines = [];
+    private readonly List<GameObject> toDestroy = [];
+    private readonly List<GameObject> destroyScratch = [];
+    private static readonly Predicate<Component> isDead = c => c.gameObject.destroyed;
+    private static readonly Predicate<Routine> isStopped = r => !r.running;
+
+    public Scene(int seed = 1)
+    {
+        random = new GameRandom(seed);
+        ui = new UICanvas(this);
+    }
+
+    public IReadOnlyList<GameObject> Roots => roots;
+    public int ComponentCount => components.Count;
+
+    /// <summary>Adds a built hierarchy to the scene at its root (or under <paramref name="parent"/>) and wakes its components.</summary>
+    public GameObject Add(GameObject o, GameObject? parent = null)
+    {
+        if (parent != null)
+        {
+            o.SetParent(parent, keepWorldPosition: false);
+            if (o.scene == null) Register(o);
+        }
+        else
+        {
+            if (o.parent != null) throw new InvalidOperationException($"'{o.name}' already has a parent.");
+            roots.Add(o);
+            Register(o);
+        }
+        return o;
+    }
+
+    /// <summary>Builds a fresh copy of a template and brings it to life, under <paramref name="parent"/> when given.</summary>
+    public GameObject Instantiate(Template template, GameObject? parent = null) => Add(template.Build(), parent);
+
+    internal void Register(GameObject o)
+    {
+        RegisterTree(o);
+        if (o.activeInHierarchy) OnActivated(o);
+    }
+
+    private void RegisterTree(GameObject o)
+    {
+        o.scene = this;
+        foreach (var c in o.components) components.Add(c);
+        foreach (var ch in o.children) RegisterTree(ch);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        components.Add(c);
+        if (c.gameObject.activeInHierarchy) Wake(c);
+    }
+
+    /// <summary>An object became active in the hierarchy: wake what has not been woken.</summary>
+    internal void OnActivated(GameObject o)
+    {
+        if (!o.activeSelf) return;
+        foreach (var c in o.components) Wake(c);
+        foreach (var ch in o.children) OnActivated(ch);
+    }
+
+    private void Wake(Component c)
+    {
+        if (c.awoken) return;
+        c.awoken = true;
+        c.Awake();
+        toStart.Add(c);
+    }
+
+    internal void AddRoutine(Routine r) => routines.Add(r);
+
+    /// <summary>Marks an object (and its children) for destruction at the end of this frame.</summary>
+    public void Destroy(GameObject o)
+    {
+        if (o.destroyRequested || o.destroyed) return;
+        o.destroyRequested = true;
+        toDestroy.Add(o);
+    }
+
+    /// <summary>Every live component of a kind whose object is active, in scene order.</summary>
+    public void FindAll<T>(List<T> into) where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.gameObject.destroyed && c.gameObject.activeInHierarchy) into.Add(t);
+    }
+
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.gameObject.destroyed) return t;
+        return null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="rawDelta"/> seconds with the given input.</summary>
+    public void Step(float rawDelta, in InputFrame frame)
+    {
+        time.Advance(rawDelta);
+        input.Apply(frame, camera, ui);
+
+        RunStarts();
+        triggers.Step(this);
+        DispatchPress();
+
+        int n = components.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = components[i];
+            if (c.started && c.enabled && !c.gameObject.destroyRequested && c.gameObject.activeInHierarchy) c.Update();
+        }
+
+        RunRoutines();
+        RunDestruction();
+        drawList.Build(this);
+    }
+
+    private void RunStarts()
+    {
+        // Start may wake more components; those start in this pass too, in order.
+        for (int i = 0; i < toStart.Count; i++)
+        {
+            var c = toStart[i];
+            if (c.started || c.gameObject.destroyed) continue;
+            if (!c.gameObject.activeInHierarchy) continue;
+            c.started = true;
+            c.Start();
+        }
+        toStart.RemoveAll(c => c.started || c.gameObject.destroyed);
+    }
+
+    private void DispatchPress()
+    {
+        if (input.pointerDown && !ui.TakePress(input))
+        {
+            var area = triggers.TopmostPressable(this, input.pointerWorld);
+            if (area != null)
+            {
+                var comps = area.gameObject.components;
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i].enabled) comps[i].OnPress();
+            }
+        }
+        ui.HandleRelease(input);
+    }
+
+    private void RunRoutines()
+    {
+        double now = time.time;
+        long frame = time.frameCount;
+        int n = routines.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = routines[i];
+            if (r.lastStepFrame == frame || !r.IsDue(now)) continue;
+            if (r.owner.gameObject.destroyRequested) { r.Stop(); continue; }
+            r.Step(now);
+        }
+        routines.RemoveAll(isStopped);
+    }
+
+    private void RunDestruction()
+    {
+        if (toDestroy.Count == 0) return;
+        // Destruction may ask for more destruction (a leave handler destroying something): loop until quiet.
+        while (toDestroy.Count > 0)
+        {
+            destroyScratch.Clear();
+            destroyScratch.AddRange(toDestroy);
+            toDestroy.Clear();
+            foreach (var o in destroyScratch) CollectTree(o);
+            triggers.OnDestroyed(this);
+            foreach (var o in destroyScratch) Detach(o);
+        }
+        components.RemoveAll(isDead);
+        toStart.RemoveAll(isDead);
+    }
+
+    private void CollectTree(GameObject o)
+    {
+        if (o.destroyed) return;
+        o.destroyed = true;
+        o.destroyRequested = true;
+        foreach (var c in o.components) c.StopAllRoutines();
+        foreach (var ch in o.children) CollectTree(ch);
+    }
+
+    private void Detach(GameObject o)
+    {
+        if (o.parent != null && !o.parent.destroyed) o.parent.RemoveChildInternal(o);
+        else if (o.parent == null) roots.Remove(o);
+    }
+}

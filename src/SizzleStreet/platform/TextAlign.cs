@@ -1,0 +1,3 @@
+namespace SizzleStreet.Platform;
+
+public enum TextAlign { Left, Center, Right }

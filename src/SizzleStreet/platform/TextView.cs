@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace SizzleStreet.Platform;
+
+/// <summary>A text drawn in the scene at its object's position, centred by default; size in scene units.</summary>
+public sealed class TextView : Component
+{
+    private string content = "";
+    public float fontSize = 0.4f;
+    public Color color = Color.white;
+    public TextAlign alignment = TextAlign.Center;
+    public int sortingOrder = 10;
+    /// <summary>An outline in this colour makes the text readable on any background; none when its alpha is 0.</summary>
+    public Color outline = new(0.17f, 0.1f, 0.07f, 1f);
+
+    internal readonly RichText rich = new();
+
+    public string text
+    {
+        get => content;
+        set => content = value ?? "";
+    }
+
+    /// <summary>Lays the text out now and gives the full size of its bounds, in scene units.</summary>
+    public Vector2 GetBounds()
+    {
+        rich.Layout(content, fontSize, scene.textMeasurer);
+        return rich.bounds;
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace SizzleStreet.Platform;
+
+/// <summary>
+/// Finds overlapping areas once a frame and sends enter (overlap starts, also when an area is switched
+/// on inside another), stay (every later step while overlapping) and leave (overlap ends, an area is
+/// switched off, or its object is destroyed). Allocation-free once warmed up.
+/// </summary>
+public sealed class TriggerSystem
+{
+    private readonly List<TriggerArea> areas = [];
+    private HashSet<long> contacts = [];
+    private HashSet<long> next = [];
+    private readonly Dictionary<int, TriggerArea> byId = [];
+    private readonly List<long> scratch = [];
+    private Vector2[] minBuf = new Vector2[64], maxBuf = new Vector2[64];
+    private bool[] liveBuf = new bool[64];
+    private int nextId = 1;
+
+    public int AreaCount => areas.Count;
+    public int ContactCount => contacts.Count;
+
+    internal void Register(TriggerArea a)
+    {
+        a.areaId = nextId++;
+        areas.Add(a);
+        byId[a.areaId] = a;
+    }
+
+    private static long Key(TriggerArea a, TriggerArea b) =>
+        a.areaId < b.areaId ? ((long)a.areaId << 32) | (uint)b.areaId : ((long)b.areaId << 32) | (uint)a.areaId;
+
+    internal void Step(Scene scene)
+    {
+        int n = areas.Count;
+        if (minBuf.Length < n)
+        {
+            minBuf = new Vector2[n * 2];
+            maxBuf = new Vector2[n * 2];
+            liveBuf = new bool[n * 2];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var a = areas[i];
+            liveBuf[i] = a.IsLive;
+            if (liveBuf[i]) a.GetWorldRect(out minBuf[i], out maxBuf[i]);
+        }
+
+        next.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            if (!liveBuf[i]) continue;
+            var a = areas[i];
+            for (int j = i + 1; j < n; j++)
+            {
+                if (!liveBuf[j]) continue;
+                var b = areas[j];
+                if (!a.trigger && !b.trigger) continue;
+                if (a.gameObject == b.gameObject) continue;
+                if (minBuf[i].X > maxBuf[j].X || minBuf[j].X > maxBuf[i].X || minBuf[i].Y > maxBuf[j].Y || minBuf[j].Y > maxBuf[i].Y) continue;
+                next.Add(Key(a, b));
+            }
+        }
+
+        // leave for contacts that ended
+        foreach (var k in contacts)
+            if (!next.Contains(k)) scratch.Add(k);
+        foreach (var k in scratch) SendBoth(k, Kind.Exit);
+        scratch.Clear();
+
+        // enter for new contacts, stay for ongoing ones
+        foreach (var k in next)
+            scratch.Add(k);
+        foreach (var k in scratch)
+            SendBoth(k, contacts.Contains(k) ? Kind.Stay : Kind.Enter);
+        scratch.Clear();
+
+        (contacts, next) = (next, contacts);
+    }
+
+    /// <summary>Objects marked destroyed this frame: their contacts end now, with a leave to both sides.</summary>
+    internal void OnDestroyed(Scene scene)
+    {
+        foreach (var k in contacts)
+        {
+            var a = byId[(int)(k >> 32)];
+            var b = byId[(int)(k & 0xFFFFFFFF)];
+            if (a.gameObject.destroyed || b.gameObject.destroyed) scratch.Add(k);
+        }
+        foreach (var k in scratch)
+        {
+            contacts.Remove(k);
+            SendBoth(k, Kind.Exit);
+        }
+        scratch.Clear();
+        for (int i = areas.Count - 1; i >= 0; i--)
+        {
+            if (!areas[i].gameObject.destroyed) continue;
+            byId.Remove(areas[i].areaId);
+            areas.RemoveAt(i);
+        }
+    }
+
+    private enum Kind { Enter, Stay, Exit }
+
+    private void SendBoth(long k, Kind kind)
+    {
+        if (!byId.TryGetValue((int)(k >> 32), out var a) || !byId.TryGetValue((int)(k & 0xFFFFFFFF), out var b)) return;
+        Send(a, b, kind);
+        Send(b, a, kind);
+    }
+
+    private static void Send(TriggerArea self, TriggerArea other, Kind kind)
+    {
+        var comps = self.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.enabled) continue;
+            switch (kind)
+            {
+                case Kind.Enter: c.OnTriggerEnter(other); break;
+                case Kind.Stay: c.OnTriggerStay(other); break;
+                default: c.OnTriggerExit(other); break;
+            }
+        }
+    }
+
+    /// <summary>Whether two areas are in contact as of the last trigger step.</summary>
+    public bool InContact(TriggerArea a, TriggerArea b) => contacts.Contains(Key(a, b));
+
+    /// <summary>The pressable area under a scene point that is drawn in front (smallest depth); the later one on a tie.</summary>
+    internal TriggerArea? TopmostPressable(Scene scene, Vector3 point)
+    {
+        TriggerArea? best = null;
+        float bestDepth = float.MaxValue;
+        var p = new Vector2(point.X, point.Y);
+        foreach (var a in areas)
+        {
+            if (!a.pressable || !a.IsLive || !a.Contains(p)) continue;
+            float depth = a.gameObject.position.Z;
+            if (best == null || depth <= bestDepth)
+            {
+                best = a;
+                bestDepth = depth;
+            }
+        }
+        return best;
+    }
+}

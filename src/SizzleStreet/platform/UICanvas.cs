@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace SizzleStreet.Platform;
+
+/// <summary>
+/// The screen-space UI root. Presses go to the UI first: the topmost element under the pointer that
+/// takes presses (inside panels that block) gets it, and nothing in the scene below reacts.
+/// </summary>
+public sealed class UICanvas
+{
+    private readonly Scene scene;
+    public readonly GameObject root = new("Canvas");
+    private UIElement? pressed;
+    private UIDropdown? openDropdown;
+    private readonly List<UIElement> scratch = [];
+
+    internal UICanvas(Scene scene)
+    {
+        this.scene = scene;
+        scene.Add(root);
+    }
+
+    /// <summary>The element a press went down on and has not come up yet.</summary>
+    public UIElement? Pressed => pressed;
+
+    /// <summary>Handles this frame's pointer for the UI; true when the UI took a press that went down.</summary>
+    internal bool TakePress(InputState input)
+    {
+        var p = input.pointerCanvas;
+        if (openDropdown != null && (!openDropdown.isActiveAndEnabled || !openDropdown.isOpen)) openDropdown = null;
+        if (openDropdown != null)
+        {
+            openDropdown.PressWhileOpen(p);
+            openDropdown = null;
+            return true;
+        }
+        var hit = Hit(p);
+        if (hit == null) return false;
+        pressed = hit;
+        hit.PointerDown(this);
+        return true;
+    }
+
+    /// <summary>Releases: runs after presses, every frame.</summary>
+    internal void HandleRelease(InputState input)
+    {
+        if (!input.pointerUp || pressed == null) return;
+        var el = pressed;
+        pressed = null;
+        bool inside = el.isActiveAndEnabled && el.ContainsCanvasPoint(input.pointerCanvas);
+        el.PointerUp(this, inside);
+        if (el is UIDropdown d && d.isOpen) openDropdown = d;
+    }
+
+    /// <summary>Whether the UI would take a press at this canvas point.</summary>
+    public bool BlocksAt(Vector2 p) => Hit(p) != null || (openDropdown?.ContainsOpenList(p) ?? false);
+
+    /// <summary>The topmost element that takes presses at a canvas point, or null.</summary>
+    public UIElement? Hit(Vector2 p)
+    {
+        scratch.Clear();
+        Collect(root, scratch);
+        for (int i = scratch.Count - 1; i >= 0; i--)
+            if (scratch[i].ContainsCanvasPoint(p)) return scratch[i];
+        return null;
+    }
+
+    private static void Collect(GameObject o, List<UIElement> into)
+    {
+        if (!o.activeSelf || o.destroyed) return;
+        foreach (var c in o.components)
+        {
+            if (c is UIPanel panel && (!panel.blocksRaycasts || panel.alpha <= 0f)) return;
+            if (c is UIElement e && e.enabled && e.raycastTarget) into.Add(e);
+        }
+        foreach (var ch in o.children) Collect(ch, into);
+    }
+}
