@@ -40,19 +40,19 @@ public sealed class FileStore : MemoryStore
 
     private void Load()
     {
+        bool mainExisted = File.Exists(MainPath), backupExisted = File.Exists(BackupPath);
         if (TryRead(MainPath, out var main))
         {
             Fill(main!);
             return;
         }
-        bool mainExisted = File.Exists(MainPath);
         if (TryRead(BackupPath, out var backup))
         {
             Fill(backup!);
             if (mainExisted) report($"the save was unreadable; the backup from {File.GetLastWriteTimeUtc(BackupPath):yyyy-MM-dd HH:mm} UTC was loaded instead");
             return;
         }
-        if (mainExisted || File.Exists(BackupPath)) report("no readable save was found; starting with a new game");
+        if (mainExisted || backupExisted) report("no readable save was found; starting with a new game");
     }
 
     private bool TryRead(string path, out SaveFile? data)

@@ -130,7 +130,7 @@ public sealed class GameObject
             localScale.Z == 0 ? 0 : p.Z / localScale.Z);
     }
 
-    /// <summary>Attaches this object under <paramref name="newParent"/> (or to the scene root), keeping its scene position when asked.</summary>
+    /// <summary>Attaches this object under <paramref name="newParent"/> (or to the scene root), keeping its scene position, rotation and scale when asked.</summary>
     public void SetParent(GameObject? newParent, bool keepWorldPosition = true)
     {
         if (newParent == parentObject) return;
@@ -138,6 +138,7 @@ public sealed class GameObject
             if (o == this) throw new InvalidOperationException($"'{name}' cannot become a child of its own descendant.");
         var world = position;
         var worldRot = worldRotation;
+        var worldScale = lossyScale;
         if (parentObject != null) parentObject.childList.Remove(this);
         else scene?.roots.Remove(this);
         parentObject = newParent;
@@ -145,8 +146,13 @@ public sealed class GameObject
         else scene?.roots.Add(this);
         if (keepWorldPosition)
         {
-            position = world;
+            var parentScale = newParent?.lossyScale ?? Vector3.One;
+            localScale = new Vector3(
+                parentScale.X == 0 ? 1 : worldScale.X / parentScale.X,
+                parentScale.Y == 0 ? 1 : worldScale.Y / parentScale.Y,
+                parentScale.Z == 0 ? 1 : worldScale.Z / parentScale.Z);
             localEulerAngles.Z = worldRot - (newParent?.worldRotation ?? 0);
+            position = world;
         }
         var targetScene = newParent?.scene ?? scene;
         if (targetScene != null && scene == null) targetScene.Register(this);

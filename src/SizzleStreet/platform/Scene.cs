@@ -32,6 +32,9 @@ public sealed class Scene
     /// <summary>Whether the developer keys act (the desktop's --dev).</summary>
     public bool developerMode;
 
+    /// <summary>Set by the menu's quit control; the host closes the window.</summary>
+    public bool quitRequested;
+
     internal readonly List<GameObject> roots = [];
     private readonly List<Component> components = [];
     private readonly List<Component> toStart = [];

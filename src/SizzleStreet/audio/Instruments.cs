@@ -1,0 +1,123 @@
+namespace SizzleStreet.Audio;
+
+/// <summary>
+/// The band: each method renders one note or hit at full level. Notes are <paramref name="seconds"/> long
+/// plus their release, so a note ends softly after it is let go.
+/// </summary>
+internal static class Instruments
+{
+    /// <summary>Electric piano: two slightly detuned sines for the chorus-y warmth, a quick second harmonic and a tine ping.</summary>
+    public static float[] ElectricPiano(int midi, double seconds)
+    {
+        double f = Synth.MidiToHz(midi), len = seconds + 0.3;
+        var s = Synth.Gain(Synth.Sine(len, f * 1.0016), 0.5f);
+        Synth.MixInto(s, Synth.Sine(len, f / 1.0016), 0, 0.5f);
+        Synth.MixInto(s, Synth.Decay(Synth.Sine(len, f * 2), 0.002, 0.7), 0, 0.25f);
+        if (f * 7 < 14000) Synth.MixInto(s, Synth.Decay(Synth.Sine(len, f * 7), 0.001, 0.09), 0, 0.06f);
+        // low notes ring longer, as real tines do
+        Synth.Decay(s, 0.004, 3.2 * Math.Pow(262 / f, 0.3));
+        return Synth.Adsr(s, 0, 0, 1, 0.3);
+    }
+
+    /// <summary>Vibraphone: a sine bar with its strong fourth-harmonic partial and the slow motor tremolo.</summary>
+    public static float[] Vibes(int midi, double seconds)
+    {
+        double f = Synth.MidiToHz(midi), len = seconds + 0.5;
+        var s = Synth.Sine(len, f);
+        Synth.MixInto(s, Synth.Decay(Synth.Sine(len, f * 4), 0.001, 0.45), 0, 0.22f);
+        if (f * 10 < 15000) Synth.MixInto(s, Synth.Decay(Synth.Sine(len, f * 10), 0.0005, 0.06), 0, 0.05f);
+        Synth.Decay(s, 0.002, 2.2);
+        Synth.Tremolo(s, 5.2, 0.28);
+        return Synth.Adsr(s, 0, 0, 1, 0.5);
+    }
+
+    /// <summary>A mellow reed: a softened square (odd harmonics, like a clarinet) with vibrato that grows in.</summary>
+    public static float[] Reed(int midi, double seconds)
+    {
+        double f = Synth.MidiToHz(midi), len = seconds + 0.07;
+        var s = Synth.Osc(Waveform.Square, len, f, vibratoHz: 5, vibratoCents: 9);
+        Synth.LowPass(Synth.LowPass(s, f * 2.2), f * 4);
+        Synth.MixInto(s, Synth.Sine(len, f), 0, 0.35f);
+        return Synth.Adsr(s, 0.035, 0.25, 0.8, 0.07);
+    }
+
+    /// <summary>Whistling: a nearly pure tone with a wide vibrato and a breath of noise around the note.</summary>
+    public static float[] Whistle(int midi, double seconds)
+    {
+        double f = Synth.MidiToHz(midi), len = seconds + 0.06;
+        var s = Synth.Osc(Waveform.Sine, len, f, vibratoHz: 5.6, vibratoCents: 16);
+        Synth.MixInto(s, Synth.Sine(len, f * 2), 0, 0.05f);
+        Synth.MixInto(s, Synth.BandPass(Synth.WhiteNoise(len, midi), f, 10), 0, 0.35f);
+        return Synth.Adsr(s, 0.03, 0.12, 0.85, 0.06);
+    }
+
+    /// <summary>Round electric bass: sine and octave with a little filtered saw so it still reads on small speakers.</summary>
+    public static float[] Bass(int midi, double seconds)
+    {
+        double f = Synth.MidiToHz(midi), len = seconds + 0.05;
+        var s = Synth.Sine(len, f);
+        Synth.MixInto(s, Synth.Sine(len, f * 2), 0, 0.3f);
+        Synth.MixInto(s, Synth.LowPass(Synth.Saw(len, f), 500), 0, 0.25f);
+        Synth.MixInto(s, Synth.Decay(Synth.Sine(len, f * 3), 0.002, 0.1), 0, 0.15f);
+        return Synth.Adsr(s, 0.006, 0.45, 0.6, 0.05);
+    }
+
+    /// <summary>Kick: a sine thump diving from 150 to 48 Hz, with a soft beater click.</summary>
+    public static float[] Kick(int seed)
+    {
+        var s = Synth.Decay(Synth.Sine(0.35, 150, 48, 0.08), 0.001, 0.32);
+        var click = Synth.Decay(Synth.LowPass(Synth.WhiteNoise(0.01, seed), 3000), 0.0003, 0.006);
+        return Synth.MixInto(s, click, 0, 0.2f);
+    }
+
+    /// <summary>Snare: band-passed noise for the wires over a short tuned body.</summary>
+    public static float[] Snare(int seed)
+    {
+        var s = Synth.BandPass(Synth.WhiteNoise(0.22, seed), 1900, 0.7);
+        Synth.MixInto(s, Synth.HighPass(Synth.WhiteNoise(0.22, seed + 1), 5000), 0, 0.35f);
+        Synth.Decay(s, 0.001, 0.19);
+        var body = Synth.Decay(Synth.Sine(0.1, 210, 175), 0.001, 0.08);
+        return Synth.MixInto(s, body, 0, 0.6f);
+    }
+
+    /// <summary>A brush swept on the snare: a softer, longer wash with no body.</summary>
+    public static float[] Brush(int seed)
+    {
+        var s = Synth.BandPass(Synth.WhiteNoise(0.3, seed), 3200, 0.6);
+        return Synth.Decay(s, 0.012, 0.26);
+    }
+
+    /// <summary>Hi-hat: high-passed noise, closed (short) or open.</summary>
+    public static float[] Hat(int seed, bool open)
+    {
+        double len = open ? 0.45 : 0.07;
+        var s = Synth.HighPass(Synth.HighPass(Synth.WhiteNoise(len, seed), 7000), 7000);
+        return Synth.Decay(s, 0.0005, open ? 0.4 : 0.05);
+    }
+
+    /// <summary>Ride cymbal: a long bright wash with a few clangy partials for the ping.</summary>
+    public static float[] Ride(int seed)
+    {
+        const double len = 0.7;
+        var s = Synth.HighPass(Synth.WhiteNoise(len, seed), 5000);
+        Synth.Gain(s, 0.6f);
+        foreach (double f in (double[])[3140, 4570, 5930])
+            Synth.MixInto(s, Synth.Sine(len, f), 0, 0.12f);
+        return Synth.Decay(s, 0.001, 0.65);
+    }
+
+    /// <summary>Cross-stick on the rim: a short woody knock.</summary>
+    public static float[] Rim(int seed)
+    {
+        var s = Synth.Decay(Synth.Sine(0.04, 1650), 0.0003, 0.03);
+        var crack = Synth.Decay(Synth.BandPass(Synth.WhiteNoise(0.04, seed), 2600, 3), 0.0003, 0.02);
+        return Synth.MixInto(s, crack, 0, 0.8f);
+    }
+
+    /// <summary>Shaker: a soft, slightly slow burst of very high noise.</summary>
+    public static float[] Shaker(int seed)
+    {
+        var s = Synth.BandPass(Synth.WhiteNoise(0.1, seed), 6500, 1.2);
+        return Synth.Decay(s, 0.015, 0.07);
+    }
+}

@@ -1,0 +1,397 @@
+namespace SizzleStreet.Audio;
+
+/// <summary>
+/// The game's small synthesiser toolkit, working on mono float buffers at <see cref="SampleRate"/>.
+/// Methods that change a buffer do it in place and hand the same buffer back, so calls chain.
+/// Anything random comes from a seed passed in, so a sound bank is the same on every run.
+/// </summary>
+public static class Synth
+{
+    public const int SampleRate = 44100;
+
+    private const double TwoPi = Math.PI * 2;
+    // ln(1000): a T60 decay falls by this many nepers
+    private const double Ln1000 = 6.907755278982137;
+
+    public static int Samples(double seconds) => Math.Max(0, (int)Math.Round(seconds * SampleRate));
+
+    public static double MidiToHz(double midi) => 440.0 * Math.Pow(2, (midi - 69) / 12.0);
+
+    public static float[] Sine(double seconds, double freq, double endFreq = 0, double sweepSeconds = 0) =>
+        Osc(Waveform.Sine, seconds, freq, endFreq, sweepSeconds);
+
+    public static float[] Square(double seconds, double freq, double endFreq = 0, double sweepSeconds = 0) =>
+        Osc(Waveform.Square, seconds, freq, endFreq, sweepSeconds);
+
+    public static float[] Saw(double seconds, double freq, double endFreq = 0, double sweepSeconds = 0) =>
+        Osc(Waveform.Saw, seconds, freq, endFreq, sweepSeconds);
+
+    public static float[] Triangle(double seconds, double freq, double endFreq = 0, double sweepSeconds = 0) =>
+        Osc(Waveform.Triangle, seconds, freq, endFreq, sweepSeconds);
+
+    /// <summary>
+    /// An oscillator. With <paramref name="endFreq"/> the pitch slides exponentially to it over
+    /// <paramref name="sweepSeconds"/> (the whole sound when 0) and then holds. Vibrato fades in over
+    /// its first 0.15 s, as a player's would. Every shape starts at 0 and rises, so attacks are clean;
+    /// square and saw are band-limited (polyBLEP) so high notes don't alias into whistles.
+    /// </summary>
+    public static float[] Osc(Waveform wave, double seconds, double freq, double endFreq = 0, double sweepSeconds = 0,
+        double vibratoHz = 0, double vibratoCents = 0)
+    {
+        int n = Samples(seconds);
+        var s = new float[n];
+        double target = endFreq > 0 ? endFreq : freq;
+        int sweepN = Math.Max(1, sweepSeconds > 0 ? Samples(sweepSeconds) : n);
+        double step = Math.Pow(target / freq, 1.0 / sweepN);
+        bool vibrato = vibratoHz > 0 && vibratoCents > 0;
+        int vibratoFadeN = Samples(0.15);
+        if (wave == Waveform.Sine && !vibrato && target == freq) return SteadySine(s, freq);
+        double f = freq, p = 0;
+        for (int i = 0; i < n; i++)
+        {
+            double fi = f;
+            if (vibrato)
+            {
+                double depth = vibratoCents / 1200.0 * Math.Min(1.0, i / (double)vibratoFadeN);
+                fi *= Math.Pow(2, depth * Math.Sin(TwoPi * vibratoHz * i / SampleRate));
+            }
+            double dt = Math.Min(0.5, fi / SampleRate);
+            s[i] = (float)Shape(wave, p, dt);
+            p += dt;
+            if (p >= 1) p -= 1;
+            if (i < sweepN) f *= step;
+            else f = target;
+        }
+        return s;
+    }
+
+    // a rotating phasor: the same sine as Math.Sin, for a multiply-add a sample, which keeps the music quick
+    private static float[] SteadySine(float[] s, double freq)
+    {
+        double w = TwoPi * Math.Min(freq, SampleRate / 2.0) / SampleRate;
+        double c = Math.Cos(w), sn = Math.Sin(w), x = 1, y = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            s[i] = (float)y;
+            double nx = x * c - y * sn;
+            y = x * sn + y * c;
+            x = nx;
+            if ((i & 4095) == 4095)
+            {
+                // stops rounding error slowly growing or shrinking the amplitude
+                double g = 1 / Math.Sqrt(x * x + y * y);
+                x *= g;
+                y *= g;
+            }
+        }
+        return s;
+    }
+
+    private static double Shape(Waveform wave, double p, double dt)
+    {
+        switch (wave)
+        {
+            case Waveform.Sine:
+                return Math.Sin(TwoPi * p);
+            case Waveform.Square:
+            {
+                // a square has to jump somewhere; callers shape it with an envelope whose attack hides the step
+                double v = p < 0.5 ? 1 : -1;
+                return v + PolyBlep(p, dt) - PolyBlep(Wrap(p + 0.5), dt);
+            }
+            case Waveform.Saw:
+            {
+                double q = Wrap(p + 0.5);
+                return 2 * q - 1 - PolyBlep(q, dt);
+            }
+            default:
+                return 1 - 4 * Math.Abs(Wrap(p + 0.25) - 0.5);
+        }
+    }
+
+    private static double Wrap(double x) => x - Math.Floor(x);
+
+    private static double PolyBlep(double t, double dt)
+    {
+        if (t < dt)
+        {
+            t /= dt;
+            return t + t - t * t - 1;
+        }
+        if (t > 1 - dt)
+        {
+            t = (t - 1) / dt;
+            return t * t + t + t + 1;
+        }
+        return 0;
+    }
+
+    /// <summary>Uniform white noise in [-1, 1).</summary>
+    public static float[] WhiteNoise(double seconds, int seed)
+    {
+        var s = new float[Samples(seconds)];
+        ulong state = SeedState(seed);
+        for (int i = 0; i < s.Length; i++) s[i] = NextNoise(ref state);
+        return s;
+    }
+
+    /// <summary>Brown (red) noise: leaky integrated white noise, a soft rumble, scaled to a peak of 1.</summary>
+    public static float[] BrownNoise(double seconds, int seed)
+    {
+        var s = new float[Samples(seconds)];
+        ulong state = SeedState(seed);
+        double b = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            // the leak keeps it from wandering off, which would sound like a slow thump
+            b = b * 0.997 + NextNoise(ref state) * 0.05;
+            s[i] = (float)b;
+        }
+        return Normalize(s, 1f);
+    }
+
+    private static ulong SeedState(int seed)
+    {
+        // splitmix64 so neighbouring seeds give unrelated streams
+        ulong z = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        z ^= z >> 31;
+        return z == 0 ? 1 : z;
+    }
+
+    private static float NextNoise(ref ulong state)
+    {
+        state ^= state << 13;
+        state ^= state >> 7;
+        state ^= state << 17;
+        return (state >> 40) * (2f / (1 << 24)) - 1f;
+    }
+
+    /// <summary>
+    /// Attack-decay-sustain-release over the whole buffer: a linear attack, an exponential fall to
+    /// <paramref name="sustain"/>, and a linear release that ends at exactly 0 on the last sample.
+    /// </summary>
+    public static float[] Adsr(float[] s, double attack, double decay, double sustain, double release)
+    {
+        int n = s.Length;
+        int a = Math.Min(n, Samples(attack));
+        int r = Math.Min(n - a, Samples(release));
+        int releaseStart = n - r;
+        // the fall to sustain closes 99% of the gap in `decay` seconds
+        double k = decay > 0 ? Math.Exp(-5.0 / (decay * SampleRate)) : 0;
+        double gap = 1 - sustain, level = 0;
+        for (int i = 0; i < releaseStart; i++)
+        {
+            if (i < a) level = (i + 1) / (double)a;
+            else
+            {
+                level = sustain + gap;
+                gap *= k;
+            }
+            s[i] *= (float)level;
+        }
+        if (releaseStart == 0) level = 1;
+        for (int i = releaseStart; i < n; i++) s[i] *= (float)(level * (n - 1 - i) / Math.Max(1, r));
+        return s;
+    }
+
+    /// <summary>A linear attack then an exponential decay that has fallen 60 dB after <paramref name="t60"/> seconds.</summary>
+    public static float[] Decay(float[] s, double attack, double t60)
+    {
+        int a = Samples(attack);
+        double k = Math.Exp(-Ln1000 / (Math.Max(1e-4, t60) * SampleRate));
+        double e = 1;
+        for (int i = 0; i < s.Length; i++)
+        {
+            double ramp = i < a ? (i + 1) / (double)a : 1;
+            s[i] *= (float)(e * ramp);
+            e *= k;
+        }
+        return s;
+    }
+
+    /// <summary>Amplitude wobble: the level dips by <paramref name="depth"/> at <paramref name="rateHz"/>.</summary>
+    public static float[] Tremolo(float[] s, double rateHz, double depth)
+    {
+        for (int i = 0; i < s.Length; i++)
+            s[i] *= (float)(1 - depth * (0.5 - 0.5 * Math.Cos(TwoPi * rateHz * i / SampleRate)));
+        return s;
+    }
+
+    /// <summary>Multiplies two buffers sample by sample, e.g. noise by a slow random level.</summary>
+    public static float[] Multiply(float[] s, float[] by)
+    {
+        int n = Math.Min(s.Length, by.Length);
+        for (int i = 0; i < n; i++) s[i] *= by[i];
+        return s;
+    }
+
+    /// <summary>One-pole low-pass (6 dB per octave).</summary>
+    public static float[] LowPass(float[] s, double cutoff)
+    {
+        double a = 1 - Math.Exp(-TwoPi * cutoff / SampleRate);
+        double y = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            y += a * (s[i] - y);
+            s[i] = (float)y;
+        }
+        return s;
+    }
+
+    /// <summary>One-pole high-pass (6 dB per octave): the input less its low-passed self.</summary>
+    public static float[] HighPass(float[] s, double cutoff)
+    {
+        double a = 1 - Math.Exp(-TwoPi * cutoff / SampleRate);
+        double y = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            y += a * (s[i] - y);
+            s[i] = (float)(s[i] - y);
+        }
+        return s;
+    }
+
+    /// <summary>
+    /// A resonant band-pass (a trapezoidal state-variable filter, stable at any setting) with unity gain
+    /// at its centre. With <paramref name="endCentre"/> the centre slides exponentially to it over the buffer.
+    /// </summary>
+    public static float[] BandPass(float[] s, double centre, double q, double endCentre = 0)
+    {
+        int n = s.Length;
+        double k = 1 / Math.Max(0.05, q);
+        double target = endCentre > 0 ? endCentre : centre;
+        double step = Math.Pow(target / centre, 1.0 / Math.Max(1, n));
+        double fc = centre, ic1 = 0, ic2 = 0;
+        bool sweep = target != centre;
+        double g = 0, a1 = 0, a2 = 0, a3 = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (i == 0 || sweep)
+            {
+                g = Math.Tan(Math.PI * Math.Min(fc, SampleRate * 0.45) / SampleRate);
+                a1 = 1 / (1 + g * (g + k));
+                a2 = g * a1;
+                a3 = g * a2;
+                fc *= step;
+            }
+            double v3 = s[i] - ic2;
+            double v1 = a1 * ic1 + a2 * v3;
+            double v2 = ic2 + a2 * ic1 + a3 * v3;
+            ic1 = 2 * v1 - ic1;
+            ic2 = 2 * v2 - ic2;
+            s[i] = (float)(k * v1);
+        }
+        return s;
+    }
+
+    /// <summary>
+    /// Adds <paramref name="src"/> into <paramref name="dest"/> from sample <paramref name="offset"/>. Past the end
+    /// it is cut off, or with <paramref name="wrap"/> carried round to the start, which is how a loop keeps the
+    /// tails of notes that ring over its seam.
+    /// </summary>
+    public static float[] MixInto(float[] dest, float[] src, int offset, float gain = 1f, bool wrap = false)
+    {
+        int n = dest.Length;
+        if (n == 0) return dest;
+        if (wrap)
+        {
+            int start = ((offset % n) + n) % n;
+            for (int i = 0; i < src.Length; i++)
+            {
+                int j = start + i;
+                while (j >= n) j -= n;
+                dest[j] += src[i] * gain;
+            }
+            return dest;
+        }
+        int from = Math.Max(0, -offset);
+        int to = Math.Min(src.Length, n - offset);
+        for (int i = from; i < to; i++) dest[offset + i] += src[i] * gain;
+        return dest;
+    }
+
+    /// <summary>Adds <paramref name="src"/> into <paramref name="dest"/> starting at a time in seconds.</summary>
+    public static float[] MixAt(float[] dest, float[] src, double seconds, float gain = 1f, bool wrap = false) =>
+        MixInto(dest, src, Samples(seconds), gain, wrap);
+
+    public static float[] Gain(float[] s, float gain)
+    {
+        for (int i = 0; i < s.Length; i++) s[i] *= gain;
+        return s;
+    }
+
+    /// <summary>tanh saturation: loud peaks round off gently and nothing ever passes ±1.</summary>
+    public static float[] SoftClip(float[] s, float drive = 1f)
+    {
+        for (int i = 0; i < s.Length; i++) s[i] = MathF.Tanh(s[i] * drive);
+        return s;
+    }
+
+    /// <summary>Scales the buffer so its largest sample is <paramref name="peak"/>; silence stays silence.</summary>
+    public static float[] Normalize(float[] s, float peak)
+    {
+        float p = Peak(s);
+        return p > 0 ? Gain(s, peak / p) : s;
+    }
+
+    public static float Peak(float[] s)
+    {
+        float p = 0;
+        foreach (var v in s) p = Math.Max(p, Math.Abs(v));
+        return p;
+    }
+
+    public static float Rms(float[] s)
+    {
+        if (s.Length == 0) return 0;
+        double sum = 0;
+        foreach (var v in s) sum += v * (double)v;
+        return (float)Math.Sqrt(sum / s.Length);
+    }
+
+    /// <summary>Raised-cosine fades that start and end on exactly 0, so a clip never clicks at its ends.</summary>
+    public static float[] FadeEdges(float[] s, double fadeIn, double fadeOut)
+    {
+        int n = s.Length;
+        int a = Math.Min(n, Samples(fadeIn));
+        int b = Math.Min(n, Samples(fadeOut));
+        for (int i = 0; i < a; i++) s[i] *= (float)(0.5 - 0.5 * Math.Cos(Math.PI * i / a));
+        for (int i = 0; i < b; i++) s[n - 1 - i] *= (float)(0.5 - 0.5 * Math.Cos(Math.PI * i / b));
+        return s;
+    }
+
+    /// <summary>
+    /// Makes a seamless loop from a buffer rendered <paramref name="fadeSeconds"/> longer than the loop: the
+    /// extra tail is crossfaded (equal power, for noisy sounds) over the head, so the last sample runs on into
+    /// the first as if the sound had never stopped. Returns the shorter, looping buffer.
+    /// </summary>
+    public static float[] CrossfadeLoop(float[] s, double fadeSeconds)
+    {
+        int f = Math.Min(s.Length / 2, Samples(fadeSeconds));
+        int length = s.Length - f;
+        var loop = new float[length];
+        Array.Copy(s, loop, length);
+        for (int i = 0; i < f; i++)
+        {
+            double t = Math.PI / 2 * i / f;
+            loop[i] = (float)(s[i] * Math.Sin(t) + s[length + i] * Math.Cos(t));
+        }
+        return loop;
+    }
+
+    /// <summary>
+    /// A tapped echo: copies of the sound <paramref name="delaySeconds"/> apart, each <paramref name="feedback"/>
+    /// times the last, until they are too quiet to hear. With <paramref name="wrap"/> the echoes carry round a loop.
+    /// </summary>
+    public static float[] Echo(float[] s, double delaySeconds, float feedback, float wet, bool wrap = false)
+    {
+        int d = Math.Max(1, Samples(delaySeconds));
+        var dry = (float[])s.Clone();
+        float g = wet;
+        for (int tap = 1; tap < 16 && g > 0.005f; tap++, g *= feedback)
+            MixInto(s, dry, d * tap, g, wrap);
+        return s;
+    }
+}

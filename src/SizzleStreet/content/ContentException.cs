@@ -1,0 +1,6 @@
+namespace SizzleStreet.Content;
+
+/// <summary>A content file is missing or wrong; the message names the file, the entry and the field.</summary>
+public sealed class ContentException(string message) : Exception(message)
+{
+}

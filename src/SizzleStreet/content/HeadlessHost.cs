@@ -1,0 +1,150 @@
+using System.Numerics;
+using SizzleStreet.Audio;
+using SizzleStreet.Game;
+using SizzleStreet.Persistence;
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Content;
+
+/// <summary>
+/// Runs the real game with no window: builds the scene, steps frames at a fixed frame time, and takes
+/// scripted input as a player's steps (move, press, drag, release, keys). Resets the run-wide state
+/// (statistics, upgrades, save registry, managers) first, so each host is a fresh game.
+/// Tests, the autoplay bot and the benchmarks drive the game through it.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public readonly Scene scene;
+    public readonly GameContent content;
+    public float frameTime = 1f / 60f;
+
+    private InputFrame next;
+    private Vector2 pointerScreen;
+    private bool held;
+
+    public HeadlessHost(int seed = 1, IKeyValueStore? store = null, Action<GameContent>? editContent = null, string? contentDir = null,
+        int screenWidth = 1280, int screenHeight = 720, bool developerMode = false)
+    {
+        ResetRunState();
+        content = ContentLoader.Load(contentDir ?? Path.Combine(AppContext.BaseDirectory, "content"));
+        editContent?.Invoke(content);
+        scene = new Scene(seed) { developerMode = developerMode };
+        if (store != null) scene.store = store;
+        scene.camera.SetScreenSize(screenWidth, screenHeight);
+        SceneBuilder.Build(scene, content);
+        pointerScreen = scene.camera.WorldToScreen(new Vector2(0, 0));
+    }
+
+    /// <summary>Forgets everything that lives for a whole run, as a fresh start of the program would.</summary>
+    public static void ResetRunState()
+    {
+        Stats.ResetForNewRun();
+        UpgradeManager.ResetForNewRun();
+        DataManager.ResetForNewRun();
+        AudioManager.inst = null;
+    }
+
+    public CartManager Cart => CartManager.inst;
+
+    /// <summary>Steps frames with the input given so far; presses and key edges count in the first frame only.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            next.pointerScreen = pointerScreen;
+            next.pointerHeld = held;
+            scene.Step(frameTime, next);
+            next = default;
+        }
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / frameTime - 1e-4f));
+
+    /// <summary>Steps until the condition holds; false if it did not within <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public Vector2 PointerWorld => scene.camera.ScreenToWorld(pointerScreen);
+
+    /// <summary>Moves the pointer to a scene point (takes effect in the next step).</summary>
+    public void MoveTo(Vector2 world) => pointerScreen = scene.camera.WorldToScreen(world);
+
+    public void MoveTo(float x, float y) => MoveTo(new Vector2(x, y));
+
+    public void MoveToCanvas(Vector2 canvas) => pointerScreen = scene.camera.CanvasToScreen(canvas);
+
+    /// <summary>The primary button goes down at the pointer in the next step.</summary>
+    public void Press()
+    {
+        next.pointerDown = true;
+        held = true;
+    }
+
+    /// <summary>The primary button comes up in the next step.</summary>
+    public void Release()
+    {
+        next.pointerUp = true;
+        held = false;
+    }
+
+    /// <summary>Presses at a point and steps one frame.</summary>
+    public void PressAt(Vector2 world)
+    {
+        MoveTo(world);
+        Press();
+        Step();
+    }
+
+    /// <summary>Moves the held pointer in a straight line over some frames, stepping each one.</summary>
+    public void DragTo(Vector2 world, int frames = 20)
+    {
+        var from = PointerWorld;
+        for (int i = 1; i <= frames; i++)
+        {
+            MoveTo(Vector2.Lerp(from, world, i / (float)frames));
+            Step();
+        }
+    }
+
+    /// <summary>Lets go at the pointer and steps one frame.</summary>
+    public void ReleaseHere()
+    {
+        Release();
+        Step();
+    }
+
+    /// <summary>Clicks a UI button where it is drawn: press and release over its centre.</summary>
+    public void Click(UIElement element)
+    {
+        element.GetCanvasRect(out var tl, out var size);
+        MoveToCanvas(tl + size * 0.5f);
+        Press();
+        Step();
+        Release();
+        Step();
+    }
+
+    /// <summary>A key goes down in the next step and up in the one after.</summary>
+    public void Tap(Key key)
+    {
+        next.keysDown |= InputFrame.Bit(key);
+        next.keysHeld |= InputFrame.Bit(key);
+        Step();
+        next.keysUp |= InputFrame.Bit(key);
+        Step();
+    }
+
+    /// <summary>Starts play from the main menu and steps the frame that does it.</summary>
+    public void StartGame()
+    {
+        Step();
+        Click(MainMenuManager.inst.startButton!);
+    }
+}

@@ -1,0 +1,288 @@
+using System.Numerics;
+using SizzleStreet.Audio;
+using SizzleStreet.Customers;
+using SizzleStreet.Effects;
+using SizzleStreet.Game;
+using SizzleStreet.Kitchen;
+using SizzleStreet.Persistence;
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Content;
+
+/// <summary>
+/// Lays out the game's scene, as a level editor would: the backdrop, the cart (counter, bins, grill, burger
+/// zone, sauce bottles), the four queue places with their customers and tickets, the managers, the
+/// templates of items, burgers, popups and effects, and the UI (status bar and main menu).
+/// Scene units: the view is 10 units tall, y up; smaller depth is drawn in front.
+/// </summary>
+public static class SceneBuilder
+{
+    // Drawing orders, back to front
+    public const int OrderBackdrop = -30, OrderCustomer = -10, OrderCartFront = 0, OrderCounter = 1, OrderFixtures = 2,
+        OrderBinFood = 3, OrderItem = 5, OrderOverlay = 6, OrderEffects = 20, OrderTicket = 40, OrderPopup = 60;
+
+    /// <summary>Where the queue places stand; the cart is laid out around x = 0 after its shift on ordinary screens.</summary>
+    public static readonly float[] PlaceX = [-5.4f, -1.8f, 1.8f, 5.4f];
+    public const float PlaceY = -0.15f;
+    public const int BinCount = 7;
+    public const int TicketSlots = 6;
+    /// <summary>The popup background sprite is 64 px at 100 px a unit.</summary>
+    public const float PopupBgSpriteUnits = 0.64f;
+
+    private static readonly Lazy<SoundBank> sounds = new(() => SoundBank.Create());
+
+    public static SoundBank Sounds => sounds.Value;
+
+    public static void Build(Scene scene, GameContent content)
+    {
+        var managers = new GameObject("Managers");
+        var palette = managers.AddComponent<VeskColors>();
+        var audioObject = new GameObject("AudioManager");
+        var audio = audioObject.AddComponent<AudioManager>();
+        audioObject.AddComponent(new AudioSource { group = "sfx" });
+        audio.snds = EffectTable(Sounds);
+        managers.AddChild(audioObject);
+        var cart = managers.AddComponent<CartManager>();
+        var menu = managers.AddComponent<MainMenuManager>();
+        var customers = managers.AddComponent<CustomerManager>();
+        var items = managers.AddComponent<ItemManager>();
+        var fx = managers.AddComponent<ParticleEffectsManager>();
+        managers.AddComponent<DataManager>();
+        _ = palette;
+
+        DataManager.foodsByName = new Dictionary<string, FoodData>(content.foodsByName, StringComparer.Ordinal);
+
+        scene.Add(BuildBackdrop());
+        var cartRoot = BuildCart(scene, content, cart, out var sizzle);
+        cart.cartRoot = cartRoot;
+        cart.myIngredientList = [.. content.startingIngredients];
+        cart.myIngredientListDefault = [.. content.startingIngredients];
+
+        items.itemPrefab = ItemTemplate();
+        fx.steamEffect = EffectTemplates.Steam();
+        fx.steamFastEffect = EffectTemplates.FastSteam();
+        fx.smokeEffect = EffectTemplates.Smoke();
+        fx.poisonEffect = EffectTemplates.Poison();
+
+        var popupsObject = new GameObject("Popups");
+        var popups = popupsObject.AddComponent<PopupManager>();
+        popups.popupPrefab = PopupTemplate();
+        for (int i = 0; i < 5; i++) popups.emojiSpriteList.Add(Sprite.Get("emoji_" + i));
+
+        customers.orders = [.. content.recipes];
+        var placesRoot = BuildPlaces(content, customers);
+
+        // the managers join first so that their Start runs first, the cart and the places after
+        scene.Add(managers);
+        scene.Add(placesRoot);
+        scene.Add(cartRoot);
+        scene.Add(popupsObject);
+        _ = sizzle;
+
+        UiBuilder.Build(scene, cart, menu);
+    }
+
+    private static Sound[] EffectTable(SoundBank bank)
+    {
+        var e = bank.effects;
+        return
+        [
+            new(e[0], 0.7f, true),   // grill contact
+            new(e[1], 0.55f, false), // money
+            new(e[2], 0.6f, false),  // new customer
+            new(e[3], 0.8f, true),   // sauce
+            new(e[4], 0.7f, false),  // served
+            new(e[5], 0.6f, true),   // pick-up
+            new(e[6], 0.5f, true),   // bins and shop
+            new(e[7], 0.7f, false),  // purchase
+        ];
+    }
+
+    internal static GameObject Obj(string name, GameObject? parent, float x, float y, float z = 0)
+    {
+        var o = new GameObject(name) { localPosition = new Vector3(x, y, z) };
+        parent?.AddChild(o);
+        return o;
+    }
+
+    internal static SpriteView View(GameObject o, string sprite, int order, Color? color = null)
+    {
+        var v = o.AddComponent<SpriteView>();
+        v.sprite = Sprite.Get(sprite);
+        v.sortingOrder = order;
+        if (color.HasValue) v.color = color.Value;
+        return v;
+    }
+
+    private static GameObject BuildBackdrop()
+    {
+        var root = new GameObject("Backdrop");
+        // three layers for each time of day; the morning is shown as the day starts
+        foreach (var (layer, i) in new[] { ("sky", 0), ("city", 1), ("street", 2) })
+        {
+            var o = Obj("bg_" + layer, root, 0, 0, 60 - i);
+            View(o, "bg_" + layer + "_morning", OrderBackdrop + i);
+        }
+        return root;
+    }
+
+    private static GameObject BuildCart(Scene scene, GameContent content, CartManager cart, out AudioSource sizzle)
+    {
+        // authored at +1.1 so that the shift on screens under 2000 px centres it
+        var root = Obj("Cart", null, 1.1f, 0, 0);
+        View(Obj("Counter", root, 0, -2.3f, 0.5f), "cart_counter", OrderCounter);
+        View(Obj("Front", root, 0, -3.95f, 0.5f), "cart_front", OrderCartFront);
+
+        for (int i = 0; i < BinCount; i++)
+        {
+            var bin = Obj("Bin " + i, root, -6.6f + 2.2f * i, -3.8f, 0.4f);
+            var binView = View(bin, "bin", OrderFixtures);
+            var area = bin.AddComponent<TriggerArea>();
+            area.size = new Vector2(1.9f, 1.5f);
+            var food = Obj("Food", bin, 0, 0.2f, -0.01f);
+            food.localScale = new Vector3(0.85f, 0.85f, 1);
+            var foodView = View(food, "bun_bottom", OrderBinFood);
+            var spawner = bin.AddComponent<ItemSpawner>();
+            spawner.spriteRen = foodView;
+            spawner.binView = binView;
+            spawner.stockedSprite = Sprite.Get("bin");
+            spawner.emptySprite = Sprite.Get("bin_empty");
+            cart.itemSpawners.Add(spawner);
+            // bins from the sixth on come with the "Storage" upgrade
+            if (i >= 5) bin.SetActive(false);
+        }
+
+        var grillObject = Obj("Grill", root, -5.2f, -2.3f, 0.4f);
+        View(grillObject, "grill", OrderFixtures);
+        var grillArea = grillObject.AddComponent<TriggerArea>();
+        grillArea.size = new Vector2(3.2f, 1.0f);
+        grillArea.offset = new Vector2(0, 0.15f);
+        grillArea.trigger = true;
+        grillArea.pressable = false;
+        var grill = grillObject.AddComponent<Grill>();
+        sizzle = grillObject.AddComponent(new AudioSource { clip = Sounds.sizzle, loop = true, playOnStart = true, volume = 0f, group = "sfx" });
+        grill.grillAudioSource = sizzle;
+
+        var zoneObject = Obj("BurgerZone", root, 0, -2.1f, 0.3f);
+        View(Obj("Board", zoneObject, 0, -0.28f, 0.05f), "burger_zone", OrderFixtures);
+        var zoneArea = zoneObject.AddComponent<TriggerArea>();
+        zoneArea.size = new Vector2(2.4f, 1.4f);
+        zoneArea.trigger = true;
+        zoneArea.pressable = false;
+        var zone = zoneObject.AddComponent<BurgerBuilderZone>();
+        zone.bottomBunData = content.bottomBun;
+        zone.burgerBuilderPrefab = BurgerTemplate();
+
+        AddBottle(root, "Ketchup", 4.4f, content.ketchup, "bottle_ketchup");
+        AddBottle(root, "Mustard", 5.7f, content.mustard, "bottle_mustard");
+        _ = scene;
+        return root;
+    }
+
+    private static void AddBottle(GameObject root, string name, float x, FoodData sauce, string sprite)
+    {
+        View(Obj(name + " Stand", root, x, -2.2f, 0.35f), "bottle_stand", OrderFixtures);
+        var bottle = Obj(name + " Bottle", root, x, -1.35f, 0.2f);
+        var view = View(bottle, sprite, OrderFixtures);
+        var area = bottle.AddComponent<TriggerArea>();
+        area.size = new Vector2(0.8f, 1.9f);
+        var applicator = bottle.AddComponent<ItemApplicator>();
+        applicator.foodData = sauce;
+        applicator.view = view;
+        applicator.grabOffsetPos = new Vector3(0.35f, 0.55f, 0);
+    }
+
+    private static GameObject BuildPlaces(GameContent content, CustomerManager manager)
+    {
+        var root = new GameObject("Counter Places");
+        for (int i = 0; i < PlaceX.Length; i++)
+        {
+            var place = Obj("Place " + i, root, PlaceX[i], PlaceY, 2f);
+            manager.queueLocations.Add(place.localPosition);
+            var person = Obj("Customer " + i, place, 0, -5f, 0.1f);
+            var view = View(person, "customer_0", OrderCustomer);
+            var customer = person.AddComponent<Customer>();
+            customer.spriteRenderer = view;
+            customer.ketchupData = content.ketchup;
+            customer.mustardData = content.mustard;
+            for (int k = 0; k < 6; k++) customer.possibleSprites.Add(Sprite.Get("customer_" + k));
+            person.SetActive(false);
+            manager.customers.Add(customer);
+
+            var ticket = Obj("Ticket " + i, place, 0, 3.4f, -1f);
+            for (int k = 0; k < TicketSlots; k++)
+            {
+                int row = k / 3, col = k % 3;
+                var slot = Obj("Slot " + k, ticket, (col - 1) * 1.2f, -row * 1.3f, -0.01f * k);
+                View(slot, "ticket_slot", OrderTicket);
+                var icon = Obj("Icon", slot, 0, 0.12f, -0.1f);
+                View(icon, "patty_cooked", OrderTicket + 1);
+                var label = Obj("Count", slot, 0.22f, -0.42f, -0.2f);
+                var text = label.AddComponent<TextView>();
+                text.fontSize = 0.36f;
+                text.color = new Color(0.23f, 0.14f, 0.09f, 1f);
+                text.outline = Color.clear;
+                text.sortingOrder = OrderTicket + 2;
+                text.alignment = TextAlign.Center;
+            }
+            ticket.SetActive(false);
+            manager.customerOrderScreenRoots.Add(ticket);
+        }
+        return root;
+    }
+
+    private static Template ItemTemplate() => new("Item", () =>
+    {
+        var o = new GameObject();
+        var main = View(o, "patty_raw", OrderItem);
+        var overlayObject = Obj("Overlay", o, 0, 0, -0.001f);
+        var overlay = View(overlayObject, "patty_cooked", OrderOverlay, Color.white.WithAlpha(0));
+        overlayObject.SetActive(false);
+        var area = o.AddComponent<TriggerArea>();
+        area.size = new Vector2(1.3f, 0.55f);
+        var item = o.AddComponent<Item>();
+        item.spriteRenderer = main;
+        item.cookedItemSpriteRenderer = overlay;
+        return o;
+    });
+
+    /// <summary>The burger's own units are 0.35 scene units, so its trigger area reads in burger units.</summary>
+    public const float BurgerScale = 0.35f;
+
+    private static Template BurgerTemplate() => new("Burger", () =>
+    {
+        var o = new GameObject { localScale = new Vector3(BurgerScale, BurgerScale, 1) };
+        var bun = Obj("Bottom Bun", o, 0, 0, 0);
+        bun.localScale = new Vector3(1 / BurgerScale, 1 / BurgerScale, 1);
+        View(bun, "bun_bottom", OrderItem);
+        var area = o.AddComponent<TriggerArea>();
+        area.size = new Vector2(4.2f, 5f);
+        area.offset = new Vector2(0, 0.5f);
+        area.trigger = true;
+        var burger = o.AddComponent<BurgerBuilder>();
+        burger.boxcollider = area;
+        return o;
+    });
+
+    private static Template PopupTemplate() => new("Popup", () =>
+    {
+        var o = new GameObject();
+        var popup = o.AddComponent<Popup>();
+        var picture = Obj("Picture", o, 0, 0, -0.02f);
+        picture.localScale = new Vector3(0.55f, 0.55f, 1);
+        View(picture, "emoji_0", OrderPopup);
+        picture.SetActive(false);
+        var textObject = Obj("Text", o, 0, 0, -0.02f);
+        textObject.localScale = new Vector3(0.34f, 0.34f, 1);
+        var text = textObject.AddComponent<TextView>();
+        text.fontSize = 1f;
+        text.sortingOrder = OrderPopup + 1;
+        var bg = Obj("Background", textObject, 0, 0, 0.01f);
+        var bgView = View(bg, "popup_bg", OrderPopup, Color.white);
+        textObject.SetActive(false);
+        popup.text = text;
+        popup.textBg = bgView;
+        popup.textBgSpriteSize = PopupBgSpriteUnits;
+        return o;
+    });
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using SizzleStreet.Game;
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Content;
+
+/// <summary>The screen-space UI in canvas units (1920 x 1080, y down): the status bar and the main menu.</summary>
+public static class UiBuilder
+{
+    public static readonly Color Ink = new(0.23f, 0.14f, 0.09f, 1f);
+    public static readonly Color Cream = new(1f, 0.96f, 0.86f, 1f);
+    public static readonly Color Mustard = new(0.98f, 0.76f, 0.25f, 1f);
+    public static readonly Color Tomato = new(0.9f, 0.3f, 0.22f, 1f);
+
+    internal static GameObject Node(string name, GameObject parent, float x, float y)
+    {
+        var o = new GameObject(name) { localPosition = new Vector3(x, y, 0) };
+        parent.AddChild(o);
+        return o;
+    }
+
+    internal static T El<T>(GameObject o, float w, float h, float px = 0.5f, float py = 0.5f) where T : UIElement, new()
+    {
+        var e = o.AddComponent<T>();
+        e.size = new Vector2(w, h);
+        e.pivot = new Vector2(px, py);
+        return e;
+    }
+
+    internal static UIText Label(GameObject parent, string name, string text, float x, float y, float w, float h, float size, Color color, TextAlign align = TextAlign.Center)
+    {
+        var t = El<UIText>(Node(name, parent, x, y), w, h);
+        t.text = text;
+        t.fontSize = size;
+        t.color = color;
+        t.alignment = align;
+        return t;
+    }
+
+    internal static UIButton Button(GameObject parent, string name, string label, float x, float y, float w, float h, Action onClick, Color? color = null)
+    {
+        var o = Node(name, parent, x, y);
+        var b = El<UIButton>(o, w, h);
+        if (color.HasValue) b.color = color.Value;
+        b.AddListener(onClick);
+        if (label.Length > 0) Label(o, "Label", label, 0, 0, w, h, h * 0.48f, Ink);
+        return b;
+    }
+
+    public static void Build(Scene scene, CartManager cart, MainMenuManager menu)
+    {
+        var canvas = scene.ui.root;
+
+        // status bar: money, day and time, day progress, pause
+        var hud = Node("TopHud", canvas, 0, 0);
+        El<UIPanel>(hud, 1920, 100, 0, 0);
+        var bar = El<UIBox>(Node("Bar", hud, 960, 46), 1880, 80);
+        bar.color = new Color(0.2f, 0.12f, 0.08f, 0.88f);
+        bar.cornerRadius = 24;
+        bar.outlineColor = new Color(0.1f, 0.06f, 0.04f, 1);
+        bar.outlineWidth = 4;
+        bar.raycastTarget = true;
+        var coin = El<UIImage>(Node("Coin", hud, 70, 46), 56, 56);
+        coin.sprite = Sprite.Get("icon_coin");
+        cart.moneyText = Label(hud, "Money", "$100.00", 110, 46, 360, 70, 46, Mustard, TextAlign.Left);
+        cart.moneyText.pivot = new Vector2(0, 0.5f);
+        var clock = El<UIImage>(Node("Clock", hud, 560, 46), 52, 52);
+        clock.sprite = Sprite.Get("icon_clock");
+        cart.timeText = Label(hud, "Time", "Day 1 - 7:00am", 600, 46, 520, 70, 44, Cream, TextAlign.Left);
+        cart.timeText.pivot = new Vector2(0, 0.5f);
+
+        var track = El<UIBox>(Node("ProgressTrack", hud, 1180, 46), 560, 30, 0, 0.5f);
+        track.color = new Color(0.1f, 0.06f, 0.04f, 1);
+        track.cornerRadius = 15;
+        var fill = Node("ProgressFill", hud, 1184, 46);
+        var fillBox = El<UIBox>(fill, 552, 22, 0, 0.5f);
+        fillBox.color = new Color(1f, 0.6f, 0.15f, 1);
+        fillBox.cornerRadius = 11;
+        fill.localScale = new Vector3(0, 1, 1);
+        cart.dayProgressBar = fill;
+        var sun = El<UIImage>(Node("Sun", hud, 1160, 46), 40, 40);
+        sun.sprite = Sprite.Get("icon_star");
+        sun.color = new Color(1f, 0.85f, 0.3f, 1);
+
+        var pause = Button(hud, "Pause", "", 1848, 46, 88, 66, menu.PauseGame);
+        var pauseIcon = El<UIImage>(Node("Icon", pause.gameObject, 0, 0), 44, 44);
+        pauseIcon.sprite = Sprite.Get("icon_pause");
+        pauseIcon.color = Ink;
+
+        // main menu: the title over a dimmed view of the cart
+        var panel = Node("MainMenu", canvas, 0, 0);
+        var dim = El<UIPanel>(panel, 1920, 1080, 0, 0);
+        dim.color = new Color(0.08f, 0.04f, 0.02f, 0.55f);
+        dim.raycastTarget = true;
+        var card = El<UIBox>(Node("Card", panel, 960, 600), 780, 560);
+        card.color = Cream;
+        card.cornerRadius = 40;
+        card.outlineColor = Ink;
+        card.outlineWidth = 8;
+        var logo = El<UIImage>(Node("Logo", panel, 960, 250), 780, 260);
+        logo.sprite = Sprite.Get("ui_logo");
+        logo.preserveAspect = true;
+        var title = Label(panel, "Title", "Sizzle Street", 960, 430, 760, 100, 84, Tomato);
+        title.outline = Ink;
+        Label(panel, "Tagline", "Grill it. Stack it. Serve it with a smile.", 960, 505, 720, 50, 34, Ink);
+        menu.startButton = Button(panel, "Start", "Play", 960, 620, 440, 112, menu.StartGame);
+        menu.startLabel = menu.startButton.gameObject.GetComponentInChildren<UIText>();
+        Button(panel, "Quit", "Quit", 960, 760, 300, 84, () => scene.quitRequested = true, new Color(0.93f, 0.85f, 0.72f, 1));
+        Label(panel, "Hint", "Drag food from the bins  -  grill the patties  -  stack a burger  -  close it with a top bun  -  drop it on the customer", 960, 1030, 1800, 44, 28, Cream);
+
+        menu.mainMenuPanel = panel;
+        menu.topHud = hud;
+    }
+}

@@ -1,0 +1,40 @@
+using SizzleStreet.Game;
+
+namespace SizzleStreet.Customers;
+
+/// <summary>
+/// What one customer wants: a recipe name, its lines in judging order, and the price of a perfect burger.
+/// A plain copy shares the line list; only the constructor makes a fresh one.
+/// </summary>
+public struct CustomerOrder
+{
+    public string recipeName;
+    public List<OrderIngredient> ingredients;
+    public float price;
+
+    public CustomerOrder(string recipeName, List<OrderIngredient> newIngredients, float newPrice)
+    {
+        this.recipeName = recipeName;
+        ingredients = new List<OrderIngredient>(newIngredients);
+        price = newPrice;
+    }
+
+    /// <summary>Prices the order: the markup times cost times count, summed over the lines in single precision.</summary>
+    public void CalculatePrice()
+    {
+        price = 0f;
+        float markup = CartManager.inst.priceChargeMultiplier;
+        foreach (var line in ingredients)
+            price += markup * (line.foodData.cost * (float)line.count);
+    }
+
+    public readonly int TotalCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var l in ingredients) n += l.count;
+            return n;
+        }
+    }
+}

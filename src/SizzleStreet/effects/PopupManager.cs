@@ -1,0 +1,50 @@
+using System.Numerics;
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Effects;
+
+/// <summary>Creates the floating popups: a text on a fitted background, or a picture such as an emoji.</summary>
+public sealed class PopupManager : Component
+{
+    public static PopupManager inst = null!;
+
+    public Template popupPrefab = null!;
+    /// <summary>The verdict emojis, from perfect (0) to all wrong (4).</summary>
+    public List<Sprite> emojiSpriteList = [];
+
+    protected internal override void Awake() => inst = this;
+
+    private Popup Create(Vector3 worldPos, float riseSpeed, float duration)
+    {
+        var o = Instantiate(popupPrefab, gameObject);
+        o.position = worldPos;
+        o.localEulerAngles = Vector3.Zero;
+        o.SetActive(true);
+        var p = o.GetComponent<Popup>()!;
+        p.riseSpeed = riseSpeed;
+        p.duration = duration;
+        return p;
+    }
+
+    public Popup SpawnTextPopupPrefab(string text, Vector3 worldPos, Color color, float riseSpeed, float duration)
+    {
+        var p = Create(worldPos, riseSpeed, duration);
+        var view = p.gameObject.GetChild(1);
+        view.SetActive(true);
+        p.text.text = text;
+        p.text.color = color;
+        p.UpdateTextPanel();
+        return p;
+    }
+
+    public Popup SpawnSpritePopupPrefab(Sprite sprite, Vector3 worldPos, Color color, float riseSpeed, float duration)
+    {
+        var p = Create(worldPos, riseSpeed, duration);
+        var view = p.gameObject.GetChild(0);
+        view.SetActive(true);
+        var pic = view.GetComponent<SpriteView>()!;
+        pic.sprite = sprite;
+        pic.color = color;
+        return p;
+    }
+}

@@ -1,0 +1,223 @@
+using System.Globalization;
+using System.Numerics;
+using SizzleStreet.Audio;
+using SizzleStreet.Customers;
+using SizzleStreet.Kitchen;
+using SizzleStreet.Persistence;
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Game;
+
+/// <summary>
+/// The cart and the day: money, popularity, advertising days, rent, the day number and the clock (one game
+/// minute every half second, 7:00 to 20:00), the ingredient list, the status bar, and the day's start and end.
+/// </summary>
+public sealed class CartManager : Component
+{
+    public static CartManager inst = null!;
+
+    public bool gameStarted;
+    public float money = 100f;
+    public float popularity;
+    public float advertisingEffectDays;
+    public float weeklyRent = 95f;
+    public float priceChargeMultiplier = 1.5f;
+    public bool timePaused;
+    public float dayProgress;
+    public int day;
+    public int hour = 7;
+    public int minute;
+    public int dayStartHour = 7;
+    public int dayEndHour = 20;
+    public GameObject cartRoot = null!;
+    public List<ItemSpawner> itemSpawners = [];
+    public List<FoodData> myIngredientList = [];
+    public List<FoodData> myIngredientListDefault = [];
+    public int myIngredientListSize = 5;
+    public UIText? moneyText;
+    public UIText? timeText;
+    public GameObject? dayProgressBar;
+
+    /// <summary>Screens narrower than this get the cart moved left so it sits in view.</summary>
+    public const int WideScreenWidth = 2000;
+
+    // Work of later parts of the game hooks in here: the backdrop follows the clock, the statistics
+    // screen redraws its graph and the day-end panel opens at the end of each day.
+    public Action<float>? backdropUpdate;
+    public Action? redrawActiveGraph;
+    public Action? openDayEndPanel;
+
+    /// <summary>How many times the day has ended (for tests and the developer log).</summary>
+    public int daysEnded { get; private set; }
+
+    private readonly List<Item> itemScratch = [];
+    private readonly List<BurgerBuilder> burgerScratch = [];
+    private float shownMoney = float.NaN;
+    private int shownDay = -1, shownHour = -1, shownMinute = -1;
+
+    protected internal override void Awake()
+    {
+        inst = this;
+        if (scene.camera.screenWidth < WideScreenWidth && cartRoot != null)
+            cartRoot.localPosition += new Vector3(-1.1f, 0, 0);
+    }
+
+    public void StartGame()
+    {
+        StartDay();
+        StartRoutine(SlowUpdate());
+        CustomerManager.inst.StartGame();
+        gameStarted = true;
+    }
+
+    public void StartDay()
+    {
+        day += 1;
+        Stats.ResetDailyStats();
+        hour = dayStartHour;
+        if (UpgradeManager.Get("Open Early")) hour -= 1;
+        minute = 0;
+        timePaused = false;
+        bool storage = UpgradeManager.Get("Storage");
+        for (int i = 0; i < itemSpawners.Count; i++)
+        {
+            var bin = itemSpawners[i];
+            bin.foodData = i < myIngredientList.Count ? myIngredientList[i] : null;
+            bin.UpdateItemSpawner();
+            if (i >= 5 && storage) bin.gameObject.SetActive(true);
+        }
+        CustomerManager.inst.UpdateAvailableOrders();
+    }
+
+    private System.Collections.IEnumerator SlowUpdate()
+    {
+        var wait = new WaitForSeconds(0.5f);
+        while (true)
+        {
+            if (!timePaused)
+            {
+                minute += 1;
+                backdropUpdate?.Invoke(dayProgress);
+                if (minute >= 60)
+                {
+                    hour += 1;
+                    minute = 0;
+                    if (hour >= dayEndHour) EndDay();
+                }
+            }
+            yield return wait;
+        }
+    }
+
+    public void EndDay()
+    {
+        itemScratch.Clear();
+        scene.FindAll(itemScratch);
+        for (int i = itemScratch.Count - 1; i >= 0; i--) Destroy(itemScratch[i].gameObject);
+        burgerScratch.Clear();
+        scene.FindAll(burgerScratch);
+        for (int i = burgerScratch.Count - 1; i >= 0; i--) Destroy(burgerScratch[i].gameObject);
+
+        CustomerManager.inst.SendAllCustomersHome();
+        timePaused = true;
+        dayProgress = 0;
+        if (day % 7 == 0) SpendMoney(UpgradeManager.Get("Rent Deal") ? weeklyRent * 0.5f : weeklyRent);
+        if (advertisingEffectDays > 0) advertisingEffectDays -= 1;
+        if (UpgradeManager.Get("Assistance")) EarnMoney(15);
+        Stats.DatasetDailyBalanceAdd(money);
+        Stats.dataset_dailyPerfectOrders.Add(Stats.today_perfectOrders);
+        redrawActiveGraph?.Invoke();
+        DataManager.SaveData(false);
+        daysEnded++;
+        openDayEndPanel?.Invoke();
+    }
+
+    protected internal override void Update()
+    {
+        if (scene.developerMode) DeveloperKeys();
+
+        if (moneyText != null && money != shownMoney)
+        {
+            shownMoney = money;
+            moneyText.text = GetMoneyString(money);
+        }
+        if (timeText != null && (day != shownDay || hour != shownHour || minute != shownMinute))
+        {
+            shownDay = day;
+            shownHour = hour;
+            shownMinute = minute;
+            timeText.text = TimeString(day, hour, minute);
+        }
+
+        int s = UpgradeManager.Get("Open Early") ? dayStartHour - 1 : dayStartHour;
+        dayProgress = (minute / 60f + (float)(hour - s)) / (float)(dayEndHour - s);
+        if (dayProgressBar != null) dayProgressBar.localScale = new Vector3(dayProgress, 1, 1);
+    }
+
+    /// <summary>"Day 3 - 9:05am", "Day 3 - 1:30pm", "Day 3 - 12:00pm".</summary>
+    public static string TimeString(int day, int hour, int minute)
+    {
+        int h = hour > 12 ? hour - 12 : hour;
+        var inv = CultureInfo.InvariantCulture;
+        return "Day " + day.ToString(inv) + " - " + h.ToString(inv) + ":" + (minute <= 9 ? "0" : "") + minute.ToString(inv) + (hour < 12 ? "am" : "pm");
+    }
+
+    private void DeveloperKeys()
+    {
+        var input = Input;
+        if (input.GetKeyDown(Key.P))
+        {
+            hour = dayEndHour - 1;
+            minute = 59;
+        }
+        if (input.GetKeyDown(Key.O)) EarnMoney(9999);
+        if (input.GetKeyDown(Key.F)) Time.timeScale = 5f;
+        if (input.GetKeyUp(Key.F)) Time.timeScale = 1f;
+        if (input.GetKeyDown(Key.Y)) scene.screenshots.Capture(DateTime.Now.Ticks.ToString(CultureInfo.InvariantCulture) + ".png");
+    }
+
+    // ---- wallet, popularity and ingredient list ----
+
+    public void SpendMoney(float amount)
+    {
+        money -= amount;
+        Stats.MoneySpent(amount);
+    }
+
+    public void EarnMoney(float amount)
+    {
+        money += amount;
+        Stats.MoneyEarned(amount);
+        AudioManager.inst?.PlaySound(1);
+    }
+
+    /// <summary>"$1,234" above 999.99 (rounded down), else two decimals: "$12.50", "$-3.25".</summary>
+    public static string GetMoneyString(float amount)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        if (amount > 999.99f) return "$" + string.Format(inv, "{0:n0}", MathF.Floor(amount));
+        return "$" + amount.ToString("F2", inv);
+    }
+
+    public void GainPopularity(float amount) => popularity += amount;
+    public void LosePopularity(float amount) => popularity -= amount;
+
+    public bool UnlockIngredient(FoodData unlockData)
+    {
+        if (money < (float)unlockData.unlockCost) return false;
+        SpendMoney(unlockData.unlockCost);
+        AddIngredientToMyList(unlockData);
+        return true;
+    }
+
+    public int IngredientListCapacity => myIngredientListSize + (UpgradeManager.Get("Storage") ? 2 : 0);
+
+    public bool AddIngredientToMyList(FoodData food)
+    {
+        if (myIngredientList.Count >= IngredientListCapacity) return false;
+        myIngredientList.Add(food);
+        return true;
+    }
+
+    public void RemoveIngredientToMyList(FoodData food) => myIngredientList.Remove(food);
+}

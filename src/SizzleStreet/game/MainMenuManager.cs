@@ -1,0 +1,55 @@
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Game;
+
+/// <summary>
+/// The main menu: shown when the game opens; its start control starts play the first time and resumes it
+/// after that. The pause control and Esc bring it back and stop the clock.
+/// </summary>
+public sealed class MainMenuManager : Component
+{
+    public static MainMenuManager inst = null!;
+
+    public GameObject mainMenuPanel = null!;
+    public GameObject topHud = null!;
+    /// <summary>The start control's label: "Play" before the game starts, "Resume" after.</summary>
+    public UIText? startLabel;
+    public UIButton? startButton;
+
+    protected internal override void Awake() => inst = this;
+
+    protected internal override void Start()
+    {
+        mainMenuPanel.SetActive(true);
+        topHud.SetActive(false);
+    }
+
+    public void StartGame()
+    {
+        mainMenuPanel.SetActive(false);
+        topHud.SetActive(true);
+        if (CartManager.inst.gameStarted) UnpauseGame();
+        else CartManager.inst.StartGame();
+        if (startLabel != null) startLabel.text = "Resume";
+    }
+
+    public void PauseGame()
+    {
+        mainMenuPanel.SetActive(true);
+        CartManager.inst.timePaused = true;
+    }
+
+    public void UnpauseGame()
+    {
+        mainMenuPanel.SetActive(false);
+        CartManager.inst.timePaused = false;
+    }
+
+    protected internal override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape) || !CartManager.inst.gameStarted) return;
+        // Esc pauses play; pressed again on the open menu it resumes, as the start control would
+        if (mainMenuPanel.activeSelf) StartGame();
+        else if (!CartManager.inst.timePaused) PauseGame();
+    }
+}

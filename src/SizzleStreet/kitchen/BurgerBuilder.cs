@@ -1,0 +1,206 @@
+using System.Numerics;
+using SizzleStreet.Audio;
+using SizzleStreet.Customers;
+using SizzleStreet.Game;
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Kitchen;
+
+/// <summary>
+/// A burger under assembly: it starts as a bottom bun in the zone, takes held items as layers (at once when
+/// they come in, or when carried downward inside it), takes a sauce from a held bottle, gives its top layer
+/// back on a press, and is complete with a top bun; then it can be carried to a customer and served.
+/// </summary>
+public sealed class BurgerBuilder : Component
+{
+    public List<Item> toppings = [];
+    public bool burgerComplete;
+    public float price;
+    public float currentHeight;
+    public bool holding;
+    public bool inZone = true;
+    public Customer? hoveringCustomer;
+    public TriggerArea boxcollider = null!;
+    private float removedItemRecentlyTimer;
+    private float vSpeed;
+
+    /// <summary>A completed burger released at or below this height is never served.</summary>
+    public const float ServeMinHeight = -1.75f;
+    public const float ServeDistance = 2f;
+
+    public void AddItemToBurger(Item newItem)
+    {
+        toppings.Add(newItem);
+        newItem.holding = false;
+        newItem.onBurger = true;
+        newItem.collisionArea.enabled = false;
+        if (newItem.data.isTopBun) CompleteBurger();
+    }
+
+    public void RemoveTopItemFromBurger()
+    {
+        if (toppings.Count == 0) return;
+        burgerComplete = false;
+        var item = toppings[^1];
+        toppings.RemoveAt(toppings.Count - 1);
+        item.Grab();
+        item.onBurger = false;
+        item.collisionArea.enabled = true;
+        removedItemRecentlyTimer = 0.05f;
+    }
+
+    public void CompleteBurger()
+    {
+        UpdateBurgerHeightAndColliderSize(false);
+        burgerComplete = true;
+        price = 0;
+        float markup = CartManager.inst.priceChargeMultiplier;
+        foreach (var layer in toppings)
+        {
+            layer.gameObject.SetParent(gameObject, keepWorldPosition: true);
+            price += layer.data.cost * markup;
+        }
+    }
+
+    public void UpdateBurgerHeightAndColliderSize(bool tween)
+    {
+        currentHeight = 0.5f;
+        var basePos = gameObject.position;
+        float f = MathF.Min(1f, 20f * Time.deltaTime);
+        for (int i = 0; i < toppings.Count; i++)
+        {
+            var layer = toppings[i];
+            var target = new Vector3(basePos.X, basePos.Y + currentHeight + layer.data.yoffset, basePos.Z - 0.01f * i);
+            if (tween)
+            {
+                var p = layer.gameObject.position;
+                p += (target - p) * f;
+                p.Z = target.Z;
+                layer.gameObject.position = p;
+            }
+            else
+            {
+                layer.gameObject.position = target;
+            }
+            currentHeight += 0.4f * layer.data.height;
+        }
+        float h = 4f * currentHeight + 3f;
+        boxcollider.size = new Vector2(boxcollider.size.X, h);
+        boxcollider.offset = new Vector2(0, h * 0.5f - 2f);
+    }
+
+    protected internal override void Update()
+    {
+        float dt = Time.deltaTime;
+        if (removedItemRecentlyTimer > 0) removedItemRecentlyTimer -= dt;
+        if (!burgerComplete)
+        {
+            UpdateBurgerHeightAndColliderSize(true);
+            return;
+        }
+        var o = gameObject;
+        if (holding)
+        {
+            var target = Input.pointerWorld;
+            o.position = new Vector3(target.X, target.Y, target.Y - 0.2f);
+            if (Input.pointerUp)
+            {
+                holding = false;
+                vSpeed = 0;
+                if (o.position.Y > ServeMinHeight) TryServe();
+            }
+        }
+        else
+        {
+            var p = o.position;
+            p.Z = p.Y;
+            if (p.Y > Item.CounterHeight)
+            {
+                vSpeed += Item.Gravity * dt;
+                p.Y -= vSpeed * dt;
+            }
+            o.position = p;
+        }
+    }
+
+    private void TryServe()
+    {
+        var customers = CustomerManager.inst.customers;
+        var me = gameObject.position;
+        Customer? best = null;
+        float bestDistance = 100f;
+        foreach (var c in customers)
+        {
+            var cp = c.gameObject.position;
+            float d = Vector2.Distance(new Vector2(me.X, me.Y), new Vector2(cp.X, cp.Y));
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = c;
+            }
+        }
+        if (best != null && bestDistance < ServeDistance)
+        {
+            best.ServeCustomer(this);
+            Stats.BurgerSold();
+        }
+    }
+
+    private bool Accepting => removedItemRecentlyTimer <= 0 && !burgerComplete;
+
+    protected internal override void OnTriggerEnter(TriggerArea other)
+    {
+        if (!Accepting) return;
+        var o = other.gameObject;
+        var item = o.GetComponent<Item>();
+        if (item != null)
+        {
+            if (item.holding && !item.data.isBottomBun)
+            {
+                AddItemToBurger(item);
+                AudioManager.inst?.PlaySound(5);
+            }
+            return;
+        }
+        var bottle = o.GetComponent<ItemApplicator>();
+        if (bottle != null && bottle.holding)
+        {
+            var sauce = bottle.foodData;
+            CartManager.inst.SpendMoney(sauce.cost);
+            var me = gameObject.position;
+            var layer = ItemManager.inst.SpawnItem(sauce, new Vector3(me.X, me.Y + currentHeight + sauce.yoffset, me.Z - 0.01f * toppings.Count));
+            AddItemToBurger(layer);
+            bottle.holding = false;
+            AudioManager.inst?.PlaySound(3);
+        }
+    }
+
+    protected internal override void OnTriggerStay(TriggerArea other)
+    {
+        if (!Accepting) return;
+        var item = other.gameObject.GetComponent<Item>();
+        if (item != null && item.holdingVerticalVelocity < 0 && item.recentlyGrabbedTimer <= 0 && item.holding && !item.data.isBottomBun)
+        {
+            AddItemToBurger(item);
+            AudioManager.inst?.PlaySound(5);
+        }
+    }
+
+    protected internal override void OnPress()
+    {
+        if (!burgerComplete)
+        {
+            RemoveTopItemFromBurger();
+            return;
+        }
+        AudioManager.inst?.PlaySound(5);
+        holding = true;
+        if (inZone)
+        {
+            inZone = false;
+            var zone = BurgerBuilderZone.inst;
+            if (zone != null && zone.currentBurger == this) zone.currentBurger = null;
+            gameObject.SetParent(null, keepWorldPosition: true);
+        }
+    }
+}

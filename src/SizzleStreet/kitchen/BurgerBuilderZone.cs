@@ -1,0 +1,42 @@
+using System.Numerics;
+using SizzleStreet.Game;
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Kitchen;
+
+/// <summary>The spot on the counter where burgers are built: a bottom bun dropped here starts one ("Auto-Bun" starts one by itself).</summary>
+public sealed class BurgerBuilderZone : Component
+{
+    public static BurgerBuilderZone inst = null!;
+
+    public Template burgerBuilderPrefab = null!;
+    public BurgerBuilder? currentBurger;
+    public FoodData bottomBunData = null!;
+
+    protected internal override void Awake() => inst = this;
+
+    /// <summary>The burger in the zone, or null once it has been picked up or destroyed.</summary>
+    public BurgerBuilder? CurrentBurger => currentBurger != null && currentBurger.gameObject.IsAlive ? currentBurger : null;
+
+    protected internal override void OnTriggerEnter(TriggerArea other)
+    {
+        if (CurrentBurger != null) return;
+        var item = other.gameObject.GetComponent<Item>();
+        if (item != null && item.data.isBottomBun) StartBurger(item);
+    }
+
+    private void StartBurger(Item bun)
+    {
+        Destroy(bun.gameObject);
+        var o = scene.Instantiate(burgerBuilderPrefab, gameObject);
+        o.localPosition = Vector3.Zero;
+        currentBurger = o.GetComponent<BurgerBuilder>();
+    }
+
+    protected internal override void Update()
+    {
+        if (CurrentBurger != null || !UpgradeManager.Get("Auto-Bun")) return;
+        var bun = ItemManager.inst.SpawnItem(bottomBunData, gameObject.position);
+        if (bun.data.isBottomBun) StartBurger(bun);
+    }
+}

@@ -1,0 +1,57 @@
+using SizzleStreet.Audio;
+using SizzleStreet.Effects;
+using SizzleStreet.Game;
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Kitchen;
+
+/// <summary>
+/// Cooks every item that overlaps it through its chain of records (raw, cooked, burnt), and drives the
+/// sizzle: it swells while anything is on the grill and fades to silence when it is empty.
+/// </summary>
+public sealed class Grill : Component
+{
+    public AudioSource grillAudioSource = null!;
+    public List<Item> itemsBeingCooked = [];
+
+    protected internal override void OnTriggerEnter(TriggerArea other)
+    {
+        var item = other.gameObject.GetComponent<Item>();
+        if (item == null) return;
+        itemsBeingCooked.Add(item);
+        AudioManager.inst?.PlaySound(0);
+        ParticleEffectsManager.inst.SpawnParticleEffect(ParticleEffectsManager.inst.steamEffect, item.gameObject);
+    }
+
+    protected internal override void OnTriggerExit(TriggerArea other)
+    {
+        var item = other.gameObject.GetComponent<Item>();
+        if (item != null) itemsBeingCooked.Remove(item);
+    }
+
+    /// <summary>How fast an item grills: raw food 1.25 with "Hot Grill", 0.25 more with "Hot Grill+"; anything else 1.</summary>
+    public static float SpeedFactor(FoodData data)
+    {
+        if (!data.needsToBeCooked) return 1f;
+        float factor = UpgradeManager.Get("Hot Grill") ? 1.25f : 1f;
+        if (UpgradeManager.Get("Hot Grill+")) factor += 0.25f;
+        return factor;
+    }
+
+    protected internal override void Update()
+    {
+        if (CartManager.inst.timePaused) return;
+        float dt = Time.deltaTime;
+        for (int i = 0; i < itemsBeingCooked.Count; i++)
+        {
+            var item = itemsBeingCooked[i];
+            item.cookedValue += SpeedFactor(item.data) * dt;
+            item.FoodBeinCooked();
+        }
+        if (grillAudioSource != null)
+        {
+            float target = itemsBeingCooked.Count > 0 ? 1f : 0f;
+            grillAudioSource.volume += (target - grillAudioSource.volume) * MathF.Min(1f, 4f * dt);
+        }
+    }
+}

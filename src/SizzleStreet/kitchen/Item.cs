@@ -1,0 +1,124 @@
+using System.Numerics;
+using SizzleStreet.Effects;
+using SizzleStreet.Game;
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Kitchen;
+
+/// <summary>
+/// A piece of food in the kitchen: follows the pointer while held, falls to the counter when let go,
+/// spoils over time, and changes its record when cooked or spoiled. While the cart's time is paused it
+/// does nothing at all.
+/// </summary>
+public sealed class Item : Component
+{
+    /// <summary>Height of the counter top, where dropped food comes to rest.</summary>
+    public const float CounterHeight = -2.15f;
+    public const float Gravity = 15f;
+
+    public FoodData data = null!;
+    public SpriteView spriteRenderer = null!;
+    public SpriteView cookedItemSpriteRenderer = null!;
+    public bool holding;
+    public float holdingVerticalVelocity;
+    public float recentlyGrabbedTimer;
+    public bool onBurger;
+    public float cookedValue;
+    public float spoilage;
+    private float vSpeed;
+    private float yValueLastFrame;
+
+    public TriggerArea collisionArea => gameObject.GetComponent<TriggerArea>()!;
+
+    protected internal override void OnPress() => Grab();
+
+    public void Grab()
+    {
+        holding = true;
+        vSpeed = 0;
+        yValueLastFrame = gameObject.position.Y;
+        recentlyGrabbedTimer = 0.3f;
+    }
+
+    public void SetItem(FoodData newData)
+    {
+        data = newData;
+        spriteRenderer.sprite = newData.foodSprite;
+        if (newData.cookedItem != null)
+        {
+            cookedItemSpriteRenderer.sprite = newData.cookedItem.foodSprite;
+            cookedItemSpriteRenderer.gameObject.SetActive(true);
+        }
+    }
+
+    protected internal override void Update()
+    {
+        if (CartManager.inst.timePaused) return;
+        float dt = Time.deltaTime;
+
+        if (data.canSpoil)
+        {
+            spoilage += UpgradeManager.Get("Unspoiled") ? 0.7f * dt : dt;
+            if (spoilage > data.timeToSpoil)
+            {
+                ParticleEffectsManager.inst.SpawnParticleEffect(ParticleEffectsManager.inst.poisonEffect, gameObject);
+                if (data.spoiledItem != null) SetItem(data.spoiledItem);
+            }
+        }
+
+        if (onBurger) return;
+
+        var o = gameObject;
+        if (holding)
+        {
+            if (recentlyGrabbedTimer > 0) recentlyGrabbedTimer -= dt;
+            float y = o.position.Y;
+            holdingVerticalVelocity = y - yValueLastFrame;
+            yValueLastFrame = y;
+            var p = o.position;
+            var target = Input.pointerWorld;
+            float f = MathF.Min(1f, 20f * dt);
+            p.X += (target.X - p.X) * f;
+            p.Y += (target.Y - p.Y) * f;
+            p.Z = 0.1f * p.Y - 0.2f;
+            o.position = p;
+            if (Input.pointerUp)
+            {
+                holding = false;
+                vSpeed = 0;
+                recentlyGrabbedTimer = 0;
+            }
+        }
+        else
+        {
+            var p = o.position;
+            p.Z = 0.1f * p.Y;
+            if (p.Y > CounterHeight)
+            {
+                vSpeed += Gravity * dt;
+                p.Y -= vSpeed * dt;
+            }
+            o.position = p;
+        }
+    }
+
+    /// <summary>One cooking step, after the grill raised <see cref="cookedValue"/>.</summary>
+    public void FoodBeinCooked()
+    {
+        if (CartManager.inst.timePaused) return;
+        if (data.cookedItem != null)
+            cookedItemSpriteRenderer.color = new Color(1, 1, 1, Math.Min(1f, cookedValue / data.timeToCook));
+        if (cookedValue > data.timeToCook) FoodCooked();
+    }
+
+    /// <summary>The change to the next cooking stage, with smoke when it burns and fast steam otherwise.</summary>
+    public void FoodCooked()
+    {
+        cookedValue = 0;
+        var next = data.cookedItem;
+        if (next == null) return;
+        var fx = ParticleEffectsManager.inst;
+        fx.SpawnParticleEffect(next.name == "Burnt Meat Patty" ? fx.smokeEffect : fx.steamFastEffect, gameObject);
+        SetItem(next);
+    }
+}

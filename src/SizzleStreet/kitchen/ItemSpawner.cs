@@ -1,0 +1,41 @@
+using SizzleStreet.Audio;
+using SizzleStreet.Game;
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Kitchen;
+
+/// <summary>An ingredient bin: shows its food, and a press buys one piece into the player's hand.</summary>
+public sealed class ItemSpawner : Component
+{
+    public FoodData? foodData;
+    public SpriteView? spriteRen;
+    public bool whenClicked;
+    /// <summary>The bin's own picture, closed with a lid while it holds nothing.</summary>
+    public SpriteView? binView;
+    public Sprite? stockedSprite;
+    public Sprite? emptySprite;
+
+    protected internal override void Start() => UpdateItemSpawner();
+
+    public void UpdateItemSpawner()
+    {
+        if (binView != null) binView.sprite = foodData == null ? emptySprite ?? binView.sprite : stockedSprite ?? binView.sprite;
+        if (spriteRen == null) return;
+        if (foodData == null)
+        {
+            spriteRen.gameObject.SetActive(false);
+            return;
+        }
+        spriteRen.gameObject.SetActive(true);
+        spriteRen.sprite = foodData.foodSprite;
+    }
+
+    protected internal override void OnPress()
+    {
+        if (foodData == null) return;
+        float charge = UpgradeManager.Get("Connection") ? 0.8f * foodData.cost : foodData.cost;
+        CartManager.inst.SpendMoney(charge);
+        ItemManager.inst.SpawnItemHeld(foodData);
+        AudioManager.inst?.PlaySound(6);
+    }
+}
