@@ -9,26 +9,21 @@ internal static class Instruments
     /// <summary>Electric piano: two slightly detuned sines for the chorus-y warmth, a quick second harmonic and a tine ping.</summary>
     public static float[] ElectricPiano(int midi, double seconds)
     {
-        double f = Synth.MidiToHz(midi), len = seconds + 0.3;
-        var s = Synth.Gain(Synth.Sine(len, f * 1.0016), 0.5f);
-        Synth.MixInto(s, Synth.Sine(len, f / 1.0016), 0, 0.5f);
-        Synth.MixInto(s, Synth.Decay(Synth.Sine(len, f * 2), 0.002, 0.7), 0, 0.25f);
-        if (f * 7 < 14000) Synth.MixInto(s, Synth.Decay(Synth.Sine(len, f * 7), 0.001, 0.09), 0, 0.06f);
+        double f = Synth.MidiToHz(midi);
         // low notes ring longer, as real tines do
-        Synth.Decay(s, 0.004, 3.2 * Math.Pow(262 / f, 0.3));
-        return Synth.Adsr(s, 0, 0, 1, 0.3);
+        double t = 3.2 * Math.Pow(262 / f, 0.3);
+        var s = Synth.Partials(seconds + 0.3, f, [1.0016, 1 / 1.0016, 2, 7], [0.5, 0.5, 0.25, 0.06],
+            [t, t, Synth.CombineT60(t, 0.7), Synth.CombineT60(t, 0.09)], 0.004);
+        return Synth.FadeEdges(s, 0, 0.3);
     }
 
     /// <summary>Vibraphone: a sine bar with its strong fourth-harmonic partial and the slow motor tremolo.</summary>
     public static float[] Vibes(int midi, double seconds)
     {
-        double f = Synth.MidiToHz(midi), len = seconds + 0.5;
-        var s = Synth.Sine(len, f);
-        Synth.MixInto(s, Synth.Decay(Synth.Sine(len, f * 4), 0.001, 0.45), 0, 0.22f);
-        if (f * 10 < 15000) Synth.MixInto(s, Synth.Decay(Synth.Sine(len, f * 10), 0.0005, 0.06), 0, 0.05f);
-        Synth.Decay(s, 0.002, 2.2);
+        double f = Synth.MidiToHz(midi);
+        var s = Synth.Partials(seconds + 0.5, f, [1, 4, 10], [1, 0.22, 0.05], [2.2, Synth.CombineT60(2.2, 0.45), 0.06]);
         Synth.Tremolo(s, 5.2, 0.28);
-        return Synth.Adsr(s, 0, 0, 1, 0.5);
+        return Synth.FadeEdges(s, 0, 0.5);
     }
 
     /// <summary>A mellow reed: a softened square (odd harmonics, like a clarinet) with vibrato that grows in.</summary>
@@ -51,15 +46,12 @@ internal static class Instruments
         return Synth.Adsr(s, 0.03, 0.12, 0.85, 0.06);
     }
 
-    /// <summary>Round electric bass: sine and octave with a little filtered saw so it still reads on small speakers.</summary>
+    /// <summary>Round electric bass: a sine with a few soft harmonics so it still reads on small speakers, and a pluck.</summary>
     public static float[] Bass(int midi, double seconds)
     {
-        double f = Synth.MidiToHz(midi), len = seconds + 0.05;
-        var s = Synth.Sine(len, f);
-        Synth.MixInto(s, Synth.Sine(len, f * 2), 0, 0.3f);
-        Synth.MixInto(s, Synth.LowPass(Synth.Saw(len, f), 500), 0, 0.25f);
-        Synth.MixInto(s, Synth.Decay(Synth.Sine(len, f * 3), 0.002, 0.1), 0, 0.15f);
-        return Synth.Adsr(s, 0.006, 0.45, 0.6, 0.05);
+        double f = Synth.MidiToHz(midi);
+        var s = Synth.Partials(seconds + 0.05, f, [1, 2, 3, 4], [1, 0.42, 0.22, 0.08], [0, 0, 0.25, 0.12], 0.006);
+        return Synth.Adsr(s, 0, 0.45, 0.6, 0.05);
     }
 
     /// <summary>Kick: a sine thump diving from 150 to 48 Hz, with a soft beater click.</summary>

@@ -5,7 +5,7 @@ namespace SizzleStreet.Audio;
 /// <summary>
 /// Writes and plays a tune from a <see cref="MusicStyle"/>: chords, bass and drums follow the groove's
 /// patterns, and the melody is made up from the seed over the chords, in phrases that come back with a
-/// new answer, so it sounds written rather than random. Notes are rendered once and reused.
+/// new answer, so it sounds written rather than random. Each different note is rendered once and reused.
 /// </summary>
 internal sealed class MusicComposer
 {
@@ -60,7 +60,8 @@ internal sealed class MusicComposer
     private readonly double offset;
     private readonly float[] master;
     private readonly float[] lead;
-    private readonly Dictionary<(int kind, int midi, int samples), float[]> notes = [];
+    // the notes to play, written first and rendered afterwards, each different note once and side by side
+    private readonly List<(int kind, int midi, double seconds, double time, float gain, bool lead)> score = [];
     private readonly Dictionary<string, float[][]> kit = [];
 
     private MusicComposer(MusicStyle style, int seed)
@@ -131,6 +132,7 @@ internal sealed class MusicComposer
         }
         int lastDegree = answerA.Count > 0 ? answerA[^1].deg : 0;
         if (!style.loop) Ending(form.Length * 4, lastDegree);
+        Perform();
 
         Synth.Echo(lead, beat * 0.75, 0.35f, 0.3f, style.loop);
         Synth.MixInto(master, lead, 0);
@@ -193,22 +195,33 @@ internal sealed class MusicComposer
 
     // ---- parts ---------------------------------------------------------------------------------------
 
-    private float[] Note(int kind, int midi, double seconds)
+    private void Play(int kind, int midi, double seconds, double time, float gain, bool toLead = false) =>
+        score.Add((kind, midi, seconds, time, gain, toLead));
+
+    private static float[] Render(int kind, int midi, double seconds) => kind switch
     {
-        var key = (kind, midi, Synth.Samples(seconds));
-        if (!notes.TryGetValue(key, out var s))
+        0 => Instruments.ElectricPiano(midi, seconds),
+        1 => Instruments.Vibes(midi, seconds),
+        2 => Instruments.Reed(midi, seconds),
+        3 => Instruments.Whistle(midi, seconds),
+        _ => Instruments.Bass(midi, seconds),
+    };
+
+    /// <summary>Renders every different note of the score once (in parallel: they share nothing) and mixes them in.</summary>
+    private void Perform()
+    {
+        var index = new Dictionary<(int kind, int midi, int samples), int>();
+        var wanted = new List<(int kind, int midi, double seconds)>();
+        foreach (var n in score)
         {
-            s = kind switch
-            {
-                0 => Instruments.ElectricPiano(midi, seconds),
-                1 => Instruments.Vibes(midi, seconds),
-                2 => Instruments.Reed(midi, seconds),
-                3 => Instruments.Whistle(midi, seconds),
-                _ => Instruments.Bass(midi, seconds),
-            };
-            notes[key] = s;
+            var key = (n.kind, n.midi, Synth.Samples(n.seconds));
+            if (index.TryAdd(key, wanted.Count)) wanted.Add((n.kind, n.midi, n.seconds));
         }
-        return s;
+        var rendered = new float[wanted.Count][];
+        Parallel.For(0, wanted.Count, i => rendered[i] = Render(wanted[i].kind, wanted[i].midi, wanted[i].seconds));
+        // mixed in score order, so the sum is the same on every run
+        foreach (var n in score)
+            Place(n.lead ? lead : master, rendered[index[(n.kind, n.midi, Synth.Samples(n.seconds))]], n.time, n.gain);
     }
 
     private void Comp(int bar, int chord)
@@ -232,7 +245,7 @@ internal sealed class MusicComposer
             double t = At(bar, b);
             float v = Human(vel);
             for (int i = 0; i < voicing.Count; i++)
-                Place(master, Note(0, voicing[i], len * beat), t + i * roll, 0.16f * v);
+                Play(0, voicing[i], len * beat, t + i * roll, 0.16f * v);
         }
     }
 
@@ -261,7 +274,7 @@ internal sealed class MusicComposer
             _ => [(0, 2.4, root), (2.5, 1.3, fifth)],
         };
         foreach (var (b, len, note) in line)
-            Place(master, Note(4, note, len * beat), At(bar, b), Human(0.42f));
+            Play(4, note, len * beat, At(bar, b), Human(0.42f));
     }
 
     /// <summary>One bar of drums on a sixteenth grid. Level 1 is cymbals only, for the start of an intro.</summary>
@@ -331,7 +344,7 @@ internal sealed class MusicComposer
         double seconds = len * beat / 2 * 0.92;
         float vel = pos % 4 == 0 ? 1f : 0.85f;
         float gain = LeadKind == 1 ? 0.3f : 0.24f;
-        Place(lead, Note(LeadKind, midi, seconds), At(bar, pos / 2.0), gain * Human(vel));
+        Play(LeadKind, midi, seconds, At(bar, pos / 2.0), gain * Human(vel), toLead: true);
     }
 
     /// <summary>The last chord: everyone lands on the tonic together and lets it ring out.</summary>
@@ -340,12 +353,12 @@ internal sealed class MusicComposer
         double t = At(bar, 0, human: false);
         var voicing = Voicing(0, withRoot: true);
         for (int i = 0; i < voicing.Count; i++)
-            Place(master, Note(0, voicing[i], 3.0), t + i * 0.012, 0.17f);
-        Place(master, Note(4, BassNote(0), 2.5), t, 0.45f);
+            Play(0, voicing[i], 3.0, t + i * 0.012, 0.17f);
+        Play(4, BassNote(0), 2.5, t, 0.45f);
         Place(master, kit["kick"][0], t, 0.55f);
         Place(master, kit[style.groove == Groove.Swing ? "ride" : "open"][0], t, 0.12f);
         int home = lastDegree > 3 ? 7 : 0;
-        Place(lead, Note(LeadKind, DegreeToMidi(style.melodyBase, home), 2.2), t, 0.26f);
+        Play(LeadKind, DegreeToMidi(style.melodyBase, home), 2.2, t, 0.26f, toLead: true);
     }
 
     // ---- melody --------------------------------------------------------------------------------------

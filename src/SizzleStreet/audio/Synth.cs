@@ -1,3 +1,7 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace SizzleStreet.Audio;
 
 /// <summary>
@@ -44,16 +48,21 @@ public static class Synth
         int sweepN = Math.Max(1, sweepSeconds > 0 ? Samples(sweepSeconds) : n);
         double step = Math.Pow(target / freq, 1.0 / sweepN);
         bool vibrato = vibratoHz > 0 && vibratoCents > 0;
-        int vibratoFadeN = Samples(0.15);
         if (wave == Waveform.Sine && !vibrato && target == freq) return SteadySine(s, freq);
+        // the vibrato's own slow sine is a rotating phasor too; 2^x is close enough to 1 + x·ln2 for a few cents
+        double depth = vibratoCents / 1200.0 * Math.Log(2);
+        int vibratoFadeN = Samples(0.15);
+        double lw = TwoPi * vibratoHz / SampleRate, lc = Math.Cos(lw), ls = Math.Sin(lw), lx = 1, ly = 0;
         double f = freq, p = 0;
         for (int i = 0; i < n; i++)
         {
             double fi = f;
             if (vibrato)
             {
-                double depth = vibratoCents / 1200.0 * Math.Min(1.0, i / (double)vibratoFadeN);
-                fi *= Math.Pow(2, depth * Math.Sin(TwoPi * vibratoHz * i / SampleRate));
+                fi *= 1 + depth * Math.Min(1.0, i / (double)vibratoFadeN) * ly;
+                double nx = lx * lc - ly * ls;
+                ly = lx * ls + ly * lc;
+                lx = nx;
             }
             double dt = Math.Min(0.5, fi / SampleRate);
             s[i] = (float)Shape(wave, p, dt);
@@ -199,13 +208,17 @@ public static class Synth
     /// <summary>A linear attack then an exponential decay that has fallen 60 dB after <paramref name="t60"/> seconds.</summary>
     public static float[] Decay(float[] s, double attack, double t60)
     {
-        int a = Samples(attack);
+        int a = Math.Min(s.Length, Samples(attack));
         double k = Math.Exp(-Ln1000 / (Math.Max(1e-4, t60) * SampleRate));
         double e = 1;
-        for (int i = 0; i < s.Length; i++)
+        for (int i = 0; i < a; i++)
         {
-            double ramp = i < a ? (i + 1) / (double)a : 1;
-            s[i] *= (float)(e * ramp);
+            s[i] *= (float)(e * (i + 1) / a);
+            e *= k;
+        }
+        for (int i = a; i < s.Length; i++)
+        {
+            s[i] *= (float)e;
             e *= k;
         }
         return s;
@@ -214,10 +227,74 @@ public static class Synth
     /// <summary>Amplitude wobble: the level dips by <paramref name="depth"/> at <paramref name="rateHz"/>.</summary>
     public static float[] Tremolo(float[] s, double rateHz, double depth)
     {
+        double w = TwoPi * rateHz / SampleRate, c = Math.Cos(w), sn = Math.Sin(w), x = 1, y = 0;
         for (int i = 0; i < s.Length; i++)
-            s[i] *= (float)(1 - depth * (0.5 - 0.5 * Math.Cos(TwoPi * rateHz * i / SampleRate)));
+        {
+            s[i] *= (float)(1 - depth * (0.5 - 0.5 * x));
+            double nx = x * c - y * sn;
+            y = x * sn + y * c;
+            x = nx;
+        }
         return s;
     }
+
+    /// <summary>
+    /// Additive synthesis in one pass: sine partials at <paramref name="freq"/> × each ratio, each with its own
+    /// level and T60 decay (0 rings on), after a shared linear attack. Partials above the audible band are
+    /// dropped. Bells, chimes and keys are all built this way.
+    /// </summary>
+    public static float[] Partials(double seconds, double freq, ReadOnlySpan<double> ratios, ReadOnlySpan<double> levels,
+        ReadOnlySpan<double> t60s, double attack = 0.002)
+    {
+        int n = Samples(seconds);
+        var s = new float[n];
+        var blocks = MemoryMarshal.Cast<float, Vector256<float>>(s.AsSpan());
+        int tail = n - blocks.Length * 8;
+        Span<float> x0 = stackalloc float[8], y0 = stackalloc float[8], e0 = stackalloc float[8];
+        for (int p = 0; p < ratios.Length; p++)
+        {
+            double f = freq * ratios[p];
+            if (f >= SampleRate * 0.45 || levels[p] == 0) continue;
+            double w = TwoPi * f / SampleRate;
+            double k = t60s[p] > 0 ? Math.Exp(-Ln1000 / (t60s[p] * SampleRate)) : 1;
+            // each lane is one of eight samples in a row; every step turns all eight phasors on by eight samples
+            for (int j = 0; j < 8; j++)
+            {
+                x0[j] = (float)Math.Cos(w * j);
+                y0[j] = (float)Math.Sin(w * j);
+                e0[j] = (float)(levels[p] * Math.Pow(k, j));
+            }
+            Vector256<float> vx = Vector256.Create<float>(x0), vy = Vector256.Create<float>(y0), ve = Vector256.Create<float>(e0);
+            var c8 = Vector256.Create((float)Math.Cos(8 * w));
+            var s8 = Vector256.Create((float)Math.Sin(8 * w));
+            var k8 = Vector256.Create((float)Math.Pow(k, 8));
+            int v = 0;
+            for (; v < blocks.Length; v++)
+            {
+                blocks[v] += vy * ve;
+                var nx = vx * c8 - vy * s8;
+                vy = vx * s8 + vy * c8;
+                vx = nx;
+                ve *= k8;
+                if ((v & 255) == 255)
+                {
+                    // float phasors drift in size; and a partial far below hearing is done with
+                    var g = Vector256.Create(1f) / Vector256.Sqrt(vx * vx + vy * vy);
+                    vx *= g;
+                    vy *= g;
+                    if (ve.GetElement(0) < 1e-6f) break;
+                }
+            }
+            if (v == blocks.Length)
+                for (int j = 0; j < tail; j++) s[v * 8 + j] += vy.GetElement(j) * ve.GetElement(j);
+        }
+        int a = Math.Min(n, Samples(attack));
+        for (int i = 0; i < a; i++) s[i] *= (i + 1) / (float)a;
+        return s;
+    }
+
+    /// <summary>The decay time of two decays at once, e.g. a partial that dies faster inside a note that dies too.</summary>
+    public static double CombineT60(double a, double b) => a * b / (a + b);
 
     /// <summary>Multiplies two buffers sample by sample, e.g. noise by a slow random level.</summary>
     public static float[] Multiply(float[] s, float[] by)
@@ -295,21 +372,36 @@ public static class Synth
     {
         int n = dest.Length;
         if (n == 0) return dest;
-        if (wrap)
+        if (!wrap)
         {
-            int start = ((offset % n) + n) % n;
-            for (int i = 0; i < src.Length; i++)
-            {
-                int j = start + i;
-                while (j >= n) j -= n;
-                dest[j] += src[i] * gain;
-            }
+            int from = Math.Max(0, -offset);
+            int to = Math.Min(src.Length, n - offset);
+            if (to > from) AddScaled(dest.AsSpan(offset + from, to - from), src.AsSpan(from, to - from), gain);
             return dest;
         }
-        int from = Math.Max(0, -offset);
-        int to = Math.Min(src.Length, n - offset);
-        for (int i = from; i < to; i++) dest[offset + i] += src[i] * gain;
+        int at = ((offset % n) + n) % n, done = 0;
+        while (done < src.Length)
+        {
+            int count = Math.Min(src.Length - done, n - at);
+            AddScaled(dest.AsSpan(at, count), src.AsSpan(done, count), gain);
+            done += count;
+            at = 0;
+        }
         return dest;
+    }
+
+    private static void AddScaled(Span<float> d, ReadOnlySpan<float> s, float g)
+    {
+        int i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var vd = MemoryMarshal.Cast<float, Vector<float>>(d);
+            var vs = MemoryMarshal.Cast<float, Vector<float>>(s);
+            var vg = new Vector<float>(g);
+            for (int j = 0; j < vd.Length; j++) vd[j] += vs[j] * vg;
+            i = vd.Length * Vector<float>.Count;
+        }
+        for (; i < d.Length; i++) d[i] += s[i] * g;
     }
 
     /// <summary>Adds <paramref name="src"/> into <paramref name="dest"/> starting at a time in seconds.</summary>
@@ -322,10 +414,17 @@ public static class Synth
         return s;
     }
 
-    /// <summary>tanh saturation: loud peaks round off gently and nothing ever passes ±1.</summary>
+    /// <summary>
+    /// Saturation shaped like tanh: quiet sound passes unchanged, loud peaks round off gently and nothing passes ±1.
+    /// (A rational curve that meets ±1 smoothly at ±3, and is far cheaper than tanh over a whole tune.)
+    /// </summary>
     public static float[] SoftClip(float[] s, float drive = 1f)
     {
-        for (int i = 0; i < s.Length; i++) s[i] = MathF.Tanh(s[i] * drive);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float x = Math.Clamp(s[i] * drive, -3f, 3f), x2 = x * x;
+            s[i] = x * (27 + x2) / (27 + 9 * x2);
+        }
         return s;
     }
 

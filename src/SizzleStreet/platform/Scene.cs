@@ -32,7 +32,7 @@ public sealed class Scene
     /// <summary>Whether the developer keys act (the desktop's --dev).</summary>
     public bool developerMode;
 
-    /// <summary>Set by the menu's quit control; the host closes the window.</summary>
+    /// <summary>Set by the game to end the run (the menu's quit control, the last day asked for is over); the host stops after this frame.</summary>
     public bool quitRequested;
 
     internal readonly List<GameObject> roots = [];
