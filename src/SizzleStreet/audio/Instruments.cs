@@ -1,57 +1,76 @@
 namespace SizzleStreet.Audio;
 
 /// <summary>
-/// The band: each method renders one note or hit at full level. Notes are <paramref name="seconds"/> long
-/// plus their release, so a note ends softly after it is let go.
+/// The band. Each note method renders a note held down for <paramref name="seconds"/>; whoever plays it lets
+/// go by fading it out over that instrument's <see cref="Release"/>, so one rendering serves every length.
+/// Drum methods render a whole hit.
 /// </summary>
 internal static class Instruments
 {
+    public const int ElectricPianoKind = 0, VibesKind = 1, ReedKind = 2, WhistleKind = 3, BassKind = 4;
+
+    /// <summary>How long a note of this kind takes to die away once let go.</summary>
+    public static double Release(int kind) => kind switch
+    {
+        ElectricPianoKind => 0.3,
+        VibesKind => 0.5,
+        ReedKind => 0.07,
+        WhistleKind => 0.06,
+        _ => 0.05,
+    };
+
+    public static float[] Note(int kind, int midi, double seconds) => kind switch
+    {
+        ElectricPianoKind => ElectricPiano(midi, seconds),
+        VibesKind => Vibes(midi, seconds),
+        ReedKind => Reed(midi, seconds),
+        WhistleKind => Whistle(midi, seconds),
+        _ => Bass(midi, seconds),
+    };
+
     /// <summary>Electric piano: two slightly detuned sines for the chorus-y warmth, a quick second harmonic and a tine ping.</summary>
     public static float[] ElectricPiano(int midi, double seconds)
     {
         double f = Synth.MidiToHz(midi);
         // low notes ring longer, as real tines do
         double t = 3.2 * Math.Pow(262 / f, 0.3);
-        var s = Synth.Partials(seconds + 0.3, f, [1.0016, 1 / 1.0016, 2, 7], [0.5, 0.5, 0.25, 0.06],
+        return Synth.Partials(seconds, f, [1.0016, 1 / 1.0016, 2, 7], [0.5, 0.5, 0.25, 0.06],
             [t, t, Synth.CombineT60(t, 0.7), Synth.CombineT60(t, 0.09)], 0.004);
-        return Synth.FadeEdges(s, 0, 0.3);
     }
 
     /// <summary>Vibraphone: a sine bar with its strong fourth-harmonic partial and the slow motor tremolo.</summary>
     public static float[] Vibes(int midi, double seconds)
     {
         double f = Synth.MidiToHz(midi);
-        var s = Synth.Partials(seconds + 0.5, f, [1, 4, 10], [1, 0.22, 0.05], [2.2, Synth.CombineT60(2.2, 0.45), 0.06]);
-        Synth.Tremolo(s, 5.2, 0.28);
-        return Synth.FadeEdges(s, 0, 0.5);
+        var s = Synth.Partials(seconds, f, [1, 4, 10], [1, 0.22, 0.05], [2.2, Synth.CombineT60(2.2, 0.45), 0.06]);
+        return Synth.Tremolo(s, 5.2, 0.28);
     }
 
     /// <summary>A mellow reed: a softened square (odd harmonics, like a clarinet) with vibrato that grows in.</summary>
     public static float[] Reed(int midi, double seconds)
     {
-        double f = Synth.MidiToHz(midi), len = seconds + 0.07;
-        var s = Synth.Osc(Waveform.Square, len, f, vibratoHz: 5, vibratoCents: 9);
+        double f = Synth.MidiToHz(midi);
+        var s = Synth.Osc(Waveform.Square, seconds, f, vibratoHz: 5, vibratoCents: 9);
         Synth.LowPass(Synth.LowPass(s, f * 2.2), f * 4);
-        Synth.MixInto(s, Synth.Sine(len, f), 0, 0.35f);
-        return Synth.Adsr(s, 0.035, 0.25, 0.8, 0.07);
+        Synth.MixInto(s, Synth.Sine(seconds, f), 0, 0.35f);
+        return Synth.Adsr(s, 0.035, 0.25, 0.8, 0);
     }
 
     /// <summary>Whistling: a nearly pure tone with a wide vibrato and a breath of noise around the note.</summary>
     public static float[] Whistle(int midi, double seconds)
     {
-        double f = Synth.MidiToHz(midi), len = seconds + 0.06;
-        var s = Synth.Osc(Waveform.Sine, len, f, vibratoHz: 5.6, vibratoCents: 16);
-        Synth.MixInto(s, Synth.Sine(len, f * 2), 0, 0.05f);
-        Synth.MixInto(s, Synth.BandPass(Synth.WhiteNoise(len, midi), f, 10), 0, 0.35f);
-        return Synth.Adsr(s, 0.03, 0.12, 0.85, 0.06);
+        double f = Synth.MidiToHz(midi);
+        var s = Synth.Osc(Waveform.Sine, seconds, f, vibratoHz: 5.6, vibratoCents: 16);
+        Synth.MixInto(s, Synth.BandPass(Synth.WhiteNoise(seconds, midi), f, 10), 0, 0.35f);
+        return Synth.Adsr(s, 0.03, 0.12, 0.85, 0);
     }
 
     /// <summary>Round electric bass: a sine with a few soft harmonics so it still reads on small speakers, and a pluck.</summary>
     public static float[] Bass(int midi, double seconds)
     {
         double f = Synth.MidiToHz(midi);
-        var s = Synth.Partials(seconds + 0.05, f, [1, 2, 3, 4], [1, 0.42, 0.22, 0.08], [0, 0, 0.25, 0.12], 0.006);
-        return Synth.Adsr(s, 0, 0.45, 0.6, 0.05);
+        var s = Synth.Partials(seconds, f, [1, 2, 3, 4], [1, 0.42, 0.22, 0.08], [0, 0, 0.25, 0.12], 0.006);
+        return Synth.Adsr(s, 0, 0.45, 0.6, 0);
     }
 
     /// <summary>Kick: a sine thump diving from 150 to 48 Hz, with a soft beater click.</summary>

@@ -59,9 +59,8 @@ internal sealed class MusicComposer
     private readonly double beat;
     private readonly double offset;
     private readonly float[] master;
-    private readonly float[] lead;
     // the notes to play, written first and rendered afterwards, each different note once and side by side
-    private readonly List<(int kind, int midi, double seconds, double time, float gain, bool lead)> score = [];
+    private readonly List<(int kind, int midi, double seconds, double time, float gain)> score = [];
     private readonly Dictionary<string, float[][]> kit = [];
 
     private MusicComposer(MusicStyle style, int seed)
@@ -73,23 +72,32 @@ internal sealed class MusicComposer
         int bars = style.form.Length * 4;
         double length = offset + bars * 4 * beat + (style.loop ? 0 : EndRing);
         master = new float[Synth.Samples(length)];
-        lead = new float[master.Length];
         int k = seed * 101;
-        kit["kick"] = [Instruments.Kick(k)];
-        kit["snare"] = [Instruments.Snare(k + 1), Instruments.Snare(k + 2), Instruments.Snare(k + 3)];
-        kit["brush"] = [Instruments.Brush(k + 4), Instruments.Brush(k + 5)];
-        kit["hat"] = [Instruments.Hat(k + 6, false), Instruments.Hat(k + 7, false), Instruments.Hat(k + 8, false)];
-        kit["open"] = [Instruments.Hat(k + 9, true)];
-        kit["ride"] = [Instruments.Ride(k + 10), Instruments.Ride(k + 11)];
-        kit["rim"] = [Instruments.Rim(k + 12), Instruments.Rim(k + 13)];
-        kit["shaker"] = [Instruments.Shaker(k + 14), Instruments.Shaker(k + 15), Instruments.Shaker(k + 16)];
+        (string name, Func<int, float[]> make, int count)[] drums =
+        [
+            ("kick", Instruments.Kick, 1),
+            ("snare", Instruments.Snare, 3),
+            ("brush", Instruments.Brush, 2),
+            ("hat", s => Instruments.Hat(s, false), 3),
+            ("open", s => Instruments.Hat(s, true), 1),
+            ("ride", Instruments.Ride, 2),
+            ("rim", Instruments.Rim, 2),
+            ("shaker", Instruments.Shaker, 3),
+        ];
+        var sounds = new float[drums.Length][][];
+        Parallel.For(0, drums.Length, d =>
+        {
+            sounds[d] = new float[drums[d].count][];
+            for (int v = 0; v < drums[d].count; v++) sounds[d][v] = drums[d].make(k + d * 10 + v);
+        });
+        for (int d = 0; d < drums.Length; d++) kit[drums[d].name] = sounds[d];
     }
 
     public static AudioClip[] Tracks(int seed)
-    {
+    { var swK = System.Diagnostics.Stopwatch.StartNew();
         var clips = new AudioClip[TrackStyles.Length];
         // the tunes share nothing, so they render side by side
-        Parallel.For(0, clips.Length, i => clips[i] = new MusicComposer(TrackStyles[i], seed).Render());
+        Parallel.For(0, clips.Length, i => { var c = new MusicComposer(TrackStyles[i], seed); Console.WriteLine($"kit {swK.ElapsedMilliseconds}"); clips[i] = c.Render(); });
         return clips;
     }
 
@@ -97,6 +105,7 @@ internal sealed class MusicComposer
 
     private AudioClip Render()
     {
+        var swT = System.Diagnostics.Stopwatch.StartNew();
         var phraseA = Phrase(style.progressionA, null);
         var phraseB = Phrase(style.progressionB, null);
         var answerA = Phrase(style.progressionA, phraseA);
@@ -132,18 +141,13 @@ internal sealed class MusicComposer
         }
         int lastDegree = answerA.Count > 0 ? answerA[^1].deg : 0;
         if (!style.loop) Ending(form.Length * 4, lastDegree);
+        Console.WriteLine($"{style.name} score {swT.ElapsedMilliseconds}"); swT.Restart();
         Perform();
+        Console.WriteLine($"{style.name} perform {swT.ElapsedMilliseconds}"); swT.Restart();
 
-        Synth.Echo(lead, beat * 0.75, 0.35f, 0.3f, style.loop);
-        Synth.MixInto(master, lead, 0);
-        Synth.Normalize(master, 1f);
-        Synth.SoftClip(master, 1.5f);
-        if (style.loop) Synth.Normalize(master, 0.6f);
-        else
-        {
-            Synth.Normalize(master, 0.8f);
-            Synth.FadeEdges(master, 1.2, 3.5);
-        }
+        Synth.Master(master, 1.5f, style.loop ? 0.6f : 0.8f);
+        if (!style.loop) Synth.FadeEdges(master, 1.2, 3.5);
+        Console.WriteLine($"{style.name} master {swT.ElapsedMilliseconds}");
         return new AudioClip(style.name, master, Synth.SampleRate);
     }
 
@@ -195,33 +199,38 @@ internal sealed class MusicComposer
 
     // ---- parts ---------------------------------------------------------------------------------------
 
-    private void Play(int kind, int midi, double seconds, double time, float gain, bool toLead = false) =>
-        score.Add((kind, midi, seconds, time, gain, toLead));
+    private void Play(int kind, int midi, double seconds, double time, float gain) => score.Add((kind, midi, seconds, time, gain));
 
-    private static float[] Render(int kind, int midi, double seconds) => kind switch
+    /// <summary>A melody note, with its echoes a dotted eighth apart: a little space, as in a café with a high ceiling.</summary>
+    private void PlayLead(int midi, double seconds, double time, float gain)
     {
-        0 => Instruments.ElectricPiano(midi, seconds),
-        1 => Instruments.Vibes(midi, seconds),
-        2 => Instruments.Reed(midi, seconds),
-        3 => Instruments.Whistle(midi, seconds),
-        _ => Instruments.Bass(midi, seconds),
-    };
+        float g = gain;
+        for (int k = 0; k < 4; k++, g *= k == 1 ? 0.3f : 0.35f)
+            Play(LeadKind, midi, seconds, time + k * beat * 0.75, g);
+    }
 
-    /// <summary>Renders every different note of the score once (in parallel: they share nothing) and mixes them in.</summary>
+    /// <summary>
+    /// Renders each instrument's notes once per pitch, held as long as the longest use of it (in parallel:
+    /// they share nothing), then mixes every note of the score cut to its own length with its release.
+    /// </summary>
     private void Perform()
     {
-        var index = new Dictionary<(int kind, int midi, int samples), int>();
-        var wanted = new List<(int kind, int midi, double seconds)>();
+        var longest = new Dictionary<(int kind, int midi), double>();
         foreach (var n in score)
         {
-            var key = (n.kind, n.midi, Synth.Samples(n.seconds));
-            if (index.TryAdd(key, wanted.Count)) wanted.Add((n.kind, n.midi, n.seconds));
+            double need = n.seconds + Instruments.Release(n.kind);
+            longest[(n.kind, n.midi)] = Math.Max(need, longest.GetValueOrDefault((n.kind, n.midi)));
         }
-        var rendered = new float[wanted.Count][];
-        Parallel.For(0, wanted.Count, i => rendered[i] = Render(wanted[i].kind, wanted[i].midi, wanted[i].seconds));
+        var keys = longest.Keys.ToArray();
+        var rendered = new float[keys.Length][]; var sw2 = System.Diagnostics.Stopwatch.StartNew();
+        Parallel.For(0, keys.Length, i => rendered[i] = Instruments.Note(keys[i].kind, keys[i].midi, longest[keys[i]]));
+        var byKey = new Dictionary<(int kind, int midi), float[]>();
+        for (int i = 0; i < keys.Length; i++) byKey[keys[i]] = rendered[i];
+        Console.WriteLine($"{style.name} notes {keys.Length} {sw2.ElapsedMilliseconds} ms {rendered.Sum(r => r.Length)/44100.0:F0}s");
         // mixed in score order, so the sum is the same on every run
         foreach (var n in score)
-            Place(n.lead ? lead : master, rendered[index[(n.kind, n.midi, Synth.Samples(n.seconds))]], n.time, n.gain);
+            Synth.MixNote(master, byKey[(n.kind, n.midi)], Synth.Samples(n.time), n.gain, Synth.Samples(n.seconds),
+                Synth.Samples(Instruments.Release(n.kind)), style.loop);
     }
 
     private void Comp(int bar, int chord)
@@ -245,7 +254,7 @@ internal sealed class MusicComposer
             double t = At(bar, b);
             float v = Human(vel);
             for (int i = 0; i < voicing.Count; i++)
-                Play(0, voicing[i], len * beat, t + i * roll, 0.16f * v);
+                Play(Instruments.ElectricPianoKind, voicing[i], len * beat, t + i * roll, 0.16f * v);
         }
     }
 
@@ -274,7 +283,7 @@ internal sealed class MusicComposer
             _ => [(0, 2.4, root), (2.5, 1.3, fifth)],
         };
         foreach (var (b, len, note) in line)
-            Play(4, note, len * beat, At(bar, b), Human(0.42f));
+            Play(Instruments.BassKind, note, len * beat, At(bar, b), Human(0.42f));
     }
 
     /// <summary>One bar of drums on a sixteenth grid. Level 1 is cymbals only, for the start of an intro.</summary>
@@ -333,9 +342,9 @@ internal sealed class MusicComposer
 
     private int LeadKind => style.groove switch
     {
-        Groove.Swing => 2,
-        Groove.Pop => 3,
-        _ => 1,
+        Groove.Swing => Instruments.ReedKind,
+        Groove.Pop => Instruments.WhistleKind,
+        _ => Instruments.VibesKind,
     };
 
     private void Lead(int bar, int pos, int len, int degree)
@@ -343,8 +352,8 @@ internal sealed class MusicComposer
         int midi = DegreeToMidi(style.melodyBase, degree);
         double seconds = len * beat / 2 * 0.92;
         float vel = pos % 4 == 0 ? 1f : 0.85f;
-        float gain = LeadKind == 1 ? 0.3f : 0.24f;
-        Play(LeadKind, midi, seconds, At(bar, pos / 2.0), gain * Human(vel), toLead: true);
+        float gain = LeadKind == Instruments.VibesKind ? 0.3f : 0.24f;
+        PlayLead(midi, seconds, At(bar, pos / 2.0), gain * Human(vel));
     }
 
     /// <summary>The last chord: everyone lands on the tonic together and lets it ring out.</summary>
@@ -353,12 +362,12 @@ internal sealed class MusicComposer
         double t = At(bar, 0, human: false);
         var voicing = Voicing(0, withRoot: true);
         for (int i = 0; i < voicing.Count; i++)
-            Play(0, voicing[i], 3.0, t + i * 0.012, 0.17f);
-        Play(4, BassNote(0), 2.5, t, 0.45f);
+            Play(Instruments.ElectricPianoKind, voicing[i], 3.0, t + i * 0.012, 0.17f);
+        Play(Instruments.BassKind, BassNote(0), 2.5, t, 0.45f);
         Place(master, kit["kick"][0], t, 0.55f);
         Place(master, kit[style.groove == Groove.Swing ? "ride" : "open"][0], t, 0.12f);
         int home = lastDegree > 3 ? 7 : 0;
-        Play(LeadKind, DegreeToMidi(style.melodyBase, home), 2.2, t, 0.26f, toLead: true);
+        PlayLead(DegreeToMidi(style.melodyBase, home), 2.2, t, 0.26f);
     }
 
     // ---- melody --------------------------------------------------------------------------------------

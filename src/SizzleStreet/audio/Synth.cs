@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -39,6 +40,7 @@ public static class Synth
     /// its first 0.15 s, as a player's would. Every shape starts at 0 and rises, so attacks are clean;
     /// square and saw are band-limited (polyBLEP) so high notes don't alias into whistles.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Osc(Waveform wave, double seconds, double freq, double endFreq = 0, double sweepSeconds = 0,
         double vibratoHz = 0, double vibratoCents = 0)
     {
@@ -48,7 +50,7 @@ public static class Synth
         int sweepN = Math.Max(1, sweepSeconds > 0 ? Samples(sweepSeconds) : n);
         double step = Math.Pow(target / freq, 1.0 / sweepN);
         bool vibrato = vibratoHz > 0 && vibratoCents > 0;
-        if (wave == Waveform.Sine && !vibrato && target == freq) return SteadySine(s, freq);
+        if (wave == Waveform.Sine && target == freq) return SteadySine(s, freq, vibrato ? vibratoHz : 0, vibratoCents);
         // the vibrato's own slow sine is a rotating phasor too; 2^x is close enough to 1 + x·ln2 for a few cents
         double depth = vibratoCents / 1200.0 * Math.Log(2);
         int vibratoFadeN = Samples(0.15);
@@ -74,16 +76,31 @@ public static class Synth
         return s;
     }
 
-    // a rotating phasor: the same sine as Math.Sin, for a multiply-add a sample, which keeps the music quick
-    private static float[] SteadySine(float[] s, double freq)
+    // a rotating phasor: the same sine as Math.Sin for a few multiply-adds a sample, which keeps the music quick.
+    // Vibrato turns it by a slightly varying angle, using cos/sin of the small change to second order.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] SteadySine(float[] s, double freq, double vibratoHz, double vibratoCents)
     {
         double w = TwoPi * Math.Min(freq, SampleRate / 2.0) / SampleRate;
         double c = Math.Cos(w), sn = Math.Sin(w), x = 1, y = 0;
+        double depth = w * vibratoCents / 1200.0 * Math.Log(2);
+        double lw = TwoPi * vibratoHz / SampleRate, lc = Math.Cos(lw), ls = Math.Sin(lw), lx = 1, ly = 0;
+        int fadeN = Samples(0.15);
         for (int i = 0; i < s.Length; i++)
         {
             s[i] = (float)y;
-            double nx = x * c - y * sn;
-            y = x * sn + y * c;
+            double ci = c, si = sn;
+            if (vibratoHz > 0)
+            {
+                double d = depth * ly * (i < fadeN ? i / (double)fadeN : 1), half = 1 - d * d / 2;
+                ci = c * half - sn * d;
+                si = sn * half + c * d;
+                double nlx = lx * lc - ly * ls;
+                ly = lx * ls + ly * lc;
+                lx = nlx;
+            }
+            double nx = x * ci - y * si;
+            y = x * si + y * ci;
             x = nx;
             if ((i & 4095) == 4095)
             {
@@ -136,6 +153,7 @@ public static class Synth
     }
 
     /// <summary>Uniform white noise in [-1, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] WhiteNoise(double seconds, int seed)
     {
         var s = new float[Samples(seconds)];
@@ -145,6 +163,7 @@ public static class Synth
     }
 
     /// <summary>Brown (red) noise: leaky integrated white noise, a soft rumble, scaled to a peak of 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] BrownNoise(double seconds, int seed)
     {
         var s = new float[Samples(seconds)];
@@ -181,6 +200,7 @@ public static class Synth
     /// Attack-decay-sustain-release over the whole buffer: a linear attack, an exponential fall to
     /// <paramref name="sustain"/>, and a linear release that ends at exactly 0 on the last sample.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Adsr(float[] s, double attack, double decay, double sustain, double release)
     {
         int n = s.Length;
@@ -206,6 +226,7 @@ public static class Synth
     }
 
     /// <summary>A linear attack then an exponential decay that has fallen 60 dB after <paramref name="t60"/> seconds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Decay(float[] s, double attack, double t60)
     {
         int a = Math.Min(s.Length, Samples(attack));
@@ -225,6 +246,7 @@ public static class Synth
     }
 
     /// <summary>Amplitude wobble: the level dips by <paramref name="depth"/> at <paramref name="rateHz"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Tremolo(float[] s, double rateHz, double depth)
     {
         double w = TwoPi * rateHz / SampleRate, c = Math.Cos(w), sn = Math.Sin(w), x = 1, y = 0;
@@ -243,6 +265,7 @@ public static class Synth
     /// level and T60 decay (0 rings on), after a shared linear attack. Partials above the audible band are
     /// dropped. Bells, chimes and keys are all built this way.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Partials(double seconds, double freq, ReadOnlySpan<double> ratios, ReadOnlySpan<double> levels,
         ReadOnlySpan<double> t60s, double attack = 0.002)
     {
@@ -305,6 +328,7 @@ public static class Synth
     }
 
     /// <summary>One-pole low-pass (6 dB per octave).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] LowPass(float[] s, double cutoff)
     {
         double a = 1 - Math.Exp(-TwoPi * cutoff / SampleRate);
@@ -318,6 +342,7 @@ public static class Synth
     }
 
     /// <summary>One-pole high-pass (6 dB per octave): the input less its low-passed self.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] HighPass(float[] s, double cutoff)
     {
         double a = 1 - Math.Exp(-TwoPi * cutoff / SampleRate);
@@ -334,6 +359,7 @@ public static class Synth
     /// A resonant band-pass (a trapezoidal state-variable filter, stable at any setting) with unity gain
     /// at its centre. With <paramref name="endCentre"/> the centre slides exponentially to it over the buffer.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] BandPass(float[] s, double centre, double q, double endCentre = 0)
     {
         int n = s.Length;
@@ -370,26 +396,53 @@ public static class Synth
     /// </summary>
     public static float[] MixInto(float[] dest, float[] src, int offset, float gain = 1f, bool wrap = false)
     {
+        Mix(dest, src, offset, gain, wrap);
+        return dest;
+    }
+
+    /// <summary>
+    /// Mixes a held note cut to <paramref name="hold"/> samples, then fading to nothing over <paramref name="release"/>
+    /// more, as a player lets go: one long rendering of a pitch serves every note length.
+    /// </summary>
+    public static float[] MixNote(float[] dest, float[] note, int offset, float gain, int hold, int release, bool wrap = false)
+    {
+        hold = Math.Min(hold, note.Length);
+        release = Math.Min(release, note.Length - hold);
+        Mix(dest, note.AsSpan(0, hold), offset, gain, wrap);
         int n = dest.Length;
-        if (n == 0) return dest;
+        for (int i = 0; i < release; i++)
+        {
+            int j = offset + hold + i;
+            if (wrap) j = ((j % n) + n) % n;
+            else if (j < 0) continue;
+            else if (j >= n) break;
+            dest[j] += note[hold + i] * gain * (release - i) / release;
+        }
+        return dest;
+    }
+
+    private static void Mix(float[] dest, ReadOnlySpan<float> src, int offset, float gain, bool wrap)
+    {
+        int n = dest.Length;
+        if (n == 0) return;
         if (!wrap)
         {
             int from = Math.Max(0, -offset);
             int to = Math.Min(src.Length, n - offset);
-            if (to > from) AddScaled(dest.AsSpan(offset + from, to - from), src.AsSpan(from, to - from), gain);
-            return dest;
+            if (to > from) AddScaled(dest.AsSpan(offset + from, to - from), src[from..to], gain);
+            return;
         }
         int at = ((offset % n) + n) % n, done = 0;
         while (done < src.Length)
         {
             int count = Math.Min(src.Length - done, n - at);
-            AddScaled(dest.AsSpan(at, count), src.AsSpan(done, count), gain);
+            AddScaled(dest.AsSpan(at, count), src.Slice(done, count), gain);
             done += count;
             at = 0;
         }
-        return dest;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddScaled(Span<float> d, ReadOnlySpan<float> s, float g)
     {
         int i = 0;
@@ -408,6 +461,7 @@ public static class Synth
     public static float[] MixAt(float[] dest, float[] src, double seconds, float gain = 1f, bool wrap = false) =>
         MixInto(dest, src, Samples(seconds), gain, wrap);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Gain(float[] s, float gain)
     {
         for (int i = 0; i < s.Length; i++) s[i] *= gain;
@@ -418,13 +472,33 @@ public static class Synth
     /// Saturation shaped like tanh: quiet sound passes unchanged, loud peaks round off gently and nothing passes ±1.
     /// (A rational curve that meets ±1 smoothly at ±3, and is far cheaper than tanh over a whole tune.)
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] SoftClip(float[] s, float drive = 1f)
     {
-        for (int i = 0; i < s.Length; i++)
-        {
-            float x = Math.Clamp(s[i] * drive, -3f, 3f), x2 = x * x;
-            s[i] = x * (27 + x2) / (27 + 9 * x2);
-        }
+        for (int i = 0; i < s.Length; i++) s[i] = Clip(s[i] * drive);
+        return s;
+    }
+
+    private static float Clip(float x)
+    {
+        x = Math.Clamp(x, -3f, 3f);
+        float x2 = x * x;
+        return x * (27 + x2) / (27 + 9 * x2);
+    }
+
+    /// <summary>
+    /// The master stage in one pass: brings the loudest peak up to full scale, soft-clips with
+    /// <paramref name="drive"/> so the mix's peaks round off, and leaves the result peaking at <paramref name="peak"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Master(float[] s, float drive, float peak)
+    {
+        float p = Peak(s);
+        if (p <= 0) return s;
+        float into = drive / p;
+        // the curve only grows, so the loudest sample comes out at Clip(drive)
+        float outGain = peak / Clip(drive);
+        for (int i = 0; i < s.Length; i++) s[i] = Clip(s[i] * into) * outGain;
         return s;
     }
 
@@ -435,6 +509,7 @@ public static class Synth
         return p > 0 ? Gain(s, peak / p) : s;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(float[] s)
     {
         float p = 0;
@@ -456,9 +531,24 @@ public static class Synth
         int n = s.Length;
         int a = Math.Min(n, Samples(fadeIn));
         int b = Math.Min(n, Samples(fadeOut));
-        for (int i = 0; i < a; i++) s[i] *= (float)(0.5 - 0.5 * Math.Cos(Math.PI * i / a));
-        for (int i = 0; i < b; i++) s[n - 1 - i] *= (float)(0.5 - 0.5 * Math.Cos(Math.PI * i / b));
+        RaisedCosine(s, a, 0, 1);
+        RaisedCosine(s, b, n - 1, -1);
         return s;
+    }
+
+    // gain 0.5 - 0.5·cos(πi/count) over count samples from `from` stepping by `dir`, with cos from a phasor
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void RaisedCosine(float[] s, int count, int from, int dir)
+    {
+        if (count <= 0) return;
+        double w = Math.PI / count, c = Math.Cos(w), sn = Math.Sin(w), x = 1, y = 0;
+        for (int i = 0, j = from; i < count; i++, j += dir)
+        {
+            s[j] *= (float)(0.5 - 0.5 * x);
+            double nx = x * c - y * sn;
+            y = x * sn + y * c;
+            x = nx;
+        }
     }
 
     /// <summary>

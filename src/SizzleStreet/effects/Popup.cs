@@ -12,8 +12,12 @@ public sealed class Popup : Component
     /// <summary>The background sprite's own width in scene units, so its scale can be given in text units.</summary>
     public float textBgSpriteSize = 1f;
     private float lifetime;
+    /// <summary>Set by the manager that made the popup: an expired popup goes back to it instead of being destroyed.</summary>
+    internal PopupManager? pool;
 
     public float Lifetime => lifetime;
+
+    internal void ResetLifetime() => lifetime = 0;
 
     /// <summary>Lays the text out now and fits the background around it, half a unit of margin each side.</summary>
     public void UpdateTextPanel()
@@ -26,7 +30,10 @@ public sealed class Popup : Component
     {
         float dt = Time.deltaTime;
         lifetime += dt;
-        if (lifetime > duration) Destroy(gameObject);
+        bool expired = lifetime > duration;
+        if (expired && pool == null) Destroy(gameObject);
         gameObject.localPosition += new System.Numerics.Vector3(0, riseSpeed * dt * 0.25f, 0);
+        // hidden now, the popup is not drawn this frame, exactly as a destroyed one would not be
+        if (expired && pool != null) pool.Recycle(this);
     }
 }

@@ -12,15 +12,36 @@ public sealed class PopupManager : Component
     /// <summary>The verdict emojis, from perfect (0) to all wrong (4).</summary>
     public List<Sprite> emojiSpriteList = [];
 
+    // expired popups wait here to be used again, so a busy counter makes no garbage
+    private readonly Stack<Popup> pool = new();
+
     protected internal override void Awake() => inst = this;
+
+    internal void Recycle(Popup p)
+    {
+        p.gameObject.SetActive(false);
+        pool.Push(p);
+    }
 
     private Popup Create(Vector3 worldPos, float riseSpeed, float duration)
     {
-        var o = Instantiate(popupPrefab, gameObject);
+        Popup p;
+        if (pool.Count > 0)
+        {
+            p = pool.Pop();
+            p.ResetLifetime();
+            p.gameObject.GetChild(0).SetActive(false);
+            p.gameObject.GetChild(1).SetActive(false);
+        }
+        else
+        {
+            p = Instantiate(popupPrefab, gameObject).GetComponent<Popup>()!;
+            p.pool = this;
+        }
+        var o = p.gameObject;
         o.position = worldPos;
         o.localEulerAngles = Vector3.Zero;
         o.SetActive(true);
-        var p = o.GetComponent<Popup>()!;
         p.riseSpeed = riseSpeed;
         p.duration = duration;
         return p;

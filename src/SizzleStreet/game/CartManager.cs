@@ -136,17 +136,19 @@ public sealed class CartManager : Component
     {
         if (scene.developerMode) DeveloperKeys();
 
-        if (moneyText != null && money != shownMoney)
+        // the labels are written as characters, so a clock that changes every half second makes no garbage
+        Span<char> chars = stackalloc char[48];
+        if (moneyText != null && !money.Equals(shownMoney))
         {
             shownMoney = money;
-            moneyText.text = GetMoneyString(money);
+            moneyText.SetText(chars[..FormatMoney(money, chars)]);
         }
         if (timeText != null && (day != shownDay || hour != shownHour || minute != shownMinute))
         {
             shownDay = day;
             shownHour = hour;
             shownMinute = minute;
-            timeText.text = TimeString(day, hour, minute);
+            timeText.SetText(chars[..FormatTime(day, hour, minute, chars)]);
         }
 
         int s = UpgradeManager.Get("Open Early") ? dayStartHour - 1 : dayStartHour;
@@ -157,9 +159,32 @@ public sealed class CartManager : Component
     /// <summary>"Day 3 - 9:05am", "Day 3 - 1:30pm", "Day 3 - 12:00pm".</summary>
     public static string TimeString(int day, int hour, int minute)
     {
+        Span<char> chars = stackalloc char[48];
+        return new string(chars[..FormatTime(day, hour, minute, chars)]);
+    }
+
+    private static int FormatTime(int day, int hour, int minute, Span<char> into)
+    {
         int h = hour > 12 ? hour - 12 : hour;
         var inv = CultureInfo.InvariantCulture;
-        return "Day " + day.ToString(inv) + " - " + h.ToString(inv) + ":" + (minute <= 9 ? "0" : "") + minute.ToString(inv) + (hour < 12 ? "am" : "pm");
+        int n = 0;
+        Put(into, ref n, "Day ");
+        day.TryFormat(into[n..], out int w, default, inv);
+        n += w;
+        Put(into, ref n, " - ");
+        h.TryFormat(into[n..], out w, default, inv);
+        n += w;
+        Put(into, ref n, minute <= 9 ? ":0" : ":");
+        minute.TryFormat(into[n..], out w, default, inv);
+        n += w;
+        Put(into, ref n, hour < 12 ? "am" : "pm");
+        return n;
+    }
+
+    private static void Put(Span<char> into, ref int n, string s)
+    {
+        s.CopyTo(into[n..]);
+        n += s.Length;
     }
 
     private void DeveloperKeys()
@@ -194,9 +219,19 @@ public sealed class CartManager : Component
     /// <summary>"$1,234" above 999.99 (rounded down), else two decimals: "$12.50", "$-3.25".</summary>
     public static string GetMoneyString(float amount)
     {
+        Span<char> chars = stackalloc char[64];
+        return new string(chars[..FormatMoney(amount, chars)]);
+    }
+
+    private static int FormatMoney(float amount, Span<char> into)
+    {
         var inv = CultureInfo.InvariantCulture;
-        if (amount > 999.99f) return "$" + string.Format(inv, "{0:n0}", MathF.Floor(amount));
-        return "$" + amount.ToString("F2", inv);
+        into[0] = '$';
+        int w;
+        bool ok = amount > 999.99f
+            ? MathF.Floor(amount).TryFormat(into[1..], out w, "n0", inv)
+            : amount.TryFormat(into[1..], out w, "F2", inv);
+        return ok ? 1 + w : 1;
     }
 
     public void GainPopularity(float amount) => popularity += amount;

@@ -37,14 +37,15 @@ public sealed class DrawList
     private DrawItem[] world = new DrawItem[256];
     private DrawItem[] uiItems = new DrawItem[128];
     private int worldCount, uiCount;
-    private readonly IComparer<DrawItem> comparer = new WorldOrder();
+    // a cached delegate: sorting through an IComparer makes a new delegate on every call
+    private static readonly Comparison<DrawItem> worldOrder = WorldOrder.Compare;
 
     public ReadOnlySpan<DrawItem> World => world.AsSpan(0, worldCount);
     public ReadOnlySpan<DrawItem> UI => uiItems.AsSpan(0, uiCount);
 
-    private sealed class WorldOrder : IComparer<DrawItem>
+    private static class WorldOrder
     {
-        public int Compare(DrawItem a, DrawItem b)
+        public static int Compare(DrawItem a, DrawItem b)
         {
             if (a.order != b.order) return a.order < b.order ? -1 : 1;
             if (a.depth != b.depth) return a.depth > b.depth ? -1 : 1;
@@ -63,7 +64,7 @@ public sealed class DrawList
             if (root == scene.ui.root) continue;
             EmitWorld(root);
         }
-        Array.Sort(world, 0, worldCount, comparer);
+        world.AsSpan(0, worldCount).Sort(worldOrder);
         EmitUI(scene.ui.root, 1f);
     }
 

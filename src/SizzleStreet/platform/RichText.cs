@@ -2,21 +2,26 @@ using System.Numerics;
 
 namespace SizzleStreet.Platform;
 
-/// <summary>One run of laid-out text: a piece of one line in one colour.</summary>
-public readonly record struct TextRun(string text, Color? color, int line, float x, float width);
+/// <summary>One run of laid-out text: a piece of one line in one colour; its characters are <see cref="RichText.RunText"/>.</summary>
+public readonly record struct TextRun(int start, int length, Color? color, int line, float x, float width);
 
 /// <summary>
-/// Text with <c>&lt;color=...&gt;</c> tags (a "#RRGGBB" value or a palette-style name such as "red"),
-/// split into lines (at '\n') and coloured runs, measured with the scene's text measurer.
-/// Tags that do not parse are shown as they stand.
+/// Text with <c>&lt;color=...&gt;</c> tags (a "#RRGGBB" value or a name such as "red"), split into lines
+/// (at '\n') and coloured runs, measured with the scene's text measurer. Tags that do not parse are shown
+/// as they stand. Laying out the same text again costs nothing, and a new layout allocates nothing once
+/// the buffers have grown, so a label that changes every second makes no garbage.
 /// </summary>
 public sealed class RichText
 {
-    private string source = "";
+    private char[] source = new char[32];
+    private int sourceLength = -1;
+    private char[] plain = new char[32];
+    private int plainLength;
     private float measuredSize = -1;
     private ITextMeasurer? measuredWith;
     private readonly List<TextRun> runs = [];
     private readonly List<float> lineWidths = [];
+    private Color[] colorStack = new Color[4];
 
     public IReadOnlyList<TextRun> Runs => runs;
     public IReadOnlyList<float> LineWidths => lineWidths;
@@ -24,46 +29,53 @@ public sealed class RichText
     public Vector2 bounds { get; private set; }
     public float lineHeight { get; private set; }
 
+    /// <summary>The characters of run <paramref name="index"/>.</summary>
+    public ReadOnlySpan<char> RunText(int index)
+    {
+        var r = runs[index];
+        return plain.AsSpan(r.start, r.length);
+    }
+
     private static readonly Dictionary<string, Color> names = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["red"] = new(1, 0, 0), ["green"] = new(0, 0.5f, 0), ["blue"] = new(0, 0, 1), ["white"] = new(1, 1, 1),
-        ["black"] = new(0, 0, 0), ["yellow"] = new(1, 0.92f, 0.016f), ["orange"] = new(1, 0.65f, 0),
-        ["grey"] = new(0.5f, 0.5f, 0.5f), ["gray"] = new(0.5f, 0.5f, 0.5f), ["lime"] = new(0, 1, 0),
-        ["cyan"] = new(0, 1, 1), ["magenta"] = new(1, 0, 1), ["brown"] = new(0.65f, 0.16f, 0.16f),
+        ["red"] = new(1, 0, 0),
+        ["green"] = new(0, 0.5f, 0),
+        ["blue"] = new(0, 0, 1),
+        ["white"] = new(1, 1, 1),
+        ["black"] = new(0, 0, 0),
+        ["yellow"] = new(1, 0.92f, 0.016f),
+        ["orange"] = new(1, 0.65f, 0),
+        ["grey"] = new(0.5f, 0.5f, 0.5f),
+        ["gray"] = new(0.5f, 0.5f, 0.5f),
+        ["lime"] = new(0, 1, 0),
+        ["cyan"] = new(0, 1, 1),
+        ["magenta"] = new(1, 0, 1),
+        ["brown"] = new(0.65f, 0.16f, 0.16f),
     };
 
     /// <summary>Lays the text out again if it, the size or the measurer changed; cheap otherwise.</summary>
-    public void Layout(string text, float fontSize, ITextMeasurer measurer)
+    public void Layout(ReadOnlySpan<char> text, float fontSize, ITextMeasurer measurer)
     {
-        if (ReferenceEquals(text, source) && fontSize == measuredSize && measurer == measuredWith) return;
-        if (text == source && fontSize == measuredSize && measurer == measuredWith) { source = text; return; }
-        source = text;
+        if (fontSize == measuredSize && measurer == measuredWith && sourceLength == text.Length && text.SequenceEqual(source.AsSpan(0, sourceLength))) return;
+        if (source.Length < text.Length) source = new char[text.Length * 2];
+        if (plain.Length < text.Length) plain = new char[text.Length * 2];
+        text.CopyTo(source);
+        sourceLength = text.Length;
         measuredSize = fontSize;
         measuredWith = measurer;
         runs.Clear();
         lineWidths.Clear();
+        plainLength = 0;
         lineHeight = measurer.Measure("Ag", fontSize).Y;
 
-        var colors = new Stack<Color>();
-        int line = 0;
+        int depth = 0, line = 0, runStart = 0, i = 0;
         float x = 0;
-        int i = 0;
-        var sb = new System.Text.StringBuilder();
-        void Flush()
-        {
-            if (sb.Length == 0) return;
-            var piece = sb.ToString();
-            float w = measurer.Measure(piece, fontSize).X;
-            runs.Add(new TextRun(piece, colors.Count > 0 ? colors.Peek() : null, line, x, w));
-            x += w;
-            sb.Clear();
-        }
         while (i < text.Length)
         {
             char ch = text[i];
             if (ch == '\n')
             {
-                Flush();
+                Flush(ref runStart, ref x, line, depth, fontSize, measurer);
                 lineWidths.Add(x);
                 line++;
                 x = 0;
@@ -72,40 +84,59 @@ public sealed class RichText
             }
             if (ch == '<')
             {
-                int close = text.IndexOf('>', i);
-                if (close > i)
+                int close = text[i..].IndexOf('>');
+                if (close > 0)
                 {
-                    var tag = text.AsSpan(i + 1, close - i - 1);
+                    var tag = text.Slice(i + 1, close - 1);
                     if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && TryColor(tag[6..].Trim('"'), out var c))
                     {
-                        Flush();
-                        colors.Push(c);
-                        i = close + 1;
+                        Flush(ref runStart, ref x, line, depth, fontSize, measurer);
+                        if (depth == colorStack.Length) Array.Resize(ref colorStack, depth * 2);
+                        colorStack[depth++] = c;
+                        i += close + 1;
                         continue;
                     }
                     if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
                     {
-                        Flush();
-                        if (colors.Count > 0) colors.Pop();
-                        i = close + 1;
+                        Flush(ref runStart, ref x, line, depth, fontSize, measurer);
+                        if (depth > 0) depth--;
+                        i += close + 1;
                         continue;
                     }
                 }
             }
-            sb.Append(ch);
+            plain[plainLength++] = ch;
             i++;
         }
-        Flush();
+        Flush(ref runStart, ref x, line, depth, fontSize, measurer);
         lineWidths.Add(x);
         float maxW = 0;
         foreach (var w in lineWidths) maxW = Math.Max(maxW, w);
         bounds = new Vector2(maxW, lineHeight * lineWidths.Count);
     }
 
+    private void Flush(ref int runStart, ref float x, int line, int depth, float fontSize, ITextMeasurer measurer)
+    {
+        int length = plainLength - runStart;
+        if (length <= 0) return;
+        float w = measurer.Measure(plain.AsSpan(runStart, length), fontSize).X;
+        runs.Add(new TextRun(runStart, length, depth > 0 ? colorStack[depth - 1] : null, line, x, w));
+        x += w;
+        runStart = plainLength;
+    }
+
     private static bool TryColor(ReadOnlySpan<char> value, out Color c)
     {
         if (Color.TryParseHex(value, out c)) return true;
-        return names.TryGetValue(value.ToString(), out c);
+        foreach (var (name, color) in names)
+        {
+            if (value.Equals(name, StringComparison.OrdinalIgnoreCase))
+            {
+                c = color;
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The text without its tags.</summary>
@@ -115,10 +146,10 @@ public sealed class RichText
         {
             var sb = new System.Text.StringBuilder();
             int line = 0;
-            foreach (var r in runs)
+            for (int i = 0; i < runs.Count; i++)
             {
-                while (line < r.line) { sb.Append('\n'); line++; }
-                sb.Append(r.text);
+                while (line < runs[i].line) { sb.Append('\n'); line++; }
+                sb.Append(RunText(i));
             }
             while (line < lineWidths.Count - 1) { sb.Append('\n'); line++; }
             return sb.ToString();

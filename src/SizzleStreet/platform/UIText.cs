@@ -5,7 +5,9 @@ namespace SizzleStreet.Platform;
 /// <summary>A UI text with <c>&lt;color=...&gt;</c> tags, aligned inside its rectangle; its laid-out bounds can be asked.</summary>
 public sealed class UIText : UIElement
 {
-    private string content = "";
+    private char[] buffer = new char[16];
+    private int length;
+    private string? cached = "";
     public float fontSize = 36f;
     public Color color = Color.white;
     public TextAlign alignment = TextAlign.Center;
@@ -17,21 +19,39 @@ public sealed class UIText : UIElement
 
     public string text
     {
-        get => content;
-        set => content = value ?? "";
+        get => cached ??= new string(buffer, 0, length);
+        set
+        {
+            value ??= "";
+            SetText(value);
+            cached = value;
+        }
+    }
+
+    /// <summary>The characters of the text, without making a string.</summary>
+    public ReadOnlySpan<char> Chars => buffer.AsSpan(0, length);
+
+    /// <summary>Sets the text from characters; labels that change often use it to make no garbage.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(Chars)) return;
+        if (buffer.Length < value.Length) buffer = new char[value.Length * 2];
+        value.CopyTo(buffer);
+        length = value.Length;
+        cached = null;
     }
 
     /// <summary>Lays the text out now and gives the full size of its bounds in canvas units.</summary>
     public Vector2 GetBounds()
     {
-        rich.Layout(content, fontSize, scene.textMeasurer);
+        rich.Layout(Chars, fontSize, scene.textMeasurer);
         return rich.bounds;
     }
 
     internal override void Emit(DrawList list, float alpha)
     {
-        if (content.Length == 0) return;
-        rich.Layout(content, fontSize, scene.textMeasurer);
+        if (length == 0) return;
+        rich.Layout(Chars, fontSize, scene.textMeasurer);
         list.AddUIText(this, alpha);
     }
 }

@@ -37,6 +37,7 @@ public class ModelTests
         Assert.Null(rt.Runs[0].color);
         Assert.Equal(new Color(1, 0, 0, 1), rt.Runs[1].color);
         Assert.Equal(1, rt.Runs[2].line);
+        Assert.Equal("$5.00", rt.RunText(1).ToString());
         Assert.Equal("Total $5.00\nnext", rt.PlainText);
         Assert.Equal(new Vector2(11 * 5, 20), rt.bounds);
     }
