@@ -78,15 +78,20 @@ internal static class EffectSounds
     {
         const double len = 1.4, f0 = 1480;
         double[] ratio = [1, 2.32, 4.25, 6.63];
-        float[] amp = [1f, 0.55f, 0.3f, 0.15f];
-        double[] t60 = [1.3, 0.85, 0.5, 0.3];
-        var s = new float[Synth.Samples(len)];
+        double[] amp = [1, 0.55, 0.3, 0.15];
+        double[] t60 = [2.0, 1.1, 0.6, 0.35];
+        var r = new double[8];
+        var a = new double[8];
+        var t = new double[8];
         for (int p = 0; p < ratio.Length; p++)
         {
-            double f = f0 * ratio[p];
-            Synth.MixInto(s, Synth.Decay(Synth.Sine(len, f), 0.001, t60[p]), 0, amp[p] * 0.6f);
-            Synth.MixInto(s, Synth.Decay(Synth.Sine(len, f + 2.1 + p), 0.001, t60[p]), 0, amp[p] * 0.4f);
+            r[2 * p] = ratio[p];
+            r[2 * p + 1] = ratio[p] + (2.1 + p) / f0;
+            a[2 * p] = amp[p] * 0.6;
+            a[2 * p + 1] = amp[p] * 0.4;
+            t[2 * p] = t[2 * p + 1] = t60[p];
         }
+        var s = Synth.Partials(len, f0, r, a, t, 0.001);
         // the tap of the striker
         var tap = Synth.Decay(Synth.HighPass(Synth.WhiteNoise(0.01, seed * 31 + 11), 3000), 0.0003, 0.006);
         Synth.MixInto(s, tap, 0, 0.5f);
@@ -132,12 +137,8 @@ internal static class EffectSounds
 
     private static float[] Chime(double seconds, int midi)
     {
-        double f = Synth.MidiToHz(midi);
-        var s = Synth.Decay(Synth.Sine(seconds, f), 0.002, 1.0);
-        Synth.MixInto(s, Synth.Decay(Synth.Sine(seconds, f * 2), 0.001, 0.5), 0, 0.25f);
         // a faint stretched partial gives it the bell colour without making it harsh
-        Synth.MixInto(s, Synth.Decay(Synth.Sine(seconds, f * 4.2), 0.001, 0.2), 0, 0.08f);
-        return s;
+        return Synth.Partials(seconds, Synth.MidiToHz(midi), [1, 2, 4.2], [1, 0.25, 0.08], [1.0, 0.5, 0.2], 0.002);
     }
 
     /// <summary>A round little bloop: a sine that drops fast in pitch.</summary>

@@ -93,19 +93,17 @@ internal sealed class MusicComposer
         for (int d = 0; d < drums.Length; d++) kit[drums[d].name] = sounds[d];
     }
 
-    public static AudioClip[] Tracks(int seed)
-    { var swK = System.Diagnostics.Stopwatch.StartNew();
-        var clips = new AudioClip[TrackStyles.Length];
-        // the tunes share nothing, so they render side by side
-        Parallel.For(0, clips.Length, i => { var c = new MusicComposer(TrackStyles[i], seed); Console.WriteLine($"kit {swK.ElapsedMilliseconds}"); clips[i] = c.Render(); });
+    /// <summary>All the music: the three tunes, then the day-summary loop, rendered side by side as they share nothing.</summary>
+    public static AudioClip[] All(int seed)
+    {
+        var styles = TrackStyles.Append(DaySummaryStyle).ToArray();
+        var clips = new AudioClip[styles.Length];
+        Parallel.For(0, clips.Length, i => clips[i] = new MusicComposer(styles[i], seed).Render());
         return clips;
     }
 
-    public static AudioClip DaySummary(int seed) => new MusicComposer(DaySummaryStyle, seed).Render();
-
     private AudioClip Render()
     {
-        var swT = System.Diagnostics.Stopwatch.StartNew();
         var phraseA = Phrase(style.progressionA, null);
         var phraseB = Phrase(style.progressionB, null);
         var answerA = Phrase(style.progressionA, phraseA);
@@ -141,13 +139,10 @@ internal sealed class MusicComposer
         }
         int lastDegree = answerA.Count > 0 ? answerA[^1].deg : 0;
         if (!style.loop) Ending(form.Length * 4, lastDegree);
-        Console.WriteLine($"{style.name} score {swT.ElapsedMilliseconds}"); swT.Restart();
         Perform();
-        Console.WriteLine($"{style.name} perform {swT.ElapsedMilliseconds}"); swT.Restart();
 
         Synth.Master(master, 1.5f, style.loop ? 0.6f : 0.8f);
         if (!style.loop) Synth.FadeEdges(master, 1.2, 3.5);
-        Console.WriteLine($"{style.name} master {swT.ElapsedMilliseconds}");
         return new AudioClip(style.name, master, Synth.SampleRate);
     }
 
@@ -222,11 +217,10 @@ internal sealed class MusicComposer
             longest[(n.kind, n.midi)] = Math.Max(need, longest.GetValueOrDefault((n.kind, n.midi)));
         }
         var keys = longest.Keys.ToArray();
-        var rendered = new float[keys.Length][]; var sw2 = System.Diagnostics.Stopwatch.StartNew();
+        var rendered = new float[keys.Length][];
         Parallel.For(0, keys.Length, i => rendered[i] = Instruments.Note(keys[i].kind, keys[i].midi, longest[keys[i]]));
         var byKey = new Dictionary<(int kind, int midi), float[]>();
         for (int i = 0; i < keys.Length; i++) byKey[keys[i]] = rendered[i];
-        Console.WriteLine($"{style.name} notes {keys.Length} {sw2.ElapsedMilliseconds} ms {rendered.Sum(r => r.Length)/44100.0:F0}s");
         // mixed in score order, so the sum is the same on every run
         foreach (var n in score)
             Synth.MixNote(master, byKey[(n.kind, n.midi)], Synth.Samples(n.time), n.gain, Synth.Samples(n.seconds),

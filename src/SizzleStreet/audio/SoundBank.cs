@@ -26,13 +26,14 @@ public sealed class SoundBank
     /// <summary>Steady rain, a seamless loop.</summary>
     public readonly AudioClip rain;
 
-    private readonly Lazy<AudioClip[]> tracks;
-    private readonly Lazy<AudioClip> daySummary;
+    // all four pieces render together the first time any is asked for: side by side they take little
+    // longer than the longest alone
+    private readonly Lazy<(AudioClip[] tracks, AudioClip daySummary)> music;
 
     /// <summary>The three street-café tunes, played once each with silences between.</summary>
-    public AudioClip[] musicTracks => tracks.Value;
+    public AudioClip[] musicTracks => music.Value.tracks;
     /// <summary>The calm evening loop under the day summary.</summary>
-    public AudioClip daySummaryMusic => daySummary.Value;
+    public AudioClip daySummaryMusic => music.Value.daySummary;
 
     private SoundBank(int seed)
     {
@@ -40,8 +41,11 @@ public sealed class SoundBank
         effects = EffectSounds.All(seed);
         sizzle = AmbientLoops.Sizzle(seed);
         rain = AmbientLoops.Rain(seed);
-        tracks = new Lazy<AudioClip[]>(() => MusicComposer.Tracks(seed));
-        daySummary = new Lazy<AudioClip>(() => MusicComposer.DaySummary(seed));
+        music = new Lazy<(AudioClip[], AudioClip)>(() =>
+        {
+            var all = MusicComposer.All(seed);
+            return (all[..^1], all[^1]);
+        });
     }
 
     public static SoundBank Create(int seed = 7) => new(seed);

@@ -66,7 +66,7 @@ public static class Synth
                 ly = lx * ls + ly * lc;
                 lx = nx;
             }
-            double dt = Math.Min(0.5, fi / SampleRate);
+            double dt = Math.Min(0.5, fi * (1.0 / SampleRate));
             s[i] = (float)Shape(wave, p, dt);
             p += dt;
             if (p >= 1) p -= 1;
@@ -113,12 +113,13 @@ public static class Synth
         return s;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static double Shape(Waveform wave, double p, double dt)
     {
         switch (wave)
         {
             case Waveform.Sine:
-                return Math.Sin(TwoPi * p);
+                return SinCycle(p);
             case Waveform.Square:
             {
                 // a square has to jump somewhere; callers shape it with an envelope whose attack hides the step
@@ -135,8 +136,26 @@ public static class Synth
         }
     }
 
-    private static double Wrap(double x) => x - Math.Floor(x);
+    // for phases already in [0, 2)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static double Wrap(double x) => x >= 1 ? x - 1 : x;
 
+    /// <summary>
+    /// sin(2π·p) for a phase p in [0, 1), from a polynomial: good to a few millionths (far below 16-bit
+    /// hearing) and several times quicker than Math.Sin, which matters once a sample.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static double SinCycle(double p)
+    {
+        // sin(2πp) = -sin(2π(p - ½)); fold that into a quarter cycle either side of 0
+        double x = p - 0.5;
+        if (x > 0.25) x = 0.5 - x;
+        else if (x < -0.25) x = -0.5 - x;
+        double t = TwoPi * x, t2 = t * t;
+        return -t * (1 + t2 * (-1.0 / 6 + t2 * (1.0 / 120 + t2 * (-1.0 / 5040 + t2 * (1.0 / 362880)))));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static double PolyBlep(double t, double dt)
     {
         if (t < dt)
@@ -188,12 +207,13 @@ public static class Synth
         return z == 0 ? 1 : z;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float NextNoise(ref ulong state)
     {
         state ^= state << 13;
         state ^= state >> 7;
         state ^= state << 17;
-        return (state >> 40) * (2f / (1 << 24)) - 1f;
+        return (int)(state >> 40) * (2f / (1 << 24)) - 1f;
     }
 
     /// <summary>
@@ -396,7 +416,7 @@ public static class Synth
     /// </summary>
     public static float[] MixInto(float[] dest, float[] src, int offset, float gain = 1f, bool wrap = false)
     {
-        Mix(dest, src, offset, gain, wrap);
+        Mix(dest, src, offset, gain, 0, wrap);
         return dest;
     }
 
@@ -408,20 +428,13 @@ public static class Synth
     {
         hold = Math.Min(hold, note.Length);
         release = Math.Min(release, note.Length - hold);
-        Mix(dest, note.AsSpan(0, hold), offset, gain, wrap);
-        int n = dest.Length;
-        for (int i = 0; i < release; i++)
-        {
-            int j = offset + hold + i;
-            if (wrap) j = ((j % n) + n) % n;
-            else if (j < 0) continue;
-            else if (j >= n) break;
-            dest[j] += note[hold + i] * gain * (release - i) / release;
-        }
+        Mix(dest, note.AsSpan(0, hold), offset, gain, 0, wrap);
+        if (release > 0) Mix(dest, note.AsSpan(hold, release), offset + hold, gain, -gain / release, wrap);
         return dest;
     }
 
-    private static void Mix(float[] dest, ReadOnlySpan<float> src, int offset, float gain, bool wrap)
+    // adds src × (gain + slope·i) into dest from offset, cut off at the end or wrapped round to the start
+    private static void Mix(float[] dest, ReadOnlySpan<float> src, int offset, float gain, float slope, bool wrap)
     {
         int n = dest.Length;
         if (n == 0) return;
@@ -429,32 +442,43 @@ public static class Synth
         {
             int from = Math.Max(0, -offset);
             int to = Math.Min(src.Length, n - offset);
-            if (to > from) AddScaled(dest.AsSpan(offset + from, to - from), src[from..to], gain);
+            if (to > from) AddScaled(dest.AsSpan(offset + from, to - from), src[from..to], gain + slope * from, slope);
             return;
         }
         int at = ((offset % n) + n) % n, done = 0;
         while (done < src.Length)
         {
             int count = Math.Min(src.Length - done, n - at);
-            AddScaled(dest.AsSpan(at, count), src.Slice(done, count), gain);
+            AddScaled(dest.AsSpan(at, count), src.Slice(done, count), gain + slope * done, slope);
             done += count;
             at = 0;
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void AddScaled(Span<float> d, ReadOnlySpan<float> s, float g)
+    private static void AddScaled(Span<float> d, ReadOnlySpan<float> s, float g, float slope)
     {
         int i = 0;
         if (Vector.IsHardwareAccelerated)
         {
             var vd = MemoryMarshal.Cast<float, Vector<float>>(d);
             var vs = MemoryMarshal.Cast<float, Vector<float>>(s);
-            var vg = new Vector<float>(g);
-            for (int j = 0; j < vd.Length; j++) vd[j] += vs[j] * vg;
+            if (slope == 0)
+            {
+                var vg = new Vector<float>(g);
+                for (int j = 0; j < vd.Length; j++) vd[j] += vs[j] * vg;
+            }
+            else
+            {
+                Span<float> lanes = stackalloc float[Vector<float>.Count];
+                for (int k = 0; k < lanes.Length; k++) lanes[k] = g + slope * k;
+                var vg = new Vector<float>(lanes);
+                var step = new Vector<float>(slope * Vector<float>.Count);
+                for (int j = 0; j < vd.Length; j++, vg += step) vd[j] += vs[j] * vg;
+            }
             i = vd.Length * Vector<float>.Count;
         }
-        for (; i < d.Length; i++) d[i] += s[i] * g;
+        for (; i < d.Length; i++) d[i] += s[i] * (g + slope * i);
     }
 
     /// <summary>Adds <paramref name="src"/> into <paramref name="dest"/> starting at a time in seconds.</summary>
@@ -498,7 +522,20 @@ public static class Synth
         float into = drive / p;
         // the curve only grows, so the loudest sample comes out at Clip(drive)
         float outGain = peak / Clip(drive);
-        for (int i = 0; i < s.Length; i++) s[i] = Clip(s[i] * into) * outGain;
+        int i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var v = MemoryMarshal.Cast<float, Vector<float>>(s.AsSpan());
+            Vector<float> vin = new(into), vout = new(outGain), lo = new(-3f), hi = new(3f), c27 = new(27f), c9 = new(9f);
+            for (int j = 0; j < v.Length; j++)
+            {
+                var x = Vector.Min(hi, Vector.Max(lo, v[j] * vin));
+                var x2 = x * x;
+                v[j] = x * (c27 + x2) / (c27 + c9 * x2) * vout;
+            }
+            i = v.Length * Vector<float>.Count;
+        }
+        for (; i < s.Length; i++) s[i] = Clip(s[i] * into) * outGain;
         return s;
     }
 
@@ -512,8 +549,17 @@ public static class Synth
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(float[] s)
     {
+        int i = 0;
         float p = 0;
-        foreach (var v in s) p = Math.Max(p, Math.Abs(v));
+        if (Vector.IsHardwareAccelerated)
+        {
+            var v = MemoryMarshal.Cast<float, Vector<float>>(s.AsSpan());
+            var m = Vector<float>.Zero;
+            foreach (var x in v) m = Vector.Max(m, Vector.Abs(x));
+            for (int k = 0; k < Vector<float>.Count; k++) p = Math.Max(p, m[k]);
+            i = v.Length * Vector<float>.Count;
+        }
+        for (; i < s.Length; i++) p = Math.Max(p, Math.Abs(s[i]));
         return p;
     }
 
@@ -564,8 +610,9 @@ public static class Synth
         Array.Copy(s, loop, length);
         for (int i = 0; i < f; i++)
         {
-            double t = Math.PI / 2 * i / f;
-            loop[i] = (float)(s[i] * Math.Sin(t) + s[length + i] * Math.Cos(t));
+            // a quarter cycle: sin rises from 0 to 1 while cos falls from 1 to 0
+            double q = 0.25 * i / f;
+            loop[i] = (float)(s[i] * SinCycle(q) + s[length + i] * SinCycle(q + 0.25));
         }
         return loop;
     }

@@ -16,6 +16,8 @@ public static class GameBoot
         if (o.store != null) scene.store = o.store;
         scene.camera.SetScreenSize(o.screenWidth, o.screenHeight);
         SceneBuilder.Build(scene, ContentLoader.Load(o.contentDir));
+        if (o.days > 0) scene.Add(new GameObject("DayLimit")).AddComponent(new SizzleStreet.Game.DayLimit { days = o.days });
+        if (o.autoplay) AutoPlayer.Attach(scene);
         return scene;
     }
 

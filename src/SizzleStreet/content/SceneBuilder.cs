@@ -135,7 +135,9 @@ public static class SceneBuilder
 
         for (int i = 0; i < BinCount; i++)
         {
-            var bin = Obj("Bin " + i, root, -6.6f + 2.2f * i, -3.8f, 0.4f);
+            // the five first bins sit in the middle; the two that come with "Storage" at the ends
+            float x = i < 5 ? -4.4f + 2.2f * i : (i == 5 ? 6.6f : -6.6f);
+            var bin = Obj("Bin " + i, root, x, -3.8f, 0.4f);
             var binView = View(bin, "bin", OrderFixtures);
             var area = bin.AddComponent<TriggerArea>();
             area.size = new Vector2(1.9f, 1.5f);

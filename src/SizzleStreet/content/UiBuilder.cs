@@ -92,23 +92,46 @@ public static class UiBuilder
         var dim = El<UIPanel>(panel, 1920, 1080, 0, 0);
         dim.color = new Color(0.08f, 0.04f, 0.02f, 0.55f);
         dim.raycastTarget = true;
-        var card = El<UIBox>(Node("Card", panel, 960, 600), 780, 560);
+        var card = El<UIBox>(Node("Card", panel, 960, 660), 720, 430);
         card.color = Cream;
         card.cornerRadius = 40;
         card.outlineColor = Ink;
         card.outlineWidth = 8;
-        var logo = El<UIImage>(Node("Logo", panel, 960, 250), 780, 260);
+        var logo = El<UIImage>(Node("Logo", panel, 960, 270), 900, 300);
         logo.sprite = Sprite.Get("ui_logo");
         logo.preserveAspect = true;
-        var title = Label(panel, "Title", "Sizzle Street", 960, 430, 760, 100, 84, Tomato);
-        title.outline = Ink;
-        Label(panel, "Tagline", "Grill it. Stack it. Serve it with a smile.", 960, 505, 720, 50, 34, Ink);
-        menu.startButton = Button(panel, "Start", "Play", 960, 620, 440, 112, menu.StartGame);
+        Label(panel, "Tagline", "Grill it. Stack it. Serve it with a smile.", 960, 510, 680, 50, 36, Ink);
+        menu.startButton = Button(panel, "Start", "Play", 960, 630, 440, 112, menu.StartGame);
         menu.startLabel = menu.startButton.gameObject.GetComponentInChildren<UIText>();
-        Button(panel, "Quit", "Quit", 960, 760, 300, 84, () => scene.quitRequested = true, new Color(0.93f, 0.85f, 0.72f, 1));
+        Button(panel, "Quit", "Quit", 960, 780, 300, 84, () => scene.quitRequested = true, new Color(0.93f, 0.85f, 0.72f, 1));
         Label(panel, "Hint", "Drag food from the bins  -  grill the patties  -  stack a burger  -  close it with a top bun  -  drop it on the customer", 960, 1030, 1800, 44, 28, Cream);
 
         menu.mainMenuPanel = panel;
         menu.topHud = hud;
+
+        BuildDayOver(canvas, cart);
+    }
+
+    private static void BuildDayOver(GameObject canvas, CartManager cart)
+    {
+        var host = new GameObject("DayOver");
+        var dayOver = host.AddComponent<SizzleStreet.DayEnd.DayOverPanel>();
+        var panel = Node("DayOverPanel", host, 0, 0);
+        var dim = El<UIPanel>(panel, 1920, 1080, 0, 0);
+        dim.color = new Color(0.08f, 0.04f, 0.02f, 0.6f);
+        dim.raycastTarget = true;
+        var card = El<UIBox>(Node("Card", panel, 960, 560), 900, 520);
+        card.color = Cream;
+        card.cornerRadius = 40;
+        card.outlineColor = Ink;
+        card.outlineWidth = 8;
+        dayOver.title = Label(panel, "Title", "Day 1 is over", 960, 380, 860, 90, 70, Tomato);
+        dayOver.title.outline = Ink;
+        dayOver.summary = Label(panel, "Summary", "", 960, 540, 860, 200, 42, Ink);
+        dayOver.nextDayButton = Button(panel, "NextDay", "Next day", 960, 720, 420, 110, dayOver.GoToNextDay);
+        dayOver.panel = panel;
+        panel.SetActive(false);
+        canvas.AddChild(host);
+        cart.openDayEndPanel = dayOver.Open;
     }
 }

@@ -32,6 +32,9 @@ public sealed class Scene
     /// <summary>Whether the developer keys act (the desktop's --dev).</summary>
     public bool developerMode;
 
+    /// <summary>When set, it gives the input of each frame instead of the host (a bot playing, a replay).</summary>
+    public Func<InputFrame, InputFrame>? inputOverride;
+
     /// <summary>Set by the game to end the run (the menu's quit control, the last day asked for is over); the host stops after this frame.</summary>
     public bool quitRequested;
 
@@ -136,7 +139,7 @@ public sealed class Scene
     public void Step(float rawDelta, in InputFrame frame)
     {
         time.Advance(rawDelta);
-        input.Apply(frame, camera, ui);
+        input.Apply(inputOverride != null ? inputOverride(frame) : frame, camera, ui);
 
         RunStarts();
         triggers.Step(this);

@@ -67,9 +67,9 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void BellRingsLongerThanTheChimes()
+    public void BellRingsOnPastASecond()
     {
-        // the counter bell is still ringing after a second; the click is long gone at a tenth of that
+        // still clearly ringing after a second, yet fading: a bell, not a beep
         var bell = Bank.effects[SoundBank.Bell].samples;
         Assert.True(WindowRms(bell, 0.9, 1.1) > 0.01f);
         Assert.True(WindowRms(bell, 0.0, 0.2) > 3 * WindowRms(bell, 0.9, 1.1));

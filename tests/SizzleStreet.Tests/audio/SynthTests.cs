@@ -118,7 +118,7 @@ public class SynthTests
         var s = Synth.FadeEdges(Synth.Square(0.2, 300), 0.01, 0.01);
         Assert.Equal(0f, s[0]);
         Assert.Equal(0f, s[^1], 1e-6f);
-        Assert.InRange(Math.Abs(s[s.Length / 2]), 0.9f, 1.1f);
+        Assert.InRange(Synth.Peak(s[(s.Length / 3)..(2 * s.Length / 3)]), 0.9f, 1.1f);
     }
 
     [Fact]

@@ -1,0 +1,103 @@
+#!/usr/bin/env bash
+# Renders every sprite source in art/ to sprites/<name>.png and writes sprites/manifest.json.
+#
+# Needs rsvg-convert (Debian package librsvg2-bin). Run from anywhere:
+#   bash assets/render-art.sh
+# The output is deterministic, so running it again leaves the committed files unchanged.
+set -euo pipefail
+
+here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
+art="$here/art"
+out="$here/sprites"
+
+if ! command -v rsvg-convert >/dev/null 2>&1; then
+    echo "render-art: rsvg-convert not found (install the librsvg2-bin package)" >&2
+    exit 1
+fi
+
+# name  width  height  pixels-per-scene-unit
+# Backdrop layers are drawn at half resolution and scaled up, hence ppu 50.
+sprites=(
+    "bg_sky_morning 960 540 50"    "bg_sky_day 960 540 50"    "bg_sky_night 960 540 50"
+    "bg_city_morning 960 540 50"   "bg_city_day 960 540 50"   "bg_city_night 960 540 50"
+    "bg_street_morning 960 540 50" "bg_street_day 960 540 50" "bg_street_night 960 540 50"
+
+    "cart_counter 1900 90 100"  "cart_front 1900 300 100" "cart_post 60 700 100" "cart_awning 1900 140 100"
+    "bin 190 150 100"           "bin_empty 190 150 100"   "grill 360 150 100"    "burger_zone 300 60 100"
+    "bottle_ketchup 80 190 100" "bottle_mustard 80 190 100" "bottle_stand 110 40 100"
+
+    "customer_0 260 340 100" "customer_1 260 340 100" "customer_2 260 340 100"
+    "customer_3 260 340 100" "customer_4 260 340 100" "customer_5 260 340 100"
+
+    "ticket_slot 110 130 100" "popup_bg 64 64 100"
+    "emoji_0 128 128 100" "emoji_1 128 128 100" "emoji_2 128 128 100" "emoji_3 128 128 100" "emoji_4 128 128 100"
+
+    "fx_puff 64 64 100" "fx_smoke 64 64 100" "fx_bubble 48 48 100" "fx_drop 16 48 100" "fx_spark 32 32 100"
+
+    "ui_logo 900 300 100" "ui_panel 256 256 100"
+    "icon_coin 64 64 100" "icon_clock 64 64 100" "icon_pause 64 64 100" "icon_play 64 64 100" "icon_star 64 64 100"
+)
+
+# Every food layer also has a <name>_spoiled twin of the same size.
+foods=(
+    "bun_bottom 160 60" "bun_top 160 80"
+    "patty_raw 150 50" "patty_cooked 150 50" "patty_burnt 150 50"
+    "cheese 160 40" "lettuce 165 40" "tomato 140 35" "onion 140 30" "pickles 140 30"
+    "bacon 160 35" "egg 150 45" "mushroom 145 35" "jalapeno 140 30"
+    "sauce_ketchup 150 25" "sauce_mustard 150 25"
+)
+for f in "${foods[@]}"; do
+    read -r name w h <<<"$f"
+    sprites+=("$name $w $h 100" "${name}_spoiled $w $h 100")
+done
+
+# Sort by name so the manifest order does not depend on how the table above is laid out.
+mapfile -t sprites < <(printf '%s\n' "${sprites[@]}" | LC_ALL=C sort)
+
+mkdir -p "$out"
+declare -A wanted=()
+manifest='{"sprites":['
+sep=''
+for entry in "${sprites[@]}"; do
+    read -r name w h ppu <<<"$entry"
+    src="$art/$name.svg"
+    if [[ ! -f "$src" ]]; then
+        echo "render-art: missing source art/$name.svg" >&2
+        exit 1
+    fi
+    # The source must be drawn at the size it is rendered at, or it would be squashed.
+    head="$(tr '\n' ' ' <"$src" | grep -o '<svg[^>]*>' | head -n 1)"
+    sw="$(sed -n 's/.* width="\([0-9.]*\)".*/\1/p' <<<"$head")"
+    sh="$(sed -n 's/.* height="\([0-9.]*\)".*/\1/p' <<<"$head")"
+    if [[ "$sw" != "$w" || "$sh" != "$h" ]]; then
+        echo "render-art: art/$name.svg is ${sw}x${sh}, expected ${w}x${h}" >&2
+        exit 1
+    fi
+    rsvg-convert -w "$w" -h "$h" -f png -o "$out/$name.png.tmp" "$src"
+    mv -f "$out/$name.png.tmp" "$out/$name.png"
+    wanted["$name"]=1
+    manifest+="$sep{\"name\":\"$name\",\"ppu\":$ppu}"
+    sep=','
+done
+manifest+=']}'
+
+# Sources without a table entry would silently never reach the game.
+for src in "$art"/*.svg; do
+    name="$(basename "$src" .svg)"
+    if [[ -z "${wanted[$name]:-}" ]]; then
+        echo "render-art: art/$name.svg has no size in render-art.sh" >&2
+        exit 1
+    fi
+done
+
+# Drop renders of sprites that no longer exist so the folder matches the manifest.
+for png in "$out"/*.png; do
+    [[ -e "$png" ]] || continue
+    name="$(basename "$png" .png)"
+    if [[ -z "${wanted[$name]:-}" ]]; then
+        rm -f "$png"
+    fi
+done
+
+printf '%s\n' "$manifest" >"$out/manifest.json"
+echo "render-art: ${#sprites[@]} sprites written to sprites/"

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace SizzleStreet.Desktop;
+
+/// <summary>
+/// The drawing primitives the renderer uses, in window pixels. Counts draw calls the way Raylib batches
+/// them (a new call on every texture or primitive switch, and one per text), and can record every call
+/// of a frame for the benchmark to replay.
+/// </summary>
+public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
+{
+    private const uint NoTexture = uint.MaxValue;
+    private uint boundTexture = NoTexture;
+    private bool boundLines;
+
+    public readonly GameFont font = font;
+    public readonly SpriteAtlas atlas = atlas;
+    public int DrawCalls { get; private set; }
+    /// <summary>When set, every call of the frame is appended here.</summary>
+    public List<DrawOp>? recording;
+
+    public void BeginFrame()
+    {
+        DrawCalls = 0;
+        boundTexture = NoTexture;
+        boundLines = false;
+    }
+
+    private void Use(uint texture, bool lines = false)
+    {
+        if (texture == boundTexture && lines == boundLines) return;
+        DrawCalls++;
+        boundTexture = texture;
+        boundLines = lines;
+    }
+
+    public void Quad(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color color)
+    {
+        if (color.A == 0) return;
+        Use(texture.Id);
+        Raylib.DrawTexturePro(texture, source, dest, origin, rotation, color);
+        recording?.Add(new DrawOp { kind = DrawOpKind.Quad, texture = texture, source = source, dest = dest, origin = origin, rotation = rotation, color = color });
+    }
+
+    /// <summary>A plain rectangle, drawn with the atlas's white patch so it batches with sprites.</summary>
+    public void Rect(Rectangle dest, Color color) => Quad(atlas.WhiteTexture, atlas.WhiteSource, dest, Vector2.Zero, 0f, color);
+
+    /// <summary>One line of text with its top-left corner at <paramref name="position"/>, <paramref name="size"/> pixels tall.</summary>
+    public void Text(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        if (color.A == 0 || text.Length == 0 || size < 1f) return;
+        DrawCalls++;
+        boundTexture = font.TextureId;
+        boundLines = false;
+        Raylib.DrawTextEx(font.font, font.Encode(text), position, size, 0f, color);
+        recording?.Add(new DrawOp { kind = DrawOpKind.Text, text = text.ToString(), a = position, size = size, color = color });
+    }
+
+    /// <summary>Text with a thin outline: copies around it in the outline colour, then the text.</summary>
+    public void OutlinedText(ReadOnlySpan<char> text, Vector2 position, float size, Color color, Color outline, float thickness)
+    {
+        if (outline.A > 0 && thickness > 0f)
+        {
+            float d = thickness, e = thickness * 0.7071f;
+            Text(text, position + new Vector2(-e, -e), size, outline);
+            Text(text, position + new Vector2(e, -e), size, outline);
+            Text(text, position + new Vector2(-e, e), size, outline);
+            Text(text, position + new Vector2(e, e), size, outline);
+            if (thickness >= 1.5f)
+            {
+                Text(text, position + new Vector2(-d, 0), size, outline);
+                Text(text, position + new Vector2(d, 0), size, outline);
+                Text(text, position + new Vector2(0, -d), size, outline);
+                Text(text, position + new Vector2(0, d), size, outline);
+            }
+        }
+        Text(text, position, size, color);
+    }
+
+    /// <summary>A filled rectangle with corners of <paramref name="radius"/> pixels.</summary>
+    public void RoundedRect(Rectangle r, float radius, Color color)
+    {
+        if (color.A == 0 || r.Width <= 0 || r.Height <= 0) return;
+        float roundness = Roundness(r, radius);
+        if (roundness <= 0f)
+        {
+            Rect(r, color);
+            return;
+        }
+        Use(atlas.WhiteTexture.Id);
+        Raylib.DrawRectangleRounded(r, roundness, 0, color);
+        recording?.Add(new DrawOp { kind = DrawOpKind.RoundedRect, dest = r, roundness = roundness, color = color });
+    }
+
+    /// <summary>An outline <paramref name="thickness"/> pixels wide just inside <paramref name="r"/>, following its rounded corners.</summary>
+    public void RoundedOutline(Rectangle r, float radius, float thickness, Color color)
+    {
+        if (color.A == 0 || thickness <= 0f) return;
+        thickness = Math.Min(thickness, Math.Min(r.Width, r.Height) * 0.5f);
+        var inner = new Rectangle(r.X + thickness, r.Y + thickness, r.Width - 2 * thickness, r.Height - 2 * thickness);
+        if (inner.Width <= 0 || inner.Height <= 0)
+        {
+            RoundedRect(r, radius, color);
+            return;
+        }
+        // Raylib draws the outline outside the rectangle it is given, so give it the inner one.
+        float roundness = Roundness(inner, Math.Max(0f, radius - thickness));
+        Use(atlas.WhiteTexture.Id);
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 0, thickness, color);
+        recording?.Add(new DrawOp { kind = DrawOpKind.RoundedOutline, dest = inner, roundness = roundness, size = thickness, color = color });
+    }
+
+    /// <summary>A box with an outline: the fill stops half-way under the outline so no seam shows.</summary>
+    public void OutlinedBox(Rectangle r, float radius, Color fill, float outlineWidth, Color outline)
+    {
+        if (outline.A == 0 || outlineWidth <= 0f)
+        {
+            RoundedRect(r, radius, fill);
+            return;
+        }
+        float h = outlineWidth * 0.5f;
+        RoundedRect(new Rectangle(r.X + h, r.Y + h, r.Width - 2 * h, r.Height - 2 * h), Math.Max(0f, radius - h), fill);
+        RoundedOutline(r, radius, outlineWidth, outline);
+    }
+
+    public void Circle(Vector2 centre, float radius, Color color)
+    {
+        if (color.A == 0 || radius <= 0f) return;
+        Use(atlas.WhiteTexture.Id);
+        Raylib.DrawCircleV(centre, radius, color);
+        recording?.Add(new DrawOp { kind = DrawOpKind.Circle, a = centre, size = radius, color = color });
+    }
+
+    /// <summary>A filled triangle; the corners go counter-clockwise on screen.</summary>
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        if (color.A == 0) return;
+        Use(atlas.WhiteTexture.Id);
+        Raylib.DrawTriangle(a, b, c, color);
+        recording?.Add(new DrawOp { kind = DrawOpKind.Triangle, a = a, b = b, c = c, color = color });
+    }
+
+    public void Line(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        if (color.A == 0 || thickness <= 0f) return;
+        Use(0, lines: true);
+        Raylib.DrawLineEx(from, to, thickness, color);
+        recording?.Add(new DrawOp { kind = DrawOpKind.Line, a = from, b = to, size = thickness, color = color });
+    }
+
+    private static float Roundness(Rectangle r, float radius)
+    {
+        float m = Math.Min(r.Width, r.Height);
+        if (radius <= 0f || m <= 0f) return 0f;
+        return Math.Min(1f, 2f * radius / m);
+    }
+
+    /// <summary>Plays one recorded call again, straight into Raylib.</summary>
+    public static void Replay(in DrawOp op, Font font, sbyte* text)
+    {
+        switch (op.kind)
+        {
+            case DrawOpKind.Quad: Raylib.DrawTexturePro(op.texture, op.source, op.dest, op.origin, op.rotation, op.color); break;
+            case DrawOpKind.Text: Raylib.DrawTextEx(font, text, op.a, op.size, 0f, op.color); break;
+            case DrawOpKind.RoundedRect: Raylib.DrawRectangleRounded(op.dest, op.roundness, 0, op.color); break;
+            case DrawOpKind.RoundedOutline: Raylib.DrawRectangleRoundedLinesEx(op.dest, op.roundness, 0, op.size, op.color); break;
+            case DrawOpKind.Circle: Raylib.DrawCircleV(op.a, op.size, op.color); break;
+            case DrawOpKind.Triangle: Raylib.DrawTriangle(op.a, op.b, op.c, op.color); break;
+            case DrawOpKind.Line: Raylib.DrawLineEx(op.a, op.b, op.size, op.color); break;
+        }
+    }
+}

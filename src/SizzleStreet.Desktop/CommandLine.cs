@@ -1,0 +1,148 @@
+using System.Globalization;
+
+namespace SizzleStreet.Desktop;
+
+/// <summary>The desktop program's options, parsed from its arguments.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        usage: SizzleStreet.Desktop [options]
+
+          --data-dir DIR        where the save lives (default: the per-user data folder)
+          --seed N              seed of the game's random numbers
+          --dev                 turn the developer keys on
+          --headless            run without a window, 1/60 s per frame
+          --frames N            end the run by itself after N frames
+          --screenshot FILE     save a PNG of the last frame to FILE, then exit
+          --autoplay            let the bot play
+          --days N              end the run after N days
+          --start               press the menu's start control on the first frame
+          --render-sounds DIR   write every sound of the game as a WAV file into DIR, then exit
+          --bench-window        measure frame times in a real window, then exit
+          --window WxH          the window's first size in pixels (default 1280x720)
+          --help                show this text
+        """;
+
+    public string? dataDir;
+    public int? seed;
+    public bool dev;
+    public bool headless;
+    public int? frames;
+    public string? screenshot;
+    public bool autoplay;
+    public int? days;
+    public bool start;
+    public string? renderSounds;
+    public bool benchWindow;
+    public bool help;
+    public int windowWidth = 1280;
+    public int windowHeight = 720;
+
+    /// <summary>Parses the arguments; on failure <paramref name="error"/> says what was wrong.</summary>
+    public static bool TryParse(string[] args, out CommandLine options, out string error)
+    {
+        options = new CommandLine();
+        error = "";
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--dev": options.dev = true; break;
+                case "--headless": options.headless = true; break;
+                case "--autoplay": options.autoplay = true; break;
+                case "--start": options.start = true; break;
+                case "--bench-window": options.benchWindow = true; break;
+                case "--help" or "-h": options.help = true; break;
+                case "--data-dir":
+                    if (!TryText(args, ref i, out var dir, out error)) return false;
+                    options.dataDir = dir;
+                    break;
+                case "--screenshot":
+                    if (!TryText(args, ref i, out var shot, out error)) return false;
+                    options.screenshot = shot;
+                    break;
+                case "--render-sounds":
+                    if (!TryText(args, ref i, out var sounds, out error)) return false;
+                    options.renderSounds = sounds;
+                    break;
+                case "--seed":
+                    if (!TryInt(args, ref i, int.MinValue, out var seed, out error)) return false;
+                    options.seed = seed;
+                    break;
+                case "--frames":
+                    if (!TryInt(args, ref i, 1, out var frames, out error)) return false;
+                    options.frames = frames;
+                    break;
+                case "--days":
+                    if (!TryInt(args, ref i, 1, out var days, out error)) return false;
+                    options.days = days;
+                    break;
+                case "--window":
+                    if (!TryText(args, ref i, out var size, out error)) return false;
+                    if (!TryWindowSize(size, out options.windowWidth, out options.windowHeight))
+                    {
+                        error = $"--window wants WIDTHxHEIGHT of at least 640x360, not '{size}'";
+                        return false;
+                    }
+                    break;
+                default:
+                    error = a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'";
+                    return false;
+            }
+        }
+        if (options.headless && options.screenshot != null)
+        {
+            error = "--screenshot needs the window; it cannot be used with --headless";
+            return false;
+        }
+        if (options.headless && options.benchWindow)
+        {
+            error = "--bench-window needs the window; it cannot be used with --headless";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool TryText(string[] args, ref int i, out string value, out string error)
+    {
+        value = "";
+        error = "";
+        if (i + 1 >= args.Length || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            error = $"{args[i]} needs a value";
+            return false;
+        }
+        value = args[++i];
+        return true;
+    }
+
+    private static bool TryInt(string[] args, ref int i, int min, out int value, out string error)
+    {
+        value = 0;
+        string name = args[i];
+        if (i + 1 >= args.Length)
+        {
+            error = $"{name} needs a number";
+            return false;
+        }
+        string text = args[++i];
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) || value < min)
+        {
+            error = min > int.MinValue ? $"{name} wants a whole number of at least {min}, not '{text}'" : $"{name} wants a whole number, not '{text}'";
+            return false;
+        }
+        error = "";
+        return true;
+    }
+
+    private static bool TryWindowSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0) return false;
+        return int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= 640 && height >= 360 && width <= 16384 && height <= 16384;
+    }
+}

@@ -1,0 +1,104 @@
+using Raylib_cs;
+using SizzleStreet.Content;
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Desktop;
+
+/// <summary>The game in a window: input in, one scene step, the frame drawn, the sound played, every frame.</summary>
+public static class DesktopHost
+{
+    public const string Title = "Sizzle Street";
+    public const int MinWidth = 640, MinHeight = 360;
+
+    /// <summary>Opens the window; without multisampling if the display cannot give it. False when no window opens.</summary>
+    public static bool OpenWindow(int width, int height, ConfigFlags flags)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady() && (flags & ConfigFlags.Msaa4xHint) != 0)
+        {
+            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(width, height, Title);
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("error: the window could not be opened (is there a display?); --headless runs without one");
+            return false;
+        }
+        // Escape belongs to the game (it pauses), not to Raylib's close-the-window default.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return true;
+    }
+
+    public static int Run(CommandLine cl)
+    {
+        if (!OpenWindow(cl.windowWidth, cl.windowHeight, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint)) return 1;
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetTargetFPS(60);
+
+        var font = GameFont.Load(GameSetup.Log);
+        var atlas = SpriteAtlas.Load(GameSetup.Log);
+        var audio = new RaylibAudio(GameSetup.Log);
+        var screenshots = new RaylibScreenshots(GameSetup.Log);
+        int exit = 0;
+        try
+        {
+            var options = GameSetup.Options(cl);
+            options.store = GameSetup.OpenStore(cl);
+            options.textMeasurer = new RaylibTextMeasurer(font);
+            options.screenshots = screenshots;
+            options.screenWidth = Raylib.GetScreenWidth();
+            options.screenHeight = Raylib.GetScreenHeight();
+            var scene = GameSetup.Build(options);
+            if (scene == null) return 1;
+            exit = Loop(scene, cl, new Renderer(new Canvas2D(font, atlas)), audio, screenshots);
+        }
+        finally
+        {
+            audio.Dispose();
+            atlas.Dispose();
+            font.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exit;
+    }
+
+    private static int Loop(Scene scene, CommandLine cl, Renderer renderer, RaylibAudio audio, RaylibScreenshots screenshots)
+    {
+        var input = new InputReader();
+        long frame = 0;
+        bool shot = cl.screenshot == null, shotOk = true;
+        while (!Raylib.WindowShouldClose() && !scene.quitRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            scene.camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var f = input.Read();
+            scene.Step(Raylib.GetFrameTime(), f);
+            if (frame == 0 && cl.start) GameBoot.PressStart(scene);
+            frame++;
+            bool last = cl.frames is int n && frame >= n;
+
+            Raylib.BeginDrawing();
+            renderer.Draw(scene);
+            screenshots.TakePending();
+            if (last && !shot)
+            {
+                shotOk = screenshots.CaptureNow(cl.screenshot!);
+                shot = true;
+            }
+            Raylib.EndDrawing();
+            audio.Update(scene);
+            if (last) break;
+        }
+        if (!shot)
+        {
+            // Closed by the player or the game: the picture of the last frame is drawn once more to be saved.
+            Raylib.BeginDrawing();
+            renderer.Draw(scene);
+            shotOk = screenshots.CaptureNow(cl.screenshot!);
+            Raylib.EndDrawing();
+        }
+        return shotOk ? 0 : 1;
+    }
+}

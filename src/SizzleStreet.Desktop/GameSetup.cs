@@ -1,0 +1,62 @@
+using SizzleStreet.Content;
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Desktop;
+
+/// <summary>What the window, the headless run and the benchmark share: logging, the save store, the boot options.</summary>
+public static class GameSetup
+{
+    /// <summary>Developer log lines go to standard error.</summary>
+    public static void Log(string line) => Console.Error.WriteLine(line);
+
+    public static FileStore OpenStore(CommandLine cl) => new(cl.dataDir ?? FileStore.DefaultFolder(), msg => Log("save: " + msg));
+
+    public static BootOptions Options(CommandLine cl)
+    {
+        var o = new BootOptions
+        {
+            developerMode = cl.dev,
+            autoplay = cl.autoplay,
+            days = cl.days ?? 0,
+            logSink = Log,
+            screenWidth = cl.windowWidth,
+            screenHeight = cl.windowHeight,
+        };
+        if (cl.seed is int seed) o.seed = seed;
+        return o;
+    }
+
+    /// <summary>Checks the content files before anything is opened or written; false (message printed) when they are bad.</summary>
+    public static bool ContentIsValid()
+    {
+        try
+        {
+            ContentLoader.Load(new BootOptions().contentDir);
+            return true;
+        }
+        catch (ContentException e)
+        {
+            ReportContentError(e);
+            return false;
+        }
+    }
+
+    /// <summary>Builds the game; null (message printed) when the content is bad.</summary>
+    public static Scene? Build(BootOptions options)
+    {
+        try
+        {
+            var scene = GameBoot.Build(options);
+            // Nobody reads the playback history outside tests; keeping it would only grow.
+            scene.audio.keepHistory = false;
+            return scene;
+        }
+        catch (ContentException e)
+        {
+            ReportContentError(e);
+            return null;
+        }
+    }
+
+    private static void ReportContentError(ContentException e) => Console.Error.WriteLine(e.Message.ReplaceLineEndings(" "));
+}

@@ -1,0 +1,37 @@
+using SizzleStreet.Content;
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Desktop;
+
+/// <summary>Runs the game with no window: fixed 1/60 s frames, no input, the approximate text measurer, no sound.</summary>
+public static class HeadlessHost
+{
+    public const float FrameTime = 1f / 60f;
+    /// <summary>Without --frames and --days: a minute of game.</summary>
+    public const int DefaultFrames = 60 * 60;
+    /// <summary>With --days and no --frames the game ends the run itself; this caps a run that never does (20 minutes a day).</summary>
+    public const int MaxFramesPerDay = 20 * 60 * 60;
+
+    public static int Run(CommandLine cl)
+    {
+        var options = GameSetup.Options(cl);
+        options.store = GameSetup.OpenStore(cl);
+        var scene = GameSetup.Build(options);
+        if (scene == null) return 1;
+
+        long frames = cl.frames ?? (cl.days is int d ? (long)d * MaxFramesPerDay : DefaultFrames);
+        var events = new List<AudioEvent>();
+        var idle = new InputFrame();
+        for (long i = 0; i < frames; i++)
+        {
+            scene.Step(FrameTime, idle);
+            if (i == 0 && cl.start) GameBoot.PressStart(scene);
+            events.Clear();
+            scene.audio.Drain(events);
+            if (scene.quitRequested) break;
+        }
+        if (cl.frames == null && cl.days != null && !scene.quitRequested)
+            GameSetup.Log($"warning: the run stopped after {frames} frames before {cl.days} days were over");
+        return 0;
+    }
+}

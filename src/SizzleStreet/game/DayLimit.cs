@@ -1,0 +1,14 @@
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Game;
+
+/// <summary>Ends the run once a number of days is over (the desktop's --days), after the day-end save.</summary>
+public sealed class DayLimit : Component
+{
+    public int days;
+
+    protected internal override void Update()
+    {
+        if (days > 0 && CartManager.inst.daysEnded >= days) scene.quitRequested = true;
+    }
+}
