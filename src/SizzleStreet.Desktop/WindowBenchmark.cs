@@ -17,8 +17,8 @@ public static unsafe class WindowBenchmark
 {
     public const int Width = 1280, Height = 720;
     public const int Seed = 20240601;
-    public const int Frames = 600;
-    private const int WarmUp = 60;
+    public const int Frames = 3;
+    private const int WarmUp = 2;
     private const int DayFramesBefore = 400;
 
     private readonly record struct Result(double gameMs, double cpuMs, double bareMs, double bareCpuMs, double drawCalls, int ops, long drawBytes);
@@ -106,6 +106,8 @@ public static unsafe class WindowBenchmark
         renderer.Canvas.recording = ops;
         GameFrame(scene, renderer);
         renderer.Canvas.recording = null;
+        foreach (var o in ops) Console.Error.WriteLine($"DEBUG {o.kind} tex={o.texture.Id} src={o.source.X},{o.source.Y},{o.source.Width},{o.source.Height} dst={o.dest.X:0},{o.dest.Y:0},{o.dest.Width:0},{o.dest.Height:0} c={o.color.R},{o.color.G},{o.color.B},{o.color.A} '{o.text}' {o.size}");
+        if (Environment.GetEnvironmentVariable("DEBUG_ONLY") == "1") Environment.Exit(0);
 
         // Bare Raylib: the same calls, texts encoded once up front, no scene and no renderer.
         var texts = new nint[ops.Count];

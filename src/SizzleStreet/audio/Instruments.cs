@@ -112,8 +112,9 @@ internal static class Instruments
         const double len = 0.7;
         var s = Synth.HighPass(Synth.WhiteNoise(len, seed), 5000);
         Synth.Gain(s, 0.6f);
-        foreach (double f in (double[])[3140, 4570, 5930])
-            Synth.MixInto(s, Synth.Sine(len, f), 0, 0.12f);
+        // a few clangy partials, quiet, or a run of ride hits would hum like a held note
+        foreach (double f in (double[])[3140, 4570, 5930, 7410, 8830])
+            Synth.MixInto(s, Synth.Decay(Synth.Sine(len, f), 0, 0.3), 0, 0.05f);
         return Synth.Decay(s, 0.001, 0.65);
     }
 

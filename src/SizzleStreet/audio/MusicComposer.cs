@@ -302,7 +302,7 @@ internal sealed class MusicComposer
                 if (bar % 2 == 1) hits.Add((14, "open", 0.5f));
                 break;
             default:
-                hits.AddRange([(0, "kick", 0.7f), (7, "kick", 0.45f), (10, "kick", 0.6f), (4, "brush", 0.6f), (12, "brush", 0.65f)]);
+                hits.AddRange([(0, "kick", 0.7f), (7, "kick", 0.45f), (10, "kick", 0.6f), (4, "brush", 0.45f), (12, "brush", 0.5f)]);
                 for (int p = 0; p < 16; p += 2) hits.Add((p, "hat", p % 4 == 0 ? 0.35f : 0.25f));
                 break;
         }
@@ -374,10 +374,13 @@ internal sealed class MusicComposer
     private List<(int bar, int pos, int len, int deg)> Phrase(int[] prog, List<(int bar, int pos, int len, int deg)>? basis)
     {
         var bank = style.groove == Groove.LoFi ? SparseRhythms : BarRhythms;
+        // the singable range, in scale steps from the melody's tonic: a fifth below to an octave above,
+        // and narrower for the evening loop
+        int lo = -3, hi = style.groove == Groove.LoFi ? 5 : 7;
         var result = new List<(int bar, int pos, int len, int deg)>();
         int keep = basis == null ? 0 : rng.Next(2) == 0 ? 2 : 3;
         if (basis != null) result.AddRange(basis.Where(n => n.bar < keep));
-        int prev = result.Count > 0 ? result[^1].deg : ChordToneNear(prog[0], 2 + rng.Next(3));
+        int prev = result.Count > 0 ? result[^1].deg : ChordToneNear(prog[0], rng.Next(3), lo, hi);
         var first = bank[rng.Next(bank.Length)];
         for (int bar = keep; bar < 4; bar++)
         {
@@ -388,8 +391,7 @@ internal sealed class MusicComposer
             foreach (var (pos, len) in rhythm)
             {
                 bool strong = pos % 4 == 0 || len >= 3;
-                int deg = strong ? ChordToneNear(prog[bar], prev + rng.Next(-2, 3)) : prev + Step(prev);
-                deg = Math.Clamp(deg, -1, 9);
+                int deg = strong ? ChordToneNear(prog[bar], prev + rng.Next(-2, 3), lo, hi) : Math.Clamp(prev + Step(prev, lo, hi), lo, hi);
                 result.Add((bar, pos, len, deg));
                 prev = deg;
             }
@@ -397,7 +399,7 @@ internal sealed class MusicComposer
         return result;
     }
 
-    private int Step(int prev)
+    private int Step(int prev, int lo, int hi)
     {
         int r = rng.Next(10);
         int step = r switch
@@ -409,15 +411,17 @@ internal sealed class MusicComposer
             8 => 0,
             _ => rng.Next(2) == 0 ? -3 : 3,
         };
-        // lean back towards the middle of the range
-        if ((prev >= 7 && step > 0) || (prev <= 0 && step < 0)) step = -step;
-        return prev + step;
+        // turn back before the edge of the range, as a singer would
+        if ((prev + step > hi - 1 && step > 0) || (prev + step < lo + 1 && step < 0)) step = -step;
+        return step;
     }
 
-    private int ChordToneNear(int chordRoot, int target)
+    /// <summary>The chord tone (root, third or fifth) nearest <paramref name="target"/> inside the range; ties go either way.</summary>
+    private int ChordToneNear(int chordRoot, int target, int lo, int hi)
     {
+        target = Math.Clamp(target, lo, hi);
         int best = target, bestDist = int.MaxValue;
-        for (int d = target - 4; d <= target + 4; d++)
+        for (int d = Math.Max(lo, target - 4); d <= Math.Min(hi, target + 4); d++)
         {
             int rel = ((d - chordRoot) % 7 + 7) % 7;
             if (rel is not (0 or 2 or 4)) continue;
