@@ -51,7 +51,7 @@ public static class KitchenBenchmark
         }
         // spoiling is off so the item count stays put; the grill and the fall still run
         foreach (var it in Items(host)) it.spoilage = -1e9f;
-        host.Step(120);
+        host.Step(600);
 
         int frames = 6000;
         GC.Collect();
@@ -65,9 +65,14 @@ public static class KitchenBenchmark
         }
         sw.Stop();
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        // the draw list alone, to tell the game update from the drawing model
+        var draw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) host.scene.drawList.Build(host.scene);
+        draw.Stop();
         Console.WriteLine("busy kitchen benchmark (4 customers, 40 items, 8 popups, 4 effects)");
         Console.WriteLine($"  items: {Items(host).Count}, customers: {manager.LoadedCount()}, trigger areas: {host.scene.triggers.AreaCount}, contacts: {host.scene.triggers.ContactCount}, drawn: {host.scene.drawList.World.Length} world + {host.scene.drawList.UI.Length} UI");
-        Console.WriteLine($"  per frame (update, triggers, routines, draw list): {sw.Elapsed.TotalMilliseconds / frames * 1000:F1} us");
+        double total = sw.Elapsed.TotalMilliseconds / frames * 1000, drawing = draw.Elapsed.TotalMilliseconds / frames * 1000;
+        Console.WriteLine($"  per frame: {total:F1} us in all; game update with the trigger step and routines {total - drawing:F1} us, draw list {drawing:F1} us");
         Console.WriteLine($"  allocated: {alloc} bytes over {frames} frames ({alloc / (double)frames:F1} bytes per frame)");
     }
 

@@ -10,15 +10,15 @@ namespace SizzleStreet.Desktop;
 
 /// <summary>
 /// Frame times in the real window with vsync and the frame cap off: the game (step, draw, present) on
-/// its menu and on a busy day, against bare Raylib replaying the very same draw calls of one frame.
+/// its menu and on a busy day (the bot serving), against bare Raylib replaying the very same draw calls of one frame.
 /// The ratio is what the scene model and the renderer cost on top of the drawing itself.
 /// </summary>
 public static unsafe class WindowBenchmark
 {
     public const int Width = 1280, Height = 720;
     public const int Seed = 20240601;
-    public const int Frames = 3;
-    private const int WarmUp = 2;
+    public const int Frames = 600;
+    private const int WarmUp = 60;
     private const int DayFramesBefore = 400;
 
     private readonly record struct Result(double gameMs, double cpuMs, double bareMs, double bareCpuMs, double drawCalls, int ops, long drawBytes);
@@ -45,6 +45,8 @@ public static unsafe class WindowBenchmark
 
             var menu = Measure(scene, renderer, font);
             GameBoot.PressStart(scene);
+            // The bot works the counter, so food is on the grill and in hands while the day is measured.
+            AutoPlayer.Attach(scene);
             for (int i = 0; i < DayFramesBefore; i++) Step(scene);
             var day = Measure(scene, renderer, font);
 
@@ -106,8 +108,6 @@ public static unsafe class WindowBenchmark
         renderer.Canvas.recording = ops;
         GameFrame(scene, renderer);
         renderer.Canvas.recording = null;
-        foreach (var o in ops) Console.Error.WriteLine($"DEBUG {o.kind} tex={o.texture.Id} src={o.source.X},{o.source.Y},{o.source.Width},{o.source.Height} dst={o.dest.X:0},{o.dest.Y:0},{o.dest.Width:0},{o.dest.Height:0} c={o.color.R},{o.color.G},{o.color.B},{o.color.A} '{o.text}' {o.size}");
-        if (Environment.GetEnvironmentVariable("DEBUG_ONLY") == "1") Environment.Exit(0);
 
         // Bare Raylib: the same calls, texts encoded once up front, no scene and no renderer.
         var texts = new nint[ops.Count];

@@ -16,7 +16,7 @@ internal static class AmbientLoops
     {
         const double fade = 0.3, len = SizzleLength + fade;
         var s = Synth.HighPass(Synth.WhiteNoise(len, seed * 53 + 1), 3000);
-        Synth.Gain(s, 0.12f);
+        Synth.Gain(s, 0.18f);
         var swell = Synth.LowPass(Synth.WhiteNoise(len, seed * 53 + 2), 3);
         Synth.Normalize(swell, 1f);
         for (int i = 0; i < s.Length; i++) s[i] *= 0.75f + 0.25f * swell[i];
@@ -31,10 +31,10 @@ internal static class AmbientLoops
             shapes[k] = Synth.HighPass(k % 4 == 0 ? Synth.BandPass(c, 1500 + 2500 * rng.NextDouble(), 3) : c, 1200);
             Synth.Normalize(shapes[k], 1f);
         }
-        int count = (int)(len * 75);
+        int count = (int)(len * 110);
         for (int k = 0; k < count; k++)
         {
-            double loud = 0.08 + 0.92 * Math.Pow(rng.NextDouble(), 3);
+            double loud = 0.08 + 0.92 * Math.Pow(rng.NextDouble(), 2.5);
             Synth.MixAt(s, shapes[rng.Next(shapes.Length)], rng.NextDouble() * len, (float)loud);
         }
         // now and then a fat droplet bursts with a lower pop
@@ -45,7 +45,8 @@ internal static class AmbientLoops
             Synth.MixAt(s, pop, rng.NextDouble() * len, (float)(0.3 + 0.4 * rng.NextDouble()));
         }
         var loop = Synth.CrossfadeLoop(s, fade);
-        return new AudioClip("sizzle_loop", Synth.Normalize(loop, 0.6f), Synth.SampleRate);
+        // round off the biggest pops so one stray spit doesn't set the level of the whole bed
+        return new AudioClip("sizzle_loop", Synth.Master(loop, 2f, 0.6f), Synth.SampleRate);
     }
 
     /// <summary>Steady rain: a soft wash of filtered noise with scattered drops ticking on the awning.</summary>

@@ -121,16 +121,16 @@ public static class Synth
             case Waveform.Sine:
                 return SinCycle(p);
             case Waveform.Square:
-            {
-                // a square has to jump somewhere; callers shape it with an envelope whose attack hides the step
-                double v = p < 0.5 ? 1 : -1;
-                return v + PolyBlep(p, dt) - PolyBlep(Wrap(p + 0.5), dt);
-            }
+                {
+                    // a square has to jump somewhere; callers shape it with an envelope whose attack hides the step
+                    double v = p < 0.5 ? 1 : -1;
+                    return v + PolyBlep(p, dt) - PolyBlep(Wrap(p + 0.5), dt);
+                }
             case Waveform.Saw:
-            {
-                double q = Wrap(p + 0.5);
-                return 2 * q - 1 - PolyBlep(q, dt);
-            }
+                {
+                    double q = Wrap(p + 0.5);
+                    return 2 * q - 1 - PolyBlep(q, dt);
+                }
             default:
                 return 1 - 4 * Math.Abs(Wrap(p + 0.25) - 0.5);
         }

@@ -16,6 +16,8 @@ public sealed class BootOptions
     public ITextMeasurer? textMeasurer;
     public IScreenshotService? screenshots;
     public Action<string>? logSink;
+    /// <summary>A scene set up for a picture (the desktop's --showcase): "effects" or "rush".</summary>
+    public string? showcase;
     /// <summary>A bot plays the game (the desktop's --autoplay).</summary>
     public bool autoplay;
     /// <summary>How many days the run lasts before it ends by itself; 0 for no limit (the desktop's --days).</summary>

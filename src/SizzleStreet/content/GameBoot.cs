@@ -18,6 +18,7 @@ public static class GameBoot
         SceneBuilder.Build(scene, ContentLoader.Load(o.contentDir));
         if (o.days > 0) scene.Add(new GameObject("DayLimit")).AddComponent(new SizzleStreet.Game.DayLimit { days = o.days });
         if (o.autoplay) AutoPlayer.Attach(scene);
+        if (o.showcase != null) scene.Add(new GameObject("Showcase")).AddComponent(new Showcase { what = o.showcase });
         return scene;
     }
 

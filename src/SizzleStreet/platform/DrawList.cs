@@ -37,22 +37,20 @@ public sealed class DrawList
     private DrawItem[] world = new DrawItem[256];
     private DrawItem[] uiItems = new DrawItem[128];
     private int worldCount, uiCount;
-    // a cached delegate: sorting through an IComparer makes a new delegate on every call
-    private static readonly Comparison<DrawItem> worldOrder = WorldOrder.Compare;
+    // sorted by one packed key per item: order, then depth (larger first), then sprite
+    private ulong[] keys = new ulong[256];
 
     public ReadOnlySpan<DrawItem> World => world.AsSpan(0, worldCount);
     public ReadOnlySpan<DrawItem> UI => uiItems.AsSpan(0, uiCount);
 
-    private static class WorldOrder
+    private static ulong SortKey(in DrawItem it)
     {
-        public static int Compare(DrawItem a, DrawItem b)
-        {
-            if (a.order != b.order) return a.order < b.order ? -1 : 1;
-            if (a.depth != b.depth) return a.depth > b.depth ? -1 : 1;
-            int sa = a.sprite?.id ?? -1, sb = b.sprite?.id ?? -1;
-            if (sa != sb) return sa < sb ? -1 : 1;
-            return a.seq.CompareTo(b.seq);
-        }
+        ulong order = (ulong)(Math.Clamp(it.order, short.MinValue, short.MaxValue) - short.MinValue);
+        // larger depths first: the key grows as the depth falls
+        int bits = BitConverter.SingleToInt32Bits(-it.depth);
+        uint depth = bits < 0 ? ~(uint)bits : (uint)bits | 0x80000000u;
+        ulong sprite = (ulong)((it.sprite?.id ?? -1) + 1) & 0xFFFF;
+        return (order << 48) | ((ulong)depth << 16) | sprite;
     }
 
     internal void Build(Scene scene)
@@ -62,15 +60,38 @@ public sealed class DrawList
         foreach (var root in scene.roots)
         {
             if (root == scene.ui.root) continue;
-            EmitWorld(root);
+            EmitWorld(root, Placement.Identity);
         }
-        world.AsSpan(0, worldCount).Sort(worldOrder);
+        if (keys.Length < world.Length) keys = new ulong[world.Length];
+        for (int i = 0; i < worldCount; i++) keys[i] = SortKey(world[i]);
+        Array.Sort(keys, world, 0, worldCount);
         EmitUI(scene.ui.root, 1f);
     }
 
-    private void EmitWorld(GameObject o)
+    /// <summary>A scene transform carried down the hierarchy, so each object costs one step, not a walk to the root.</summary>
+    private readonly struct Placement(Vector3 position, Vector3 scale, float rotation)
+    {
+        public static readonly Placement Identity = new(Vector3.Zero, Vector3.One, 0);
+        public readonly Vector3 position = position;
+        public readonly Vector3 scale = scale;
+        public readonly float rotation = rotation;
+
+        public Placement Child(GameObject o)
+        {
+            var p = o.localPosition * scale;
+            if (rotation != 0)
+            {
+                float rad = rotation * (MathF.PI / 180f), c = MathF.Cos(rad), s = MathF.Sin(rad);
+                p = new Vector3(p.X * c - p.Y * s, p.X * s + p.Y * c, p.Z);
+            }
+            return new Placement(position + p, scale * o.localScale, rotation + o.localEulerAngles.Z);
+        }
+    }
+
+    private void EmitWorld(GameObject o, in Placement parent)
     {
         if (!o.activeSelf || o.destroyed) return;
+        var here = parent.Child(o);
         var comps = o.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -78,14 +99,14 @@ public sealed class DrawList
             {
                 case SpriteView v when v.enabled && v.sprite != null && v.color.a > 0f:
                     {
-                        var p = o.position;
-                        var s = o.lossyScale;
+                        var p = here.position;
+                        var s = here.scale;
                         ref var it = ref NextWorld();
                         it.kind = DrawKind.Sprite;
                         it.sprite = v.sprite;
                         it.position = new Vector2(p.X, p.Y);
                         it.scale = new Vector2(s.X, s.Y);
-                        it.rotation = o.worldRotation;
+                        it.rotation = here.rotation;
                         it.color = v.color;
                         it.order = v.sortingOrder;
                         it.depth = p.Z;
@@ -94,8 +115,8 @@ public sealed class DrawList
                     }
                 case TextView t when t.enabled && t.text.Length > 0 && t.color.a > 0f:
                     {
-                        var p = o.position;
-                        var s = o.lossyScale;
+                        var p = here.position;
+                        var s = here.scale;
                         t.rich.Layout(t.text, t.fontSize, o.scene!.textMeasurer);
                         ref var it = ref NextWorld();
                         it.kind = DrawKind.Text;
@@ -108,17 +129,16 @@ public sealed class DrawList
                         break;
                     }
                 case ParticleEmitter e when e.enabled && e.sprite != null:
-                    EmitParticles(e, o);
+                    EmitParticles(e, here.position.Z);
                     break;
             }
         }
         var ch = o.children;
-        for (int i = 0; i < ch.Count; i++) EmitWorld(ch[i]);
+        for (int i = 0; i < ch.Count; i++) EmitWorld(ch[i], here);
     }
 
-    private void EmitParticles(ParticleEmitter e, GameObject o)
+    private void EmitParticles(ParticleEmitter e, float depth)
     {
-        float depth = o.position.Z;
         foreach (ref readonly var p in e.Particles)
         {
             float t = p.life > 0 ? p.age / p.life : 1f;

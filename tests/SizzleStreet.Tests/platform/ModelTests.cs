@@ -99,9 +99,11 @@ public class ModelTests
         Add("front", 0, -1);
         Add("top", 5, 10);
         Add("back", 0, 3);
+        Add("sky", -30, -50);
+        Add("behind", -10, 0);
         scene.Step(0.01f, default);
         var names = new List<string>();
         foreach (var it in scene.drawList.World) names.Add(it.sprite!.name);
-        Assert.Equal(["back", "front", "top"], names);
+        Assert.Equal(["sky", "behind", "back", "front", "top"], names);
     }
 }

@@ -1,0 +1,49 @@
+using System.Numerics;
+using SizzleStreet.Effects;
+using SizzleStreet.Game;
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Content;
+
+/// <summary>
+/// Sets up a scene worth a picture, for the README and for checking the look by eye (the desktop's
+/// --showcase): "effects" puts a text popup, an emoji popup and the four food effects on screen; "rush"
+/// jumps to day 6 with a popular cart, so all four places fill.
+/// </summary>
+public sealed class Showcase : Component
+{
+    public static readonly string[] Names = ["effects", "rush"];
+
+    public string what = "";
+    private bool done;
+
+    protected internal override void Update()
+    {
+        if (done || !CartManager.inst.gameStarted) return;
+        done = true;
+        var cart = CartManager.inst;
+        switch (what)
+        {
+            case "rush":
+                cart.day = 6;
+                cart.popularity = 40;
+                break;
+            case "effects":
+                cart.popularity = -100;
+                var popups = PopupManager.inst;
+                popups.SpawnTextPopupPrefab("Perfect! - Very Fast", new Vector3(-3.5f, 1.8f, 0), VeskColors.inst.SuccessGreenColor, 0.2f, 1e6f);
+                popups.SpawnTextPopupPrefab("TIP +$1.20", new Vector3(3.5f, 1.8f, 0), VeskColors.inst.SuccessGreenColor, 0.2f, 1e6f);
+                popups.SpawnSpritePopupPrefab(popups.emojiSpriteList[0], new Vector3(0, 2.2f, 0), VeskColors.inst.SuccessGreenColor, 0.2f, 1e6f);
+                var fx = ParticleEffectsManager.inst;
+                var effects = new[] { fx.steamEffect, fx.steamFastEffect, fx.smokeEffect, fx.poisonEffect };
+                for (int i = 0; i < effects.Length; i++)
+                {
+                    var anchor = scene.Add(new GameObject("Showcase " + i) { localPosition = new Vector3(-5.4f + 3.6f * i, -0.6f, 0) });
+                    var emitter = fx.SpawnParticleEffect(effects[i], anchor).GetComponent<ParticleEmitter>()!;
+                    emitter.loop = true;
+                    if (emitter.emissionRate < 12) emitter.emissionRate = 12;
+                }
+                break;
+        }
+    }
+}
