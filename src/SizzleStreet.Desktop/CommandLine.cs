@@ -20,6 +20,8 @@ public sealed class CommandLine
           --render-sounds DIR   write every sound of the game as a WAV file into DIR, then exit
           --bench-window        measure frame times in a real window, then exit
           --window WxH          the window's first size in pixels (default 1280x720)
+          --showcase NAME       set up a scene for a picture: effects (popups and the four food effects)
+                                or rush (day 6, four customers at the counter)
           --help                show this text
         """;
 
@@ -35,6 +37,7 @@ public sealed class CommandLine
     public string? renderSounds;
     public bool benchWindow;
     public bool help;
+    public string? showcase;
     public int windowWidth = 1280;
     public int windowHeight = 720;
 
@@ -77,6 +80,15 @@ public sealed class CommandLine
                 case "--days":
                     if (!TryInt(args, ref i, 1, out var days, out error)) return false;
                     options.days = days;
+                    break;
+                case "--showcase":
+                    if (!TryText(args, ref i, out var what, out error)) return false;
+                    if (Array.IndexOf(SizzleStreet.Content.Showcase.Names, what) < 0)
+                    {
+                        error = $"--showcase wants one of {string.Join(", ", SizzleStreet.Content.Showcase.Names)}, not '{what}'";
+                        return false;
+                    }
+                    options.showcase = what;
                     break;
                 case "--window":
                     if (!TryText(args, ref i, out var size, out error)) return false;

@@ -18,6 +18,7 @@ public static class GameSetup
             developerMode = cl.dev,
             autoplay = cl.autoplay,
             days = cl.days ?? 0,
+            showcase = cl.showcase,
             logSink = Log,
             screenWidth = cl.windowWidth,
             screenHeight = cl.windowHeight,

@@ -28,21 +28,21 @@ internal static class Instruments
         _ => Bass(midi, seconds),
     };
 
-    /// <summary>Electric piano: two slightly detuned sines for the chorus-y warmth, a quick second harmonic and a tine ping.</summary>
+    /// <summary>Electric piano: two slightly detuned sines for the chorus-y warmth, quick low harmonics and a tine ping.</summary>
     public static float[] ElectricPiano(int midi, double seconds)
     {
         double f = Synth.MidiToHz(midi);
         // low notes ring longer, as real tines do
         double t = 3.2 * Math.Pow(262 / f, 0.3);
-        return Synth.Partials(seconds, f, [1.0016, 1 / 1.0016, 2, 7], [0.5, 0.5, 0.25, 0.06],
-            [t, t, Synth.CombineT60(t, 0.7), Synth.CombineT60(t, 0.09)], 0.004);
+        return Synth.Partials(seconds, f, [1.0016, 1 / 1.0016, 2, 3, 7], [0.5, 0.5, 0.3, 0.1, 0.1],
+            [t, t, Synth.CombineT60(t, 0.7), Synth.CombineT60(t, 0.35), Synth.CombineT60(t, 0.09)], 0.004);
     }
 
     /// <summary>Vibraphone: a sine bar with its strong fourth-harmonic partial and the slow motor tremolo.</summary>
     public static float[] Vibes(int midi, double seconds)
     {
         double f = Synth.MidiToHz(midi);
-        var s = Synth.Partials(seconds, f, [1, 4, 10], [1, 0.22, 0.05], [2.2, Synth.CombineT60(2.2, 0.45), 0.06]);
+        var s = Synth.Partials(seconds, f, [1, 4, 10], [1, 0.3, 0.08], [2.2, Synth.CombineT60(2.2, 0.45), 0.06]);
         return Synth.Tremolo(s, 5.2, 0.28);
     }
 
@@ -51,7 +51,7 @@ internal static class Instruments
     {
         double f = Synth.MidiToHz(midi);
         var s = Synth.Osc(Waveform.Square, seconds, f, vibratoHz: 5, vibratoCents: 9);
-        Synth.LowPass(Synth.LowPass(s, f * 2.2), f * 4);
+        Synth.LowPass(Synth.LowPass(s, f * 3), f * 6);
         Synth.MixInto(s, Synth.Sine(seconds, f), 0, 0.35f);
         return Synth.Adsr(s, 0.035, 0.25, 0.8, 0);
     }
@@ -61,6 +61,7 @@ internal static class Instruments
     {
         double f = Synth.MidiToHz(midi);
         var s = Synth.Osc(Waveform.Sine, seconds, f, vibratoHz: 5.6, vibratoCents: 16);
+        Synth.MixInto(s, Synth.Sine(seconds, f * 2), 0, 0.06f);
         Synth.MixInto(s, Synth.BandPass(Synth.WhiteNoise(seconds, midi), f, 10), 0, 0.35f);
         return Synth.Adsr(s, 0.03, 0.12, 0.85, 0);
     }
@@ -102,8 +103,10 @@ internal static class Instruments
     public static float[] Hat(int seed, bool open)
     {
         double len = open ? 0.45 : 0.07;
-        var s = Synth.HighPass(Synth.HighPass(Synth.WhiteNoise(len, seed), 7000), 7000);
-        return Synth.Decay(s, 0.0005, open ? 0.4 : 0.05);
+        var s = Synth.HighPass(Synth.HighPass(Synth.WhiteNoise(len, seed), 5000), 5000);
+        // the metal's ring: a band of bright noise on top of the hiss
+        Synth.MixInto(s, Synth.BandPass(Synth.WhiteNoise(len, seed + 1), 8500, 2), 0, 0.6f);
+        return Synth.Decay(s, 0.0005, open ? 0.4 : 0.06);
     }
 
     /// <summary>Ride cymbal: a long bright wash with a few clangy partials for the ping.</summary>

@@ -327,11 +327,11 @@ internal sealed class MusicComposer
         "kick" => 0.55f,
         "snare" => 0.28f,
         "brush" => 0.22f,
-        "hat" => 0.12f,
-        "open" => 0.09f,
-        "ride" => 0.09f,
+        "hat" => 0.2f,
+        "open" => 0.13f,
+        "ride" => 0.13f,
         "rim" => 0.2f,
-        _ => 0.1f,
+        _ => 0.17f,
     };
 
     private int LeadKind => style.groove switch

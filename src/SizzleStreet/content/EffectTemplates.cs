@@ -24,8 +24,8 @@ public static class EffectTemplates
         e.lifeMin = 0.6f; e.lifeMax = 1.0f;
         e.speedMin = 0.6f; e.speedMax = 1.2f;
         e.spread = 25;
-        e.sizeMin = 0.28f; e.sizeMax = 0.42f; e.endSizeFactor = 2.2f;
-        e.startColor = new Color(1, 1, 1, 0.75f);
+        e.sizeMin = 0.36f; e.sizeMax = 0.55f; e.endSizeFactor = 2.2f;
+        e.startColor = new Color(0.97f, 0.97f, 1f, 0.9f);
         e.endColor = new Color(1, 1, 1, 0);
         e.spawnExtents = new Vector2(0.45f, 0.05f);
         e.drag = 0.6f;
@@ -40,8 +40,8 @@ public static class EffectTemplates
         e.lifeMin = 0.4f; e.lifeMax = 0.7f;
         e.speedMin = 1.6f; e.speedMax = 2.8f;
         e.spread = 45;
-        e.sizeMin = 0.2f; e.sizeMax = 0.32f; e.endSizeFactor = 2.5f;
-        e.startColor = new Color(1, 1, 1, 0.9f);
+        e.sizeMin = 0.26f; e.sizeMax = 0.4f; e.endSizeFactor = 2.5f;
+        e.startColor = new Color(1, 1, 1, 0.95f);
         e.endColor = new Color(1, 1, 1, 0);
         e.spawnExtents = new Vector2(0.4f, 0.05f);
         e.drag = 0.3f;
@@ -73,7 +73,7 @@ public static class EffectTemplates
         e.lifeMin = 0.8f; e.lifeMax = 1.4f;
         e.speedMin = 0.25f; e.speedMax = 0.6f;
         e.spread = 50;
-        e.sizeMin = 0.14f; e.sizeMax = 0.26f; e.endSizeFactor = 1.3f;
+        e.sizeMin = 0.2f; e.sizeMax = 0.34f; e.endSizeFactor = 1.3f;
         e.startColor = new Color(0.55f, 0.95f, 0.35f, 1f);
         e.endColor = new Color(0.45f, 0.8f, 0.25f, 0f);
         e.spawnExtents = new Vector2(0.5f, 0.1f);

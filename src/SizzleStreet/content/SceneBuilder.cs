@@ -215,7 +215,9 @@ public static class SceneBuilder
             for (int k = 0; k < TicketSlots; k++)
             {
                 int row = k / 3, col = k % 3;
-                var slot = Obj("Slot " + k, ticket, (col - 1) * 1.2f, -row * 1.3f, -0.01f * k);
+                // three slots a row, narrow enough that neighbouring tickets keep a gap between them
+                var slot = Obj("Slot " + k, ticket, (col - 1) * 1.05f, -row * 1.22f, -0.01f * k);
+                slot.localScale = new Vector3(0.92f, 0.92f, 1);
                 View(slot, "ticket_slot", OrderTicket);
                 var icon = Obj("Icon", slot, 0, 0.12f, -0.1f);
                 View(icon, "patty_cooked", OrderTicket + 1);
