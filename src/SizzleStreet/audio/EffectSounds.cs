@@ -20,8 +20,10 @@ internal static class EffectSounds
         Fanfare(),
     ];
 
-    private static AudioClip Finish(string name, float[] s, double fadeIn = 0.003, double fadeOut = 0.015)
+    /// <summary>Fades the ends and sets the peak; a <paramref name="drive"/> rounds off spiky peaks first so the body sounds fuller.</summary>
+    private static AudioClip Finish(string name, float[] s, double fadeIn = 0.003, double fadeOut = 0.015, float drive = 0)
     {
+        if (drive > 0) Synth.Master(s, drive, 1f);
         Synth.FadeEdges(s, fadeIn, fadeOut);
         Synth.Normalize(s, Peak);
         return new AudioClip(name, s, Synth.SampleRate);
@@ -50,7 +52,7 @@ internal static class EffectSounds
             var spit = Synth.Decay(Synth.WhiteNoise(0.004, seed * 97 + k), 0.0002, 0.003);
             Synth.MixAt(s, Synth.HighPass(spit, 2500), at, (float)(0.4 + 0.8 * rng.NextDouble()) * (float)(1 - at));
         }
-        return Finish("sfx_grill_hiss", s, 0.002, 0.05);
+        return Finish("sfx_grill_hiss", s, 0.002, 0.05, drive: 2f);
     }
 
     /// <summary>The classic two-note coin: a short B5 blip and a ringing E6.</summary>

@@ -62,6 +62,7 @@ internal sealed class MusicComposer
     // the notes to play, written first and rendered afterwards, each different note once and side by side
     private readonly List<(int kind, int midi, double seconds, double time, float gain)> score = [];
     private readonly Dictionary<string, float[][]> kit = [];
+    private int lastLeadDegree;
 
     private MusicComposer(MusicStyle style, int seed)
     {
@@ -137,8 +138,7 @@ internal sealed class MusicComposer
             if (phrase != null)
                 foreach (var n in phrase) Lead(b * 4 + n.bar, n.pos, n.len, n.deg);
         }
-        int lastDegree = answerA.Count > 0 ? answerA[^1].deg : 0;
-        if (!style.loop) Ending(form.Length * 4, lastDegree);
+        if (!style.loop) Ending(form.Length * 4);
         Perform();
 
         Synth.Master(master, 1.5f, style.loop ? 0.6f : 0.8f);
@@ -348,10 +348,11 @@ internal sealed class MusicComposer
         float vel = pos % 4 == 0 ? 1f : 0.85f;
         float gain = LeadKind == Instruments.VibesKind ? 0.3f : 0.24f;
         PlayLead(midi, seconds, At(bar, pos / 2.0), gain * Human(vel));
+        lastLeadDegree = degree;
     }
 
     /// <summary>The last chord: everyone lands on the tonic together and lets it ring out.</summary>
-    private void Ending(int bar, int lastDegree)
+    private void Ending(int bar)
     {
         double t = At(bar, 0, human: false);
         var voicing = Voicing(0, withRoot: true);
@@ -360,7 +361,8 @@ internal sealed class MusicComposer
         Play(Instruments.BassKind, BassNote(0), 2.5, t, 0.45f);
         Place(master, kit["kick"][0], t, 0.55f);
         Place(master, kit[style.groove == Groove.Swing ? "ride" : "open"][0], t, 0.12f);
-        int home = lastDegree > 3 ? 7 : 0;
+        // the melody comes home to whichever tonic is nearer its last note
+        int home = lastLeadDegree > 3 ? 7 : 0;
         PlayLead(DegreeToMidi(style.melodyBase, home), 2.2, t, 0.26f);
     }
 

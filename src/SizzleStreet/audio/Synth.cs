@@ -37,8 +37,8 @@ public static class Synth
     /// <summary>
     /// An oscillator. With <paramref name="endFreq"/> the pitch slides exponentially to it over
     /// <paramref name="sweepSeconds"/> (the whole sound when 0) and then holds. Vibrato fades in over
-    /// its first 0.15 s, as a player's would. Every shape starts at 0 and rises, so attacks are clean;
-    /// square and saw are band-limited (polyBLEP) so high notes don't alias into whistles.
+    /// its first 0.15 s, as a player's would. Sine, saw and triangle start at 0 and rise, so attacks are
+    /// clean; square and saw are band-limited (polyBLEP) so high notes don't alias into whistles.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Osc(Waveform wave, double seconds, double freq, double endFreq = 0, double sweepSeconds = 0,
@@ -339,14 +339,6 @@ public static class Synth
     /// <summary>The decay time of two decays at once, e.g. a partial that dies faster inside a note that dies too.</summary>
     public static double CombineT60(double a, double b) => a * b / (a + b);
 
-    /// <summary>Multiplies two buffers sample by sample, e.g. noise by a slow random level.</summary>
-    public static float[] Multiply(float[] s, float[] by)
-    {
-        int n = Math.Min(s.Length, by.Length);
-        for (int i = 0; i < n; i++) s[i] *= by[i];
-        return s;
-    }
-
     /// <summary>One-pole low-pass (6 dB per octave).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] LowPass(float[] s, double cutoff)
@@ -615,19 +607,5 @@ public static class Synth
             loop[i] = (float)(s[i] * SinCycle(q) + s[length + i] * SinCycle(q + 0.25));
         }
         return loop;
-    }
-
-    /// <summary>
-    /// A tapped echo: copies of the sound <paramref name="delaySeconds"/> apart, each <paramref name="feedback"/>
-    /// times the last, until they are too quiet to hear. With <paramref name="wrap"/> the echoes carry round a loop.
-    /// </summary>
-    public static float[] Echo(float[] s, double delaySeconds, float feedback, float wet, bool wrap = false)
-    {
-        int d = Math.Max(1, Samples(delaySeconds));
-        var dry = (float[])s.Clone();
-        float g = wet;
-        for (int tap = 1; tap < 16 && g > 0.005f; tap++, g *= feedback)
-            MixInto(s, dry, d * tap, g, wrap);
-        return s;
     }
 }

@@ -96,6 +96,8 @@ public static class ContentLoader
             food.spoiledItem = Ref(f, c, "spoiledItem");
             if (food.baseFoodData == food) throw f.Error("baseFoodData", "cannot name the food itself");
             if (food.cookedItem == food) throw f.Error("cookedItem", "cannot name the food itself");
+            // without a spoiled state a spoiling piece would start a new poison cloud every frame for ever
+            if (food.canSpoil && food.spoiledItem == null) throw f.Error("spoiledItem", "is missing: a food that can spoil needs the record it spoils into");
             if (food.canSpoil && food.spoiledItem != null && food.spoiledItem.canSpoil)
                 throw f.Error("spoiledItem", $"'{food.spoiledItem.name}' must not spoil again (its canSpoil is set)");
             if (food.isBottomBun && food.isTopBun) throw f.Error("isTopBun", "cannot be set together with isBottomBun");

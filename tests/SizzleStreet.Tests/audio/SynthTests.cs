@@ -142,17 +142,4 @@ public class SynthTests
         Synth.MixInto(expected, Synth.Decay(Synth.Sine(1.0, 600), 0, 0.2), 0, 0.25f);
         for (int i = 0; i < s.Length; i += 97) Assert.Equal(expected[i], s[i], 2e-3f);
     }
-
-    [Fact]
-    public void EchoRepeatsQuieterAndQuieter()
-    {
-        var s = new float[Synth.Samples(1.0)];
-        s[0] = 1f;
-        Synth.Echo(s, 0.1, 0.5f, 0.4f);
-        int d = Synth.Samples(0.1);
-        Assert.Equal(1f, s[0]);
-        Assert.Equal(0.4f, s[d], 1e-6f);
-        Assert.Equal(0.2f, s[2 * d], 1e-6f);
-        Assert.Equal(0.1f, s[3 * d], 1e-6f);
-    }
 }

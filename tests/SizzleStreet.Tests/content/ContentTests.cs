@@ -71,6 +71,8 @@ public sealed class ContentTests : IDisposable
         { "zero cooking time", d => FoodNamed(d, "Raw Meat Patty")["timeToCook"] = 0, "content/foods.json: food 'Raw Meat Patty': field 'timeToCook' must be above 0" },
         { "misspelt field", d => FoodNamed(d, "Onion")["hieght"] = 1, "content/foods.json: food 'Onion': unknown field 'hieght'" },
         { "duplicate name", d => FoodNamed(d, "Onion")["name"] = "Cheese", "field 'name' 'Cheese' is used by another food" },
+        { "spoiling with nothing to spoil into", d => FoodNamed(d, "Tomato").AsObject().Remove("spoiledItem"), "content/foods.json: food 'Tomato': field 'spoiledItem' is missing" },
+        { "spoiled state that spoils again", d => FoodNamed(d, "Spoiled Tomato")["canSpoil"] = true, "food 'Tomato': field 'spoiledItem' 'Spoiled Tomato' must not spoil again" },
         { "bun that is no bun", d => d["bottomBun"] = "Cheese", "content/foods.json: top level: field 'bottomBun' 'Cheese' must have isBottomBun set" },
     };
 
