@@ -142,4 +142,33 @@ public class SynthTests
         Synth.MixInto(expected, Synth.Decay(Synth.Sine(1.0, 600), 0, 0.2), 0, 0.25f);
         for (int i = 0; i < s.Length; i += 97) Assert.Equal(expected[i], s[i], 2e-3f);
     }
+
+    [Fact]
+    public void MixNoteHoldsThenLetsGo()
+    {
+        var note = Enumerable.Repeat(1f, 100).ToArray();
+        var d = Synth.MixNote(new float[60], note, 10, 0.5f, 20, 10);
+        Assert.Equal(0f, d[9]);
+        Assert.Equal(0.5f, d[10]);
+        Assert.Equal(0.5f, d[29]);
+        Assert.True(d[30] <= 0.5f && d[30] > 0.4f);
+        Assert.True(d[39] > 0f && d[39] < 0.1f);
+        Assert.Equal(0f, d[40]);
+        // a note held over the end of a loop carries on at its start
+        var loop = Synth.MixNote(new float[30], note, 25, 1f, 10, 0, wrap: true);
+        Assert.Equal(1f, loop[4]);
+        Assert.Equal(0f, loop[5]);
+    }
+
+    [Fact]
+    public void MasterLevelsToItsPeakAndSquashesOnlyTheLoudest()
+    {
+        float[] s = [0.1f, -0.2f, 2f, 0.05f];
+        Synth.Master(s, 1.5f, 0.8f);
+        Assert.Equal(0.8f, Synth.Peak(s), 1e-5f);
+        Assert.Equal(0.8f, s[2], 1e-5f);
+        // quiet samples keep their proportions; the loud one is held back
+        Assert.Equal(-2f, s[1] / s[0], 0.02f);
+        Assert.True(s[2] / s[0] < 20f * 0.9f);
+    }
 }
