@@ -10,17 +10,15 @@ public static class DesktopHost
     public const string Title = "Sizzle Street";
     public const int MinWidth = 640, MinHeight = 360;
 
-    /// <summary>Opens the window; without multisampling if the display cannot give it. False when no window opens.</summary>
+    /// <summary>
+    /// Opens the window; false when none opens. No multisampling: the sprites bring their own smooth edges,
+    /// and on software OpenGL 4x multisampling more than halves the frame rate.
+    /// </summary>
     public static bool OpenWindow(int width, int height, ConfigFlags flags)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady() && (flags & ConfigFlags.Msaa4xHint) != 0)
-        {
-            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(width, height, Title);
-        }
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("error: the window could not be opened (is there a display?); --headless runs without one");
@@ -33,7 +31,7 @@ public static class DesktopHost
 
     public static int Run(CommandLine cl)
     {
-        if (!OpenWindow(cl.windowWidth, cl.windowHeight, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint)) return 1;
+        if (!OpenWindow(cl.windowWidth, cl.windowHeight, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint)) return 1;
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetTargetFPS(60);
 

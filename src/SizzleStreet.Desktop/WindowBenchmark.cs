@@ -25,7 +25,7 @@ public static unsafe class WindowBenchmark
 
     public static int Run(CommandLine cl)
     {
-        if (!DesktopHost.OpenWindow(Width, Height, ConfigFlags.Msaa4xHint)) return 1;
+        if (!DesktopHost.OpenWindow(Width, Height, 0)) return 1;
         Raylib.SetTargetFPS(0);
         var font = GameFont.Load(GameSetup.Log);
         var atlas = SpriteAtlas.Load(GameSetup.Log);
