@@ -88,15 +88,7 @@ public static class UiBuilder
         pauseIcon.color = Ink;
 
         // main menu: the title over a dimmed view of the cart
-        var panel = Node("MainMenu", canvas, 0, 0);
-        var dim = El<UIPanel>(panel, 1920, 1080, 0, 0);
-        dim.color = new Color(0.08f, 0.04f, 0.02f, 0.55f);
-        dim.raycastTarget = true;
-        var card = El<UIBox>(Node("Card", panel, 960, 660), 720, 430);
-        card.color = Cream;
-        card.cornerRadius = 40;
-        card.outlineColor = Ink;
-        card.outlineWidth = 8;
+        var panel = CardPanel("MainMenu", canvas, 660, 720, 430);
         var logo = El<UIImage>(Node("Logo", panel, 960, 270), 900, 300);
         logo.sprite = Sprite.Get("ui_logo");
         logo.preserveAspect = true;
@@ -112,19 +104,26 @@ public static class UiBuilder
         BuildDayOver(canvas, cart);
     }
 
-    private static void BuildDayOver(GameObject canvas, CartManager cart)
+    /// <summary>A full-screen dimmer that takes every press, with a cream card in the middle.</summary>
+    private static GameObject CardPanel(string name, GameObject parent, float cardY, float cardWidth, float cardHeight)
     {
-        var host = new GameObject("DayOver");
-        var dayOver = host.AddComponent<SizzleStreet.DayEnd.DayOverPanel>();
-        var panel = Node("DayOverPanel", host, 0, 0);
+        var panel = Node(name, parent, 0, 0);
         var dim = El<UIPanel>(panel, 1920, 1080, 0, 0);
-        dim.color = new Color(0.08f, 0.04f, 0.02f, 0.6f);
+        dim.color = new Color(0.08f, 0.04f, 0.02f, 0.58f);
         dim.raycastTarget = true;
-        var card = El<UIBox>(Node("Card", panel, 960, 560), 900, 520);
+        var card = El<UIBox>(Node("Card", panel, 960, cardY), cardWidth, cardHeight);
         card.color = Cream;
         card.cornerRadius = 40;
         card.outlineColor = Ink;
         card.outlineWidth = 8;
+        return panel;
+    }
+
+    private static void BuildDayOver(GameObject canvas, CartManager cart)
+    {
+        var host = new GameObject("DayOver");
+        var dayOver = host.AddComponent<SizzleStreet.DayEnd.DayOverPanel>();
+        var panel = CardPanel("DayOverPanel", host, 560, 900, 520);
         dayOver.title = Label(panel, "Title", "Day 1 is over", 960, 380, 860, 90, 70, Tomato);
         dayOver.title.outline = Ink;
         dayOver.summary = Label(panel, "Summary", "", 960, 540, 860, 200, 42, Ink);
