@@ -15,6 +15,7 @@ public abstract class Component
     internal bool awoken;
     internal bool started;
     internal readonly List<Routine> routines = [];
+    private static readonly Predicate<Routine> finished = r => !r.running;
 
     public Scene scene => gameObject.scene ?? throw new InvalidOperationException($"'{gameObject.name}' is not in a scene.");
     public GameTime Time => scene.time;
@@ -40,6 +41,7 @@ public abstract class Component
     public Routine StartRoutine(IEnumerator steps)
     {
         var r = new Routine(this, steps);
+        routines.RemoveAll(finished);
         if (!gameObject.activeInHierarchy || gameObject.scene == null)
         {
             r.Stop();
