@@ -44,6 +44,7 @@ public static class DesktopHost
         {
             var options = GameSetup.Options(cl);
             options.store = GameSetup.OpenStore(cl);
+            if (options.store == null) return 1;
             options.textMeasurer = new RaylibTextMeasurer(font);
             options.screenshots = screenshots;
             options.screenWidth = Raylib.GetScreenWidth();

@@ -9,7 +9,20 @@ public static class GameSetup
     /// <summary>Developer log lines go to standard error.</summary>
     public static void Log(string line) => Console.Error.WriteLine(line);
 
-    public static FileStore OpenStore(CommandLine cl) => new(cl.dataDir ?? FileStore.DefaultFolder(), msg => Log("save: " + msg));
+    /// <summary>Opens the save folder; null (message printed) when it cannot be used, so no progress is played unsaved.</summary>
+    public static FileStore? OpenStore(CommandLine cl)
+    {
+        var folder = cl.dataDir ?? FileStore.DefaultFolder();
+        try
+        {
+            return new FileStore(folder, msg => Log("save: " + msg));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log($"error: the save folder {folder} cannot be used ({e.Message}); choose another with --data-dir");
+            return null;
+        }
+    }
 
     public static BootOptions Options(CommandLine cl)
     {
@@ -19,7 +32,8 @@ public static class GameSetup
             autoplay = cl.autoplay,
             days = cl.days ?? 0,
             showcase = cl.showcase,
-            logSink = Log,
+            // the developer log (one line a served burger) is for developers: warnings always, the rest with --dev
+            logSink = cl.dev ? Log : line => { if (line.StartsWith("warning", StringComparison.Ordinal)) Log(line); },
             screenWidth = cl.windowWidth,
             screenHeight = cl.windowHeight,
         };

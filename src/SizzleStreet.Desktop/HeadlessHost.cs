@@ -16,6 +16,7 @@ public static class HeadlessHost
     {
         var options = GameSetup.Options(cl);
         options.store = GameSetup.OpenStore(cl);
+        if (options.store == null) return 1;
         var scene = GameSetup.Build(options);
         if (scene == null) return 1;
 

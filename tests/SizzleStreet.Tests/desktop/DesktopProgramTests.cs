@@ -85,6 +85,18 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_save_folder_that_cannot_be_used_stops_the_game_with_a_message()
+    {
+        var notAFolder = Path.Combine(temp, "a-file");
+        File.WriteAllText(notAFolder, "not a folder");
+        var (code, _, stderr) = Run(ProgramFolder, "--headless", "--frames", "10", "--data-dir", notAFolder);
+        Assert.Equal(1, code);
+        Assert.Contains("the save folder", stderr);
+        Assert.DoesNotContain("Unhandled exception", stderr);
+        Assert.Equal("not a folder", File.ReadAllText(notAFolder));
+    }
+
+    [Fact]
     public void A_wrong_option_prints_the_usage_and_exits_with_two()
     {
         var (code, _, stderr) = Run(ProgramFolder, "--frames", "many");
