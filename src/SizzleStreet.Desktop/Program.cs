@@ -29,5 +29,5 @@ if (cl.renderSounds != null)
 // Bad content stops the run before a window opens or anything is written.
 if (!GameSetup.ContentIsValid()) return 1;
 if (cl.benchWindow) return WindowBenchmark.Run(cl);
-if (cl.headless) return HeadlessHost.Run(cl);
+if (cl.headless) return HeadlessRun.Run(cl);
 return DesktopHost.Run(cl);

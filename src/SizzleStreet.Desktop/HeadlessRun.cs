@@ -4,7 +4,7 @@ using SizzleStreet.Platform;
 namespace SizzleStreet.Desktop;
 
 /// <summary>Runs the game with no window: fixed 1/60 s frames, no input, the approximate text measurer, no sound.</summary>
-public static class HeadlessHost
+public static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
     /// <summary>Without --frames and --days: a minute of game.</summary>
