@@ -21,7 +21,7 @@ public sealed class CommandLine
           --bench-window        measure frame times in a real window, then exit
           --window WxH          the window's first size in pixels (default 1280x720)
           --showcase NAME       set up a scene for a picture: effects (popups and the four food effects)
-                                or rush (day 6, four customers at the counter)
+                                or rush (day 6, four customers at the counter) or dayend (the day's end)
           --help                show this text
         """;
 

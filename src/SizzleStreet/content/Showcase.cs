@@ -8,11 +8,11 @@ namespace SizzleStreet.Content;
 /// <summary>
 /// Sets up a scene worth a picture, for the README and for checking the look by eye (the desktop's
 /// --showcase): "effects" puts a text popup, an emoji popup and the four food effects on screen; "rush"
-/// jumps to day 6 with a popular cart, so all four places fill.
+/// jumps to day 6 with a popular cart, so all four places fill; "dayend" closes the day half a second in.
 /// </summary>
 public sealed class Showcase : Component
 {
-    public static readonly string[] Names = ["effects", "rush"];
+    public static readonly string[] Names = ["effects", "rush", "dayend"];
 
     public string what = "";
     private bool done;
@@ -24,6 +24,12 @@ public sealed class Showcase : Component
         var cart = CartManager.inst;
         switch (what)
         {
+            case "dayend":
+                cart.EarnMoney(23.4f);
+                cart.SpendMoney(6.15f);
+                cart.hour = cart.dayEndHour - 1;
+                cart.minute = 59;
+                break;
             case "rush":
                 cart.day = 6;
                 cart.popularity = 40;
