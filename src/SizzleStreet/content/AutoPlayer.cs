@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using System.Numerics;
 using SizzleStreet.Customers;
 using SizzleStreet.Game;
@@ -150,7 +149,6 @@ public sealed class AutoPlayer
     {
         var zone = BurgerBuilderZone.inst;
         var cart = CartManager.inst;
-        var content = customer;
         if (zone.CurrentBurger == null)
         {
             var bunBin = BinOf(zone.bottomBunData);
@@ -167,7 +165,7 @@ public sealed class AutoPlayer
                 var burger = zone.CurrentBurger;
                 if (burger == null || !customer.customerLoaded || customer.Unloading || cart.timePaused) yield break;
                 var food = line.foodData;
-                if (food == content.ketchupData || food == content.mustardData)
+                if (food == customer.ketchupData || food == customer.mustardData)
                 {
                     foreach (var f in Squeeze(food, burger)) yield return f;
                     continue;

@@ -36,7 +36,7 @@ public static class SceneBuilder
     public static void Build(Scene scene, GameContent content)
     {
         var managers = new GameObject("Managers");
-        var palette = managers.AddComponent<VeskColors>();
+        managers.AddComponent<VeskColors>();
         var audioObject = new GameObject("AudioManager");
         var audio = audioObject.AddComponent<AudioManager>();
         audioObject.AddComponent(new AudioSource { group = "sfx" });
@@ -48,12 +48,11 @@ public static class SceneBuilder
         var items = managers.AddComponent<ItemManager>();
         var fx = managers.AddComponent<ParticleEffectsManager>();
         managers.AddComponent<DataManager>();
-        _ = palette;
 
         DataManager.foodsByName = new Dictionary<string, FoodData>(content.foodsByName, StringComparer.Ordinal);
 
         scene.Add(BuildBackdrop());
-        var cartRoot = BuildCart(scene, content, cart, out var sizzle);
+        var cartRoot = BuildCart(content, cart);
         cart.cartRoot = cartRoot;
         cart.myIngredientList = [.. content.startingIngredients];
         cart.myIngredientListDefault = [.. content.startingIngredients];
@@ -77,7 +76,6 @@ public static class SceneBuilder
         scene.Add(placesRoot);
         scene.Add(cartRoot);
         scene.Add(popupsObject);
-        _ = sizzle;
 
         UiBuilder.Build(scene, cart, menu);
     }
@@ -126,7 +124,7 @@ public static class SceneBuilder
         return root;
     }
 
-    private static GameObject BuildCart(Scene scene, GameContent content, CartManager cart, out AudioSource sizzle)
+    private static GameObject BuildCart(GameContent content, CartManager cart)
     {
         // authored at +1.1 so that the shift on screens under 2000 px centres it
         var root = Obj("Cart", null, 1.1f, 0, 0);
@@ -162,8 +160,8 @@ public static class SceneBuilder
         grillArea.trigger = true;
         grillArea.pressable = false;
         var grill = grillObject.AddComponent<Grill>();
-        sizzle = grillObject.AddComponent(new AudioSource { clip = Sounds.sizzle, loop = true, playOnStart = true, volume = 0f, group = "sfx" });
-        grill.grillAudioSource = sizzle;
+        // the sizzle loops from the start, silent until the grill raises its volume
+        grill.grillAudioSource = grillObject.AddComponent(new AudioSource { clip = Sounds.sizzle, loop = true, playOnStart = true, volume = 0f, group = "sfx" });
 
         var zoneObject = Obj("BurgerZone", root, 0, -2.1f, 0.3f);
         View(Obj("Board", zoneObject, 0, -0.28f, 0.05f), "burger_zone", OrderFixtures);
@@ -177,7 +175,6 @@ public static class SceneBuilder
 
         AddBottle(root, "Ketchup", 4.4f, content.ketchup, "bottle_ketchup");
         AddBottle(root, "Mustard", 5.7f, content.mustard, "bottle_mustard");
-        _ = scene;
         return root;
     }
 

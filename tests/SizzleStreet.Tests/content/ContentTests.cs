@@ -82,8 +82,7 @@ public sealed class ContentTests : IDisposable
     {
         Edit(ContentLoader.FoodsFile, change);
         var e = Assert.Throws<ContentException>(() => ContentLoader.Load(folder));
-        Assert.Contains(message, e.Message);
-        _ = why;
+        Assert.True(e.Message.Contains(message), $"{why}: {e.Message}");
     }
 
     public static TheoryData<Action<JsonNode>, string> BadRecipes => new()

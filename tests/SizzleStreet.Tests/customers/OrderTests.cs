@@ -13,7 +13,7 @@ public class OrderTests
     [Fact]
     public void The_price_sums_markup_times_cost_times_count_and_the_constructor_copies_the_lines()
     {
-        var host = new HeadlessHost();
+        _ = new HeadlessHost();
         var a = new FoodData { cost = 0.5f };
         var b = new FoodData { cost = 1.0f };
         var lines = new List<OrderIngredient> { new(a, 1), new(b, 2), new(a, 1) };
@@ -28,7 +28,6 @@ public class OrderTests
         var three = new CustomerOrder("c", [new(c, 3)], 0);
         three.CalculatePrice();
         Assert.Equal(1.8f, three.price, 5);
-        _ = host;
     }
 
     [Fact]

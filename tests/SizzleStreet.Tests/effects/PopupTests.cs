@@ -85,14 +85,13 @@ public class PopupTests
     {
         var host = Host();
         host.frameTime = 0.1f;
-        var first = PopupManager.inst.SpawnSpritePopupPrefab(PopupManager.inst.emojiSpriteList[0], Vector3.Zero, Color.white, 1f, 0.2f);
+        PopupManager.inst.SpawnSpritePopupPrefab(PopupManager.inst.emojiSpriteList[0], Vector3.Zero, Color.white, 1f, 0.2f);
         host.Step(5);
         var second = PopupManager.inst.SpawnTextPopupPrefab("again", new Vector3(3, 3, 0), Color.white, 1f, 4f);
         Assert.Equal(0f, second.Lifetime);
         Assert.Equal(new Vector3(3, 3, 0), second.gameObject.position);
         Assert.False(second.gameObject.GetChild(0).activeSelf);
         Assert.Equal("again", second.text.text);
-        _ = first;
     }
 
     [Fact]

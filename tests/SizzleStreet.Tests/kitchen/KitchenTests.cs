@@ -318,7 +318,7 @@ public class KitchenTests
         var burger = StartBurger(p);
         p.AddToBurger(p.Buy(2));
         Assert.True(burger.burgerComplete);
-        var cheese = p.Buy(3);
+        p.Buy(3);
         host.DragTo(p.BurgerTop(), 20);
         host.ReleaseHere();
         Assert.Single(burger.toppings);
@@ -334,7 +334,6 @@ public class KitchenTests
         Assert.True(burger.gameObject.IsAlive);
         Assert.Equal(0, Stats.today_burgersSold);
         host.Step(60);
-        _ = cheese;
     }
 
     [Fact]
