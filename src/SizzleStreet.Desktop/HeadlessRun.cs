@@ -21,14 +21,12 @@ public static class HeadlessRun
         if (scene == null) return 1;
 
         long frames = cl.frames ?? (cl.days is int d ? (long)d * MaxFramesPerDay : DefaultFrames);
-        var events = new List<AudioEvent>();
         var idle = new InputFrame();
         for (long i = 0; i < frames; i++)
         {
             scene.Step(FrameTime, idle);
             if (i == 0 && cl.start) GameBoot.PressStart(scene);
-            events.Clear();
-            scene.audio.Drain(events);
+            scene.audio.DropPending();
             if (scene.quitRequested) break;
         }
         if (cl.frames == null && cl.days != null && !scene.quitRequested)

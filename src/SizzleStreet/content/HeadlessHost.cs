@@ -54,6 +54,8 @@ public sealed class HeadlessHost
             next.pointerScreen = pointerScreen;
             next.pointerHeld = held;
             scene.Step(frameTime, next);
+            // no sound here: what was played stays in the audio history for the tests
+            scene.audio.DropPending();
             next = default;
         }
     }

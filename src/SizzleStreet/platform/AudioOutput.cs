@@ -32,6 +32,9 @@ public sealed class AudioOutput
 
     public void ClearHistory() => history.Clear();
 
+    /// <summary>Forgets the queued one-shots: for hosts that play no sound.</summary>
+    public void DropPending() => pending.Clear();
+
     internal void Register(AudioSource s) => sources.Add(s);
     internal void Unregister(AudioSource s) => sources.Remove(s);
 
