@@ -29,8 +29,9 @@ public static class DayBenchmark
         cart.StartDay();
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        var sw = new Stopwatch();
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        sw.Start();
         int frames = RunDay(host);
         sw.Stop();
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;

@@ -53,27 +53,39 @@ public static class KitchenBenchmark
         foreach (var it in Items(host)) it.spoilage = -1e9f;
         host.Step(600);
 
-        int frames = 6000;
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
+        // five rounds; the median round is reported, since this machine's timings wander
+        const int rounds = 5, frames = 2000;
+        var updates = new double[rounds];
+        var drawings = new double[rounds];
+        long alloc = 0;
+        for (int round = 0; round < rounds; round++)
         {
-            host.MoveTo(MathF.Sin(i * 0.05f) * 6, -1 + MathF.Cos(i * 0.03f));
-            host.Step();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            var sw = new Stopwatch();
+            long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+            sw.Start();
+            for (int i = 0; i < frames; i++)
+            {
+                host.MoveTo(MathF.Sin(i * 0.05f) * 6, -1 + MathF.Cos(i * 0.03f));
+                host.Step();
+            }
+            sw.Stop();
+            alloc += GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+            // the draw list alone, to tell the game update from the drawing model
+            var draw = Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++) host.scene.drawList.Build(host.scene);
+            draw.Stop();
+            double drawing = draw.Elapsed.TotalMilliseconds / frames * 1000;
+            drawings[round] = drawing;
+            updates[round] = sw.Elapsed.TotalMilliseconds / frames * 1000 - drawing;
         }
-        sw.Stop();
-        long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        // the draw list alone, to tell the game update from the drawing model
-        var draw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) host.scene.drawList.Build(host.scene);
-        draw.Stop();
+        Array.Sort(updates);
+        Array.Sort(drawings);
         Console.WriteLine("busy kitchen benchmark (4 customers, 40 items, 8 popups, 4 effects)");
         Console.WriteLine($"  items: {Items(host).Count}, customers: {manager.LoadedCount()}, trigger areas: {host.scene.triggers.AreaCount}, contacts: {host.scene.triggers.ContactCount}, drawn: {host.scene.drawList.World.Length} world + {host.scene.drawList.UI.Length} UI");
-        double total = sw.Elapsed.TotalMilliseconds / frames * 1000, drawing = draw.Elapsed.TotalMilliseconds / frames * 1000;
-        Console.WriteLine($"  per frame: {total:F1} us in all; game update with the trigger step and routines {total - drawing:F1} us, draw list {drawing:F1} us");
-        Console.WriteLine($"  allocated: {alloc} bytes over {frames} frames ({alloc / (double)frames:F1} bytes per frame)");
+        Console.WriteLine($"  per frame (median of {rounds} rounds of {frames}): game update with the trigger step and routines {updates[rounds / 2]:F1} us (best {updates[0]:F1}), draw list {drawings[rounds / 2]:F1} us");
+        Console.WriteLine($"  allocated: {alloc} bytes over {rounds * frames} frames ({alloc / (double)(rounds * frames):F2} bytes per frame)");
     }
 
     private static List<Item> Items(HeadlessHost host)
