@@ -1,0 +1,72 @@
+using SizzleStreet.Audio;
+using SizzleStreet.Content;
+
+namespace SizzleStreet.Tests.Audio;
+
+[Collection("game")]
+public class AudioManagerTests
+{
+    [Fact]
+    public void Each_number_plays_its_own_clip_once_on_the_effects_group_with_pitch_varied_only_where_asked()
+    {
+        var host = new HeadlessHost(seed: 17);
+        host.Step();
+        var audio = AudioManager.inst!;
+        var history = host.scene.audio;
+        var clips = new HashSet<string>();
+        for (int n = 0; n < 8; n++)
+        {
+            for (int k = 0; k < 200; k++)
+            {
+                history.ClearHistory();
+                audio.PlaySound(n);
+                var e = Assert.Single(history.History);
+                Assert.Same(audio.snds[n].audioClip, e.clip);
+                Assert.Equal("sfx", e.group);
+                Assert.Equal(audio.snds[n].vol, e.volume, 5);
+                if (audio.snds[n].pitchChange) Assert.InRange(e.pitch, 0.8f, 1.2f);
+                else Assert.Equal(1f, e.pitch);
+            }
+            clips.Add(audio.snds[n].audioClip.name);
+        }
+        Assert.Equal(8, clips.Count);
+        Assert.Contains(audio.snds, s => s.pitchChange);
+    }
+
+    [Fact]
+    public void Two_requests_in_one_frame_both_sound_and_a_number_outside_the_table_only_warns()
+    {
+        var host = new HeadlessHost();
+        host.Step();
+        host.scene.audio.ClearHistory();
+        AudioManager.inst!.PlaySound(5);
+        AudioManager.inst.PlaySound(5);
+        Assert.Equal(2, host.scene.audio.CountPlays("sfx_pop"));
+        AudioManager.inst.PlaySound(8);
+        AudioManager.inst.PlaySound(-1);
+        Assert.Equal(2, host.scene.audio.History.Count);
+        Assert.Contains(host.scene.log.Lines, l => l.Contains("no sound effect number 8"));
+    }
+
+    [Fact]
+    public void The_sizzle_swells_while_food_is_on_the_grill_and_fades_when_it_is_empty()
+    {
+        var host = new HeadlessHost();
+        host.StartGame();
+        var grill = host.scene.FindFirst<SizzleStreet.Kitchen.Grill>()!;
+        Assert.True(grill.grillAudioSource.isPlaying);
+        Assert.True(grill.grillAudioSource.loop);
+        Assert.Equal(0f, grill.grillAudioSource.volume);
+        var item = SizzleStreet.Kitchen.ItemManager.inst.SpawnItem(host.content.Food("Raw Meat Patty"), grill.gameObject.position + new System.Numerics.Vector3(0, 0.15f, 0));
+        host.Step(2);
+        float v1 = grill.grillAudioSource.volume;
+        host.StepSeconds(1);
+        Assert.True(grill.grillAudioSource.volume > v1);
+        Assert.True(grill.grillAudioSource.volume > 0.9f);
+        Assert.Equal(1, host.scene.audio.CountPlays("sfx_grill_hiss"));
+        SizzleStreet.Platform.Component.Destroy(item.gameObject);
+        host.StepSeconds(1.5f);
+        Assert.True(grill.grillAudioSource.volume < 0.01f);
+        Assert.Empty(grill.itemsBeingCooked);
+    }
+}
