@@ -206,7 +206,7 @@ public sealed class DrawList
 
     internal void AddUIButton(UIButton b, float alpha)
     {
-        var c = b.pressed ? b.color * b.pressedTint : b.color;
+        var c = b.pressed ? b.color * b.pressedTint : b.hovered ? Color.Lerp(b.color, Color.white, 0.25f) : b.color;
         if (!b.interactable) c = Color.Lerp(c, new Color(0.6f, 0.6f, 0.6f), 0.6f);
         ref var it = ref NextUI(b, DrawKind.Button, c.WithAlpha(c.a * alpha));
         it.sprite = b.sprite;

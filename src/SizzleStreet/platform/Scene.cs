@@ -184,6 +184,7 @@ public sealed class Scene
             }
         }
         ui.HandleRelease(input);
+        ui.UpdateHover(input);
     }
 
     private void RunRoutines()

@@ -13,6 +13,8 @@ public sealed class UIButton : UIElement
     private readonly List<Action> listeners = [];
 
     internal bool pressed;
+    /// <summary>The pointer is over the button (drawn a little lighter).</summary>
+    public bool hovered { get; internal set; }
 
     public UIButton() => raycastTarget = true;
 

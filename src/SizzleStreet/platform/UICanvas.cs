@@ -68,11 +68,25 @@ public sealed class UICanvas
     private static void Collect(GameObject o, List<UIElement> into)
     {
         if (!o.activeSelf || o.destroyed) return;
-        foreach (var c in o.components)
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
         {
-            if (c is UIPanel panel && (!panel.blocksRaycasts || panel.alpha <= 0f)) return;
-            if (c is UIElement e && e.enabled && e.raycastTarget) into.Add(e);
+            if (comps[i] is UIPanel panel && (!panel.blocksRaycasts || panel.alpha <= 0f)) return;
+            if (comps[i] is UIElement e && e.enabled && e.raycastTarget) into.Add(e);
         }
-        foreach (var ch in o.children) Collect(ch, into);
+        var children = o.children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], into);
+    }
+
+    /// <summary>The element under the pointer, for hover feedback; updated every frame.</summary>
+    public UIElement? Hovered { get; private set; }
+
+    internal void UpdateHover(InputState input)
+    {
+        var hit = Hit(input.pointerCanvas);
+        if (hit == Hovered) return;
+        if (Hovered is UIButton before) before.hovered = false;
+        if (hit is UIButton now) now.hovered = true;
+        Hovered = hit;
     }
 }

@@ -72,6 +72,9 @@ public class PointerTests
         scene.Step(0.01f, new InputFrame { pointerScreen = centre, pointerDown = true, pointerHeld = true });
         scene.Step(0.01f, new InputFrame { pointerScreen = away, pointerUp = true });
         Assert.Equal(1, clicks);
+        Assert.False(b.hovered);
+        scene.Step(0.01f, new InputFrame { pointerScreen = centre });
+        Assert.True(b.hovered);
     }
 
     [Theory]
