@@ -14,8 +14,9 @@ public sealed class Renderer
 {
     public static readonly RlColor BarColor = new(30, 19, 14, 255);
     private static readonly RlColor Magenta = new(255, 0, 255, 255);
-    private static readonly SColor Ink = new(0.24f, 0.13f, 0.07f, 1f);
-    private static readonly SColor Cream = new(1f, 0.97f, 0.91f, 1f);
+    // the widgets the renderer draws itself use the UI's own ink and cream
+    private static readonly SColor Ink = SizzleStreet.Content.UiBuilder.Ink;
+    private static readonly SColor Cream = SizzleStreet.Content.UiBuilder.Cream;
     private static readonly SColor Chosen = new(1f, 0.84f, 0.55f, 1f);
 
     private readonly Canvas2D gfx;

@@ -17,6 +17,8 @@ public sealed class AutoPlayer
     private readonly IEnumerator<InputFrame> plan;
     private Vector2 pointer;
     private bool held;
+    private readonly List<Item> items = [];
+    private readonly List<ItemApplicator> bottles = [];
 
     /// <summary>Frames the bot takes to carry something from one place to another.</summary>
     public int carryFrames = 18;
@@ -140,7 +142,7 @@ public sealed class AutoPlayer
 
     private Item? NewestHeldItem()
     {
-        var items = new List<Item>();
+        items.Clear();
         scene.FindAll(items);
         return items.FindLast(i => i.holding);
     }
@@ -213,7 +215,7 @@ public sealed class AutoPlayer
 
     private IEnumerable<InputFrame> Squeeze(FoodData sauce, BurgerBuilder burger)
     {
-        var bottles = new List<ItemApplicator>();
+        bottles.Clear();
         scene.FindAll(bottles);
         var bottle = bottles.Find(b => b.foodData == sauce);
         if (bottle == null) yield break;

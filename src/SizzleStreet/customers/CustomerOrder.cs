@@ -27,14 +27,4 @@ public struct CustomerOrder
         foreach (var line in ingredients)
             price += markup * (line.foodData.cost * (float)line.count);
     }
-
-    public readonly int TotalCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var l in ingredients) n += l.count;
-            return n;
-        }
-    }
 }

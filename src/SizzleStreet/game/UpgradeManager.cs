@@ -18,8 +18,6 @@ public static class UpgradeManager
         "Connection", "Hot Grill", "Hot Grill+", "Unspoiled", "Auto-Bun", "Sunlight", "Rainy Days",
     ];
 
-    public static IReadOnlyDictionary<string, bool> Owned => upgradeDict;
-
     public static bool Get(string upgradeKey) => upgradeDict.TryGetValue(upgradeKey, out var v) && v;
 
     /// <summary>Buys the entry's upgrade when the money covers its price (equal money suffices); otherwise nothing happens.</summary>

@@ -53,6 +53,4 @@ public sealed class Camera
     public Vector2 ScreenToCanvas(Vector2 screen) => new((screen.X - viewX) / canvasScale, (screen.Y - viewY) / canvasScale);
 
     public Vector2 CanvasToScreen(Vector2 canvas) => new(viewX + canvas.X * canvasScale, viewY + canvas.Y * canvasScale);
-
-    public Vector2 CanvasToWorld(Vector2 canvas) => ScreenToWorld(CanvasToScreen(canvas));
 }

@@ -53,8 +53,6 @@ public abstract class Component
         return r;
     }
 
-    public void StopRoutine(Routine? r) => r?.Stop();
-
     public void StopAllRoutines()
     {
         foreach (var r in routines) r.Stop();

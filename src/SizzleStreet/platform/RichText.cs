@@ -25,7 +25,6 @@ public sealed class RichText
 
     public IReadOnlyList<TextRun> Runs => runs;
     public IReadOnlyList<float> LineWidths => lineWidths;
-    public int LineCount => lineWidths.Count;
     public Vector2 bounds { get; private set; }
     public float lineHeight { get; private set; }
 

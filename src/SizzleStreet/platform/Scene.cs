@@ -54,7 +54,6 @@ public sealed class Scene
     }
 
     public IReadOnlyList<GameObject> Roots => roots;
-    public int ComponentCount => components.Count;
 
     /// <summary>Adds a built hierarchy to the scene at its root (or under <paramref name="parent"/>) and wakes its components.</summary>
     public GameObject Add(GameObject o, GameObject? parent = null)

@@ -127,9 +127,6 @@ public sealed class TriggerSystem
         }
     }
 
-    /// <summary>Whether two areas are in contact as of the last trigger step.</summary>
-    public bool InContact(TriggerArea a, TriggerArea b) => contacts.Contains(Key(a, b));
-
     /// <summary>The pressable area under a scene point that is drawn in front (smallest depth); the later one on a tie.</summary>
     internal TriggerArea? TopmostPressable(Scene scene, Vector3 point)
     {

@@ -20,9 +20,6 @@ public sealed class UICanvas
         scene.Add(root);
     }
 
-    /// <summary>The element a press went down on and has not come up yet.</summary>
-    public UIElement? Pressed => pressed;
-
     /// <summary>Handles this frame's pointer for the UI; true when the UI took a press that went down.</summary>
     internal bool TakePress(InputState input)
     {
@@ -51,9 +48,6 @@ public sealed class UICanvas
         el.PointerUp(this, inside);
         if (el is UIDropdown d && d.isOpen) openDropdown = d;
     }
-
-    /// <summary>Whether the UI would take a press at this canvas point.</summary>
-    public bool BlocksAt(Vector2 p) => Hit(p) != null || (openDropdown?.ContainsOpenList(p) ?? false);
 
     /// <summary>The topmost element that takes presses at a canvas point, or null.</summary>
     public UIElement? Hit(Vector2 p)

@@ -32,8 +32,6 @@ public sealed class UIDropdown : UIElement
         return p.Y >= top && row >= 0 && row < options.Count ? row : -1;
     }
 
-    internal bool ContainsOpenList(System.Numerics.Vector2 p) => isOpen && OptionAt(p) >= 0;
-
     internal override void PointerUp(UICanvas canvas, bool inside)
     {
         if (inside) isOpen = !isOpen;

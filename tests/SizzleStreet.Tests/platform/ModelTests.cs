@@ -42,6 +42,20 @@ public class ModelTests
         Assert.Equal(new Vector2(11 * 5, 20), rt.bounds);
     }
 
+    [Theory]
+    [InlineData(1f, 0f, 0f, 0f, 1f, 1f)]
+    [InlineData(0f, 1f, 0f, 1f / 3f, 1f, 1f)]
+    [InlineData(0.2f, 0.4f, 0.8f, 0.6111111f, 0.75f, 0.8f)]
+    [InlineData(0.5f, 0.5f, 0.5f, 0f, 0f, 0.5f)]
+    public void Colours_go_to_hue_saturation_value_and_back(float r, float g, float b, float h, float s, float v)
+    {
+        Color.ToHsv(new Color(r, g, b), out var hh, out var ss, out var vv);
+        float[] expected = [h, s, v, r, g, b, 0.5f];
+        var back = Color.FromHsv(hh, ss, vv, 0.5f);
+        float[] actual = [hh, ss, vv, back.r, back.g, back.b, back.a];
+        for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], actual[i], 4);
+    }
+
     [Fact]
     public void A_tag_that_does_not_parse_is_shown_as_it_stands()
     {
