@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using SizzleStreet.Content;
 using SizzleStreet.Customers;
+using SizzleStreet.Hosting;
 
 namespace SizzleStreet.Bench;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SizzleStreet.Hosting;
 
 namespace SizzleStreet.Desktop;
 
@@ -83,9 +84,9 @@ public sealed class CommandLine
                     break;
                 case "--showcase":
                     if (!TryText(args, ref i, out var what, out error)) return false;
-                    if (Array.IndexOf(SizzleStreet.Content.Showcase.Names, what) < 0)
+                    if (Array.IndexOf(SizzleStreet.Hosting.Showcase.Names, what) < 0)
                     {
-                        error = $"--showcase wants one of {string.Join(", ", SizzleStreet.Content.Showcase.Names)}, not '{what}'";
+                        error = $"--showcase wants one of {string.Join(", ", SizzleStreet.Hosting.Showcase.Names)}, not '{what}'";
                         return false;
                     }
                     options.showcase = what;

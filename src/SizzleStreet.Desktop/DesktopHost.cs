@@ -1,5 +1,6 @@
 using Raylib_cs;
 using SizzleStreet.Content;
+using SizzleStreet.Hosting;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Desktop;

@@ -1,4 +1,5 @@
 using SizzleStreet.Content;
+using SizzleStreet.Hosting;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Desktop;
@@ -8,6 +9,12 @@ public static class GameSetup
 {
     /// <summary>Developer log lines go to standard error.</summary>
     public static void Log(string line) => Console.Error.WriteLine(line);
+
+    /// <summary>The game's log on standard error: warnings and notes (the seed) always, developer lines only with --dev.</summary>
+    public static Action<LogLevel, string> LogSink(bool dev) => (level, line) =>
+    {
+        if (dev || level != LogLevel.Debug) Log(line);
+    };
 
     /// <summary>Opens the save folder; null (message printed) when it cannot be used, so no progress is played unsaved.</summary>
     public static FileStore? OpenStore(CommandLine cl)
@@ -32,8 +39,7 @@ public static class GameSetup
             autoplay = cl.autoplay,
             days = cl.days ?? 0,
             showcase = cl.showcase,
-            // the developer log (one line a served burger) is for developers: warnings always, the rest with --dev
-            logSink = cl.dev ? Log : line => { if (line.StartsWith("warning", StringComparison.Ordinal)) Log(line); },
+            logSink = LogSink(cl.dev),
             screenWidth = cl.windowWidth,
             screenHeight = cl.windowHeight,
         };

@@ -1,4 +1,5 @@
 using SizzleStreet.Content;
+using SizzleStreet.Hosting;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Desktop;

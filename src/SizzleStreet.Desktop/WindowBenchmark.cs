@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using SizzleStreet.Content;
+using SizzleStreet.Hosting;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Desktop;

@@ -20,6 +20,9 @@ public sealed class AudioManager : Component
         AS.group = "sfx";
     }
 
+    /// <summary>A fresh run: no manager until the scene starts.</summary>
+    public static void ResetForNewRun() => inst = null;
+
     public void PlaySound(int index)
     {
         if ((uint)index >= (uint)snds.Length)

@@ -7,8 +7,8 @@ namespace SizzleStreet.Content;
 /// <summary>The screen-space UI in canvas units (1920 x 1080, y down): the status bar and the main menu.</summary>
 public static class UiBuilder
 {
-    public static readonly Color Ink = new(0.23f, 0.14f, 0.09f, 1f);
-    public static readonly Color Cream = new(1f, 0.96f, 0.86f, 1f);
+    public static readonly Color Ink = UiPalette.Ink;
+    public static readonly Color Cream = UiPalette.Cream;
     public static readonly Color Mustard = new(0.98f, 0.76f, 0.25f, 1f);
     public static readonly Color Tomato = new(0.9f, 0.3f, 0.22f, 1f);
 
@@ -52,7 +52,10 @@ public static class UiBuilder
         var canvas = scene.ui.root;
 
         // status bar: money, day and time, day progress, pause
-        var hud = Node("TopHud", canvas, 0, 0);
+        // the bar's labels follow the cart also while the bar is hidden, so its keeper stays shown
+        var statusHost = Node("StatusBar", canvas, 0, 0);
+        var status = statusHost.AddComponent<StatusBar>();
+        var hud = Node("TopHud", statusHost, 0, 0);
         El<UIPanel>(hud, 1920, 100, 0, 0);
         var bar = El<UIBox>(Node("Bar", hud, 960, 46), 1880, 80);
         bar.color = new Color(0.2f, 0.12f, 0.08f, 0.88f);
@@ -62,12 +65,12 @@ public static class UiBuilder
         bar.raycastTarget = true;
         var coin = El<UIImage>(Node("Coin", hud, 70, 46), 56, 56);
         coin.sprite = Sprite.Get("icon_coin");
-        cart.moneyText = Label(hud, "Money", "$100.00", 110, 46, 360, 70, 46, Mustard, TextAlign.Left);
-        cart.moneyText.pivot = new Vector2(0, 0.5f);
+        status.moneyText = Label(hud, "Money", "$100.00", 110, 46, 360, 70, 46, Mustard, TextAlign.Left);
+        status.moneyText.pivot = new Vector2(0, 0.5f);
         var clock = El<UIImage>(Node("Clock", hud, 560, 46), 52, 52);
         clock.sprite = Sprite.Get("icon_clock");
-        cart.timeText = Label(hud, "Time", "Day 1 - 7:00am", 600, 46, 520, 70, 44, Cream, TextAlign.Left);
-        cart.timeText.pivot = new Vector2(0, 0.5f);
+        status.timeText = Label(hud, "Time", "Day 1 - 7:00am", 600, 46, 520, 70, 44, Cream, TextAlign.Left);
+        status.timeText.pivot = new Vector2(0, 0.5f);
 
         var track = El<UIBox>(Node("ProgressTrack", hud, 1180, 46), 560, 30, 0, 0.5f);
         track.color = new Color(0.1f, 0.06f, 0.04f, 1);
@@ -77,7 +80,7 @@ public static class UiBuilder
         fillBox.color = new Color(1f, 0.6f, 0.15f, 1);
         fillBox.cornerRadius = 11;
         fill.localScale = new Vector3(0, 1, 1);
-        cart.dayProgressBar = fill;
+        status.dayProgressBar = fill;
         var sun = El<UIImage>(Node("Sun", hud, 1160, 46), 40, 40);
         sun.sprite = Sprite.Get("icon_star");
         sun.color = new Color(1f, 0.85f, 0.3f, 1);

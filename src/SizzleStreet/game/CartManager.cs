@@ -10,7 +10,8 @@ namespace SizzleStreet.Game;
 
 /// <summary>
 /// The cart and the day: money, popularity, advertising days, rent, the day number and the clock (one game
-/// minute every half second, 7:00 to 20:00), the ingredient list, the status bar, and the day's start and end.
+/// minute every half second, 7:00 to 20:00), the ingredient list, and the day's start and end. The status
+/// bar shows it (<see cref="StatusBar"/>); the developer keys act on it (<see cref="DeveloperKeys"/>).
 /// </summary>
 public sealed class CartManager : Component
 {
@@ -34,9 +35,6 @@ public sealed class CartManager : Component
     public List<FoodData> myIngredientList = [];
     public List<FoodData> myIngredientListDefault = [];
     public int myIngredientListSize = 5;
-    public UIText? moneyText;
-    public UIText? timeText;
-    public GameObject? dayProgressBar;
 
     /// <summary>Screens narrower than this get the cart moved left so it sits in view.</summary>
     public const int WideScreenWidth = 2000;
@@ -52,8 +50,6 @@ public sealed class CartManager : Component
 
     private readonly List<Item> itemScratch = [];
     private readonly List<BurgerBuilder> burgerScratch = [];
-    private float shownMoney = float.NaN;
-    private int shownDay = -1, shownHour = -1, shownMinute = -1;
 
     protected internal override void Awake()
     {
@@ -132,73 +128,11 @@ public sealed class CartManager : Component
         openDayEndPanel?.Invoke();
     }
 
+    /// <summary>The clock's share of the day, recomputed every frame from scene start (the status bar and the backdrop read it).</summary>
     protected internal override void Update()
     {
-        if (scene.developerMode) DeveloperKeys();
-
-        // the labels are written as characters, so a clock that changes every half second makes no garbage
-        Span<char> chars = stackalloc char[48];
-        if (moneyText != null && !money.Equals(shownMoney))
-        {
-            shownMoney = money;
-            moneyText.SetText(chars[..FormatMoney(money, chars)]);
-        }
-        if (timeText != null && (day != shownDay || hour != shownHour || minute != shownMinute))
-        {
-            shownDay = day;
-            shownHour = hour;
-            shownMinute = minute;
-            timeText.SetText(chars[..FormatTime(day, hour, minute, chars)]);
-        }
-
         int s = UpgradeManager.Get("Open Early") ? dayStartHour - 1 : dayStartHour;
         dayProgress = (minute / 60f + (float)(hour - s)) / (float)(dayEndHour - s);
-        if (dayProgressBar != null) dayProgressBar.localScale = new Vector3(dayProgress, 1, 1);
-    }
-
-    /// <summary>"Day 3 - 9:05am", "Day 3 - 1:30pm", "Day 3 - 12:00pm".</summary>
-    public static string TimeString(int day, int hour, int minute)
-    {
-        Span<char> chars = stackalloc char[48];
-        return new string(chars[..FormatTime(day, hour, minute, chars)]);
-    }
-
-    private static int FormatTime(int day, int hour, int minute, Span<char> into)
-    {
-        int h = hour > 12 ? hour - 12 : hour;
-        var inv = CultureInfo.InvariantCulture;
-        int n = 0;
-        Put(into, ref n, "Day ");
-        day.TryFormat(into[n..], out int w, default, inv);
-        n += w;
-        Put(into, ref n, " - ");
-        h.TryFormat(into[n..], out w, default, inv);
-        n += w;
-        Put(into, ref n, minute <= 9 ? ":0" : ":");
-        minute.TryFormat(into[n..], out w, default, inv);
-        n += w;
-        Put(into, ref n, hour < 12 ? "am" : "pm");
-        return n;
-    }
-
-    private static void Put(Span<char> into, ref int n, string s)
-    {
-        s.CopyTo(into[n..]);
-        n += s.Length;
-    }
-
-    private void DeveloperKeys()
-    {
-        var input = Input;
-        if (input.GetKeyDown(Key.P))
-        {
-            hour = dayEndHour - 1;
-            minute = 59;
-        }
-        if (input.GetKeyDown(Key.O)) EarnMoney(9999);
-        if (input.GetKeyDown(Key.F)) Time.timeScale = 5f;
-        if (input.GetKeyUp(Key.F)) Time.timeScale = 1f;
-        if (input.GetKeyDown(Key.Y)) scene.screenshots.Capture(DateTime.Now.Ticks.ToString(CultureInfo.InvariantCulture) + ".png");
     }
 
     // ---- wallet, popularity and ingredient list ----
@@ -213,7 +147,7 @@ public sealed class CartManager : Component
     {
         money += amount;
         Stats.MoneyEarned(amount);
-        AudioManager.inst?.PlaySound(1);
+        AudioManager.inst?.PlaySound(SoundBank.Coin);
     }
 
     /// <summary>"$1,234" above 999.99 (rounded down), else two decimals: "$12.50", "$-3.25".</summary>
@@ -223,7 +157,8 @@ public sealed class CartManager : Component
         return new string(chars[..FormatMoney(amount, chars)]);
     }
 
-    private static int FormatMoney(float amount, Span<char> into)
+    /// <summary>The money form written into <paramref name="into"/>, without making a string; gives the length.</summary>
+    internal static int FormatMoney(float amount, Span<char> into)
     {
         var inv = CultureInfo.InvariantCulture;
         into[0] = '$';

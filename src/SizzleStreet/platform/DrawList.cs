@@ -5,8 +5,9 @@ namespace SizzleStreet.Platform;
 public enum DrawKind : byte { Sprite, Text, Box, Button, Toggle, Dropdown, Polyline }
 
 /// <summary>
-/// One thing to draw. World items are in scene units (position is the centre); UI items in canvas units
-/// (position is the top-left corner, <see cref="size"/> the rectangle).
+/// One thing to draw, as a plain value: everything the renderer needs is here or in the list's pools, with
+/// the panel fades already applied to every colour. World items are in scene units (position is the centre);
+/// UI items in canvas units (position is the top-left corner, <see cref="size"/> the rectangle).
 /// </summary>
 public struct DrawItem
 {
@@ -17,20 +18,46 @@ public struct DrawItem
     public Vector2 size;
     public Vector2 scale;
     public float rotation;
+    /// <summary>The tint of a sprite, the fill of a shape, the main colour of a text.</summary>
     public Color color;
     public int order;
     public float depth;
     public int seq;
     public bool flipX;
     public bool preserveAspect;
-    /// <summary>The text, button, toggle, dropdown, box or polyline behind a non-sprite item.</summary>
-    public object? source;
+
+    /// <summary>Shapes: outline colour and width and the corner radius, in canvas units.</summary>
+    public Color outlineColor;
+    public float outlineWidth;
+    public float cornerRadius;
+    /// <summary>A button's raised band, a toggle's knob, a dropdown's ink (labels and arrow).</summary>
+    public Color accentColor;
+    /// <summary>A toggle's knob face, a dropdown's chosen row.</summary>
+    public Color highlightColor;
+    /// <summary>A button drawn raised (not held down), a toggle switched on, a dropdown's list open.</summary>
+    public bool on;
+    /// <summary>The chosen option of a dropdown.</summary>
+    public int value;
+
+    /// <summary>Texts: runs in <see cref="DrawList.Runs"/>; a dropdown has one run per option.</summary>
+    public int runStart, runCount;
+    public float fontSize;
+    /// <summary>The laid-out size of a text block and its line height, in the text's own units.</summary>
+    public Vector2 textBounds;
+    public float lineHeight;
+    /// <summary>UI texts: how many canvas units one unit of the text is (the object's scale).</summary>
+    public float textScale;
+    public Color textOutline;
+
+    /// <summary>Polylines: points in <see cref="DrawList.Points"/>, relative to the top-left corner.</summary>
+    public int pointStart, pointCount;
+    public float thickness;
 }
 
 /// <summary>
-/// What the frame draws, rebuilt at the end of every frame: the scene sorted by drawing order, then depth
-/// (larger first, so the smaller depth ends in front), then sprite; then the UI in hierarchy order.
-/// The desktop renders it; tests read it.
+/// What the frame draws, rebuilt at the end of every frame as a snapshot of plain values: the scene sorted by
+/// drawing order, then depth (larger first, so the smaller depth ends in front), then sprite; then the UI in
+/// hierarchy order. The renderer reads nothing but this; tests read it too.
 /// </summary>
 public sealed class DrawList
 {
@@ -39,9 +66,22 @@ public sealed class DrawList
     private int worldCount, uiCount;
     // sorted by one packed key per item: order, then depth (larger first), then sprite
     private ulong[] keys = new ulong[256];
+    private char[] chars = new char[1024];
+    private int charCount;
+    private DrawTextRun[] runs = new DrawTextRun[128];
+    private int runCount;
+    private Vector2[] points = new Vector2[64];
+    private int pointCount;
 
     public ReadOnlySpan<DrawItem> World => world.AsSpan(0, worldCount);
     public ReadOnlySpan<DrawItem> UI => uiItems.AsSpan(0, uiCount);
+
+    /// <summary>The text runs of an item (the option labels of a dropdown).</summary>
+    public ReadOnlySpan<DrawTextRun> Runs(in DrawItem it) => runs.AsSpan(it.runStart, it.runCount);
+
+    public ReadOnlySpan<char> Chars(in DrawTextRun r) => chars.AsSpan(r.charStart, r.charLength);
+
+    public ReadOnlySpan<Vector2> Points(in DrawItem it) => points.AsSpan(it.pointStart, it.pointCount);
 
     private static ulong SortKey(in DrawItem it)
     {
@@ -57,6 +97,9 @@ public sealed class DrawList
     {
         worldCount = 0;
         uiCount = 0;
+        charCount = 0;
+        runCount = 0;
+        pointCount = 0;
         foreach (var root in scene.roots)
         {
             if (root == scene.ui.root) continue;
@@ -125,7 +168,8 @@ public sealed class DrawList
                         it.color = t.color;
                         it.order = t.sortingOrder;
                         it.depth = p.Z;
-                        it.source = t;
+                        it.textOutline = t.outline;
+                        AddText(ref it, t.rich, t.alignment, t.fontSize, t.rich.bounds.X, t.color, 1f);
                         break;
                     }
                 case ParticleEmitter e when e.enabled && e.sprite != null:
@@ -175,7 +219,6 @@ public sealed class DrawList
         it.kind = kind;
         e.GetCanvasRect(out it.position, out it.size);
         it.color = color;
-        it.source = e;
         return ref it;
     }
 
@@ -192,17 +235,78 @@ public sealed class DrawList
         for (int i = 0; i < ch.Count; i++) EmitUI(ch[i], alpha);
     }
 
+    // ---- the pools ----
+
+    private int AddChars(ReadOnlySpan<char> text)
+    {
+        if (charCount + text.Length > chars.Length) Array.Resize(ref chars, Math.Max(chars.Length * 2, charCount + text.Length));
+        int start = charCount;
+        text.CopyTo(chars.AsSpan(charCount));
+        charCount += text.Length;
+        return start;
+    }
+
+    private void AddRun(ReadOnlySpan<char> text, Color color, Vector2 offset)
+    {
+        if (runCount == runs.Length) Array.Resize(ref runs, runs.Length * 2);
+        int start = AddChars(text);
+        runs[runCount++] = new DrawTextRun(start, text.Length, color, offset);
+    }
+
+    /// <summary>Copies a laid-out text into the pools, each run aligned inside a block <paramref name="width"/> wide.</summary>
+    private void AddText(ref DrawItem it, RichText rich, TextAlign align, float fontSize, float width, Color main, float fade)
+    {
+        it.runStart = runCount;
+        it.fontSize = fontSize;
+        it.textBounds = rich.bounds;
+        it.lineHeight = rich.lineHeight;
+        var textRuns = rich.Runs;
+        var widths = rich.LineWidths;
+        for (int i = 0; i < textRuns.Count; i++)
+        {
+            var r = textRuns[i];
+            float lineWidth = r.line < widths.Count ? widths[r.line] : 0f;
+            float x = align switch
+            {
+                TextAlign.Left => 0f,
+                TextAlign.Right => width - lineWidth,
+                _ => (width - lineWidth) * 0.5f,
+            };
+            var c = r.color is Color rc ? rc.WithAlpha(rc.a * fade) : main;
+            AddRun(rich.RunText(i), c, new Vector2(x + r.x, r.line * rich.lineHeight));
+        }
+        it.runCount = runCount - it.runStart;
+    }
+
+    // ---- what the widgets add ----
+
     internal void AddUIRect(UIElement e, Sprite? sprite, Color color, bool preserveAspect = false)
     {
         ref var it = ref NextUI(e, sprite != null ? DrawKind.Sprite : DrawKind.Box, color);
         it.sprite = sprite;
         it.preserveAspect = preserveAspect;
-        if (sprite == null) it.source = null;
     }
 
-    internal void AddUIBox(UIBox b, float alpha) => NextUI(b, DrawKind.Box, b.color.WithAlpha(b.color.a * alpha));
+    internal void AddUIBox(UIBox b, float alpha)
+    {
+        ref var it = ref NextUI(b, DrawKind.Box, b.color.WithAlpha(b.color.a * alpha));
+        it.cornerRadius = b.cornerRadius;
+        it.outlineWidth = b.outlineWidth;
+        it.outlineColor = b.outlineColor.WithAlpha(b.outlineColor.a * alpha);
+    }
 
-    internal void AddUIText(UIText t, float alpha) => NextUI(t, DrawKind.Text, t.color.WithAlpha(t.color.a * alpha));
+    internal void AddUIText(UIText t, float alpha)
+    {
+        var main = t.color.WithAlpha(t.color.a * alpha);
+        ref var it = ref NextUI(t, DrawKind.Text, main);
+        float scale = MathF.Abs(t.gameObject.lossyScale.Y);
+        it.textScale = scale;
+        it.textOutline = t.outline.WithAlpha(t.outline.a * alpha);
+        // the block's top left: its rectangle's left edge, placed vertically as the text asks
+        var b = t.rich.bounds;
+        it.position.Y += (it.size.Y - b.Y * scale) * t.verticalAlign;
+        AddText(ref it, t.rich, t.alignment, t.fontSize, scale > 0f ? it.size.X / scale : 0f, main, alpha);
+    }
 
     internal void AddUIButton(UIButton b, float alpha)
     {
@@ -210,20 +314,74 @@ public sealed class DrawList
         if (!b.interactable) c = Color.Lerp(c, new Color(0.6f, 0.6f, 0.6f), 0.6f);
         ref var it = ref NextUI(b, DrawKind.Button, c.WithAlpha(c.a * alpha));
         it.sprite = b.sprite;
+        it.cornerRadius = b.cornerRadius;
+        it.outlineWidth = b.outlineWidth;
+        it.outlineColor = b.outlineColor.WithAlpha(b.outlineColor.a * alpha);
+        it.on = !b.pressed;
+        // a lighter band along the top gives a raised button its look
+        it.accentColor = Color.white.WithAlpha(0.275f * alpha);
     }
 
-    internal void AddUIToggle(UIToggle t, float alpha) => NextUI(t, DrawKind.Toggle, (t.isOn ? t.onColor : t.offColor).WithAlpha(alpha));
+    internal void AddUIToggle(UIToggle t, float alpha)
+    {
+        var c = t.isOn ? t.onColor : t.offColor;
+        ref var it = ref NextUI(t, DrawKind.Toggle, c.WithAlpha(c.a * alpha));
+        it.on = t.isOn;
+        it.outlineWidth = 4f;
+        it.outlineColor = t.inkColor.WithAlpha(t.inkColor.a * alpha);
+        it.accentColor = it.outlineColor;
+        it.highlightColor = Color.white.WithAlpha(alpha);
+    }
 
-    internal void AddUIDropdown(UIDropdown d, float alpha) => NextUI(d, DrawKind.Dropdown, Color.white.WithAlpha(alpha));
+    internal void AddUIDropdown(UIDropdown d, float alpha)
+    {
+        ref var it = ref NextUI(d, DrawKind.Dropdown, d.boxColor.WithAlpha(d.boxColor.a * alpha));
+        it.on = d.isOpen;
+        it.value = d.value;
+        it.cornerRadius = 10f;
+        it.outlineWidth = 4f;
+        it.outlineColor = d.inkColor.WithAlpha(d.inkColor.a * alpha);
+        it.accentColor = it.outlineColor;
+        it.highlightColor = d.chosenColor.WithAlpha(d.chosenColor.a * alpha);
+        it.fontSize = d.fontSize;
+        it.runStart = runCount;
+        for (int i = 0; i < d.options.Count; i++) AddRun(d.options[i], it.accentColor, Vector2.Zero);
+        it.runCount = runCount - it.runStart;
+    }
 
-    internal void AddUIPolyline(UIPolyline l, float alpha) => NextUI(l, DrawKind.Polyline, l.color.WithAlpha(l.color.a * alpha));
+    internal void AddUIPolyline(UIPolyline l, float alpha)
+    {
+        ref var it = ref NextUI(l, DrawKind.Polyline, l.color.WithAlpha(l.color.a * alpha));
+        it.thickness = l.thickness;
+        it.pointStart = pointCount;
+        var pts = l.points;
+        if (pointCount + pts.Count > points.Length) Array.Resize(ref points, Math.Max(points.Length * 2, pointCount + pts.Count));
+        for (int i = 0; i < pts.Count; i++) points[pointCount++] = pts[i];
+        it.pointCount = pts.Count;
+    }
 
-    /// <summary>Counts drawn world sprites showing a sprite of this name (for tests and the benchmark).</summary>
+    // ---- for tests and the benchmark ----
+
+    /// <summary>Counts drawn world sprites showing a sprite of this name.</summary>
     public int CountWorld(string spriteName)
     {
         int n = 0;
         foreach (ref readonly var it in World)
             if (it.sprite?.name == spriteName) n++;
         return n;
+    }
+
+    /// <summary>The characters of a drawn text, its runs joined (lines by '\n').</summary>
+    public string TextOf(in DrawItem it)
+    {
+        var sb = new System.Text.StringBuilder();
+        float lastY = float.NaN;
+        foreach (var r in Runs(in it))
+        {
+            if (!float.IsNaN(lastY) && r.offset.Y > lastY) sb.Append('\n');
+            lastY = r.offset.Y;
+            sb.Append(Chars(r));
+        }
+        return sb.ToString();
     }
 }

@@ -6,6 +6,10 @@ public sealed class UIDropdown : UIElement
     public readonly List<string> options = [];
     public int value;
     public float fontSize = 30f;
+    public Color boxColor = UiPalette.Cream;
+    /// <summary>The outline, the labels and the arrow.</summary>
+    public Color inkColor = UiPalette.Ink;
+    public Color chosenColor = UiPalette.Chosen;
     public bool isOpen { get; private set; }
     private readonly List<Action<int>> listeners = [];
 

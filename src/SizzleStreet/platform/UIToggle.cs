@@ -6,6 +6,8 @@ public sealed class UIToggle : UIElement
     public bool isOn = true;
     public Color onColor = new(0.45f, 0.78f, 0.35f, 1f);
     public Color offColor = new(0.6f, 0.55f, 0.5f, 1f);
+    /// <summary>The outline and the knob.</summary>
+    public Color inkColor = UiPalette.Ink;
     private readonly List<Action<bool>> listeners = [];
 
     public UIToggle() => raycastTarget = true;

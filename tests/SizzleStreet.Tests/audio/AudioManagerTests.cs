@@ -1,5 +1,6 @@
 using SizzleStreet.Audio;
 using SizzleStreet.Content;
+using SizzleStreet.Hosting;
 
 namespace SizzleStreet.Tests.Audio;
 

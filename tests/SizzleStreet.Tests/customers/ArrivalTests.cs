@@ -1,6 +1,7 @@
 using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.Game;
+using SizzleStreet.Hosting;
 
 namespace SizzleStreet.Tests.Customers;
 
@@ -57,7 +58,7 @@ public class ArrivalTests
     [InlineData(-2f, 0f, false, false, -0.01f)]
     public void The_arrival_chance(float popularity, float adDays, bool popular, bool popularPlus, float expected)
     {
-        HeadlessHost.ResetRunState();
+        GameBoot.ResetRunState();
         if (popular) UpgradeManager.Grant("Popular");
         if (popularPlus) UpgradeManager.Grant("Popular+");
         Assert.Equal(expected, CustomerManager.ArrivalChance(popularity, adDays), 5);

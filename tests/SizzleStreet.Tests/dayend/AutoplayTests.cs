@@ -1,6 +1,7 @@
 using SizzleStreet.Content;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
+using SizzleStreet.Hosting;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.DayEnd;

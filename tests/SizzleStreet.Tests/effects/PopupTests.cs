@@ -1,6 +1,7 @@
 using System.Numerics;
 using SizzleStreet.Content;
 using SizzleStreet.Effects;
+using SizzleStreet.Hosting;
 using SizzleStreet.Kitchen;
 using SizzleStreet.Platform;
 
@@ -34,9 +35,11 @@ public class PopupTests
         host.Step(8);
         Assert.Equal(0.5f, popup.Lifetime);
         Assert.Contains(popup, Live(host));
+        Assert.Contains(host.scene.drawList.World.ToArray(), i => i.kind == DrawKind.Text && host.scene.drawList.TextOf(i) == "hello");
         host.Step();
         Assert.DoesNotContain(popup, Live(host));
-        Assert.Equal(0, host.scene.drawList.World.ToArray().Count(i => i.source == popup.text));
+        var list = host.scene.drawList;
+        Assert.DoesNotContain(list.World.ToArray(), i => i.kind == DrawKind.Text && list.TextOf(i) == "hello");
     }
 
     [Fact]

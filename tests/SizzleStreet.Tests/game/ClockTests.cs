@@ -1,5 +1,6 @@
 using SizzleStreet.Content;
 using SizzleStreet.Game;
+using SizzleStreet.Hosting;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Game;
@@ -21,7 +22,7 @@ public class ClockTests
         var host = QuietGame();
         host.StartGame();
         var cart = host.Cart;
-        Assert.Equal("Day 1 - 7:01am", cart.timeText!.text);
+        Assert.Equal("Day 1 - 7:01am", StatusBar.inst!.timeText!.text);
         Assert.Equal(1, cart.minute);
 
         // each pass is 30 frames of 1/60 s; the first ran inside StartGame
@@ -52,7 +53,7 @@ public class ClockTests
         var host = QuietGame(_ => UpgradeManager.Grant("Open Early"));
         host.StartGame();
         var cart = host.Cart;
-        Assert.Equal("Day 1 - 6:01am", cart.timeText!.text);
+        Assert.Equal("Day 1 - 6:01am", StatusBar.inst!.timeText!.text);
         int frames = 0;
         while (cart.daysEnded == 0 && frames < 100000)
         {
@@ -71,7 +72,7 @@ public class ClockTests
         var cart = host.Cart;
         host.StepSeconds(5);
         Assert.Equal(11, cart.minute);
-        host.Click(host.scene.ui.root.Find("TopHud")!.Find("Pause")!.GetComponent<UIButton>()!);
+        host.Click(MainMenuManager.inst.topHud.Find("Pause")!.GetComponent<UIButton>()!);
         Assert.True(cart.timePaused);
         Assert.True(MainMenuManager.inst.mainMenuPanel.activeSelf);
         int minute = cart.minute;
@@ -116,7 +117,7 @@ public class ClockTests
     [InlineData(12, 11, 59, "Day 12 - 11:59am")]
     [InlineData(1, 19, 9, "Day 1 - 7:09pm")]
     public void The_time_text(int day, int hour, int minute, string expected) =>
-        Assert.Equal(expected, CartManager.TimeString(day, hour, minute));
+        Assert.Equal(expected, StatusBar.TimeString(day, hour, minute));
 
     [Theory]
     [InlineData(false, 7, 0, 0f)]
@@ -133,7 +134,7 @@ public class ClockTests
         host.Cart.minute = minute;
         host.Step();
         Assert.Equal(expected, host.Cart.dayProgress, 5);
-        Assert.Equal(expected, host.Cart.dayProgressBar!.localScale.X, 5);
+        Assert.Equal(expected, StatusBar.inst!.dayProgressBar!.localScale.X, 5);
     }
 
     [Theory]
@@ -157,10 +158,10 @@ public class ClockTests
         Assert.Equal(1, host.Cart.daysEnded);
         host.Cart.StartDay();
         host.Step();
-        Assert.Equal("Day 2 - 7:00am", host.Cart.timeText!.text);
+        Assert.Equal("Day 2 - 7:00am", StatusBar.inst!.timeText!.text);
         Assert.Equal(0f, host.Cart.dayProgress);
         host.StepSeconds(0.5f);
-        Assert.Equal("Day 2 - 7:01am", host.Cart.timeText!.text);
+        Assert.Equal("Day 2 - 7:01am", StatusBar.inst!.timeText!.text);
     }
 
     [Fact]

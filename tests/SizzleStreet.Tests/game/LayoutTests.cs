@@ -1,6 +1,7 @@
 using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.Game;
+using SizzleStreet.Hosting;
 
 namespace SizzleStreet.Tests.Game;
 

@@ -1,6 +1,7 @@
 using SizzleStreet.Content;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
+using SizzleStreet.Hosting;
 
 namespace SizzleStreet.Tests.Game;
 
@@ -52,7 +53,7 @@ public class WalletTests
         Assert.Equal(2.5f, Stats.today_moneyEarned);
         Assert.Equal(2, host.scene.audio.CountPlays("sfx_coin"));
         host.Step();
-        Assert.Equal("$-47.50", cart.moneyText!.text);
+        Assert.Equal("$-47.50", StatusBar.inst!.moneyText!.text);
     }
 
     [Theory]
@@ -202,7 +203,7 @@ public class WalletTests
     [InlineData("Never Heard Of")]
     public void Keys_are_exact_and_unknown_ones_are_not_owned(string key)
     {
-        HeadlessHost.ResetRunState();
+        GameBoot.ResetRunState();
         UpgradeManager.Grant("Hot Grill");
         Assert.False(UpgradeManager.Get(key));
     }

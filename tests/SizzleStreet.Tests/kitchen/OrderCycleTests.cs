@@ -3,6 +3,7 @@ using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
+using SizzleStreet.Hosting;
 using SizzleStreet.Kitchen;
 
 namespace SizzleStreet.Tests.Kitchen;

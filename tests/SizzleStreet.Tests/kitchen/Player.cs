@@ -2,6 +2,7 @@ using System.Numerics;
 using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.Game;
+using SizzleStreet.Hosting;
 using SizzleStreet.Kitchen;
 
 namespace SizzleStreet.Tests.Kitchen;

@@ -2,6 +2,7 @@ using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
+using SizzleStreet.Hosting;
 using SizzleStreet.Kitchen;
 using SizzleStreet.Platform;
 

@@ -3,7 +3,7 @@ using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
 
-namespace SizzleStreet.Content;
+namespace SizzleStreet.Hosting;
 
 /// <summary>
 /// Sets up a scene worth a picture, for the README and for checking the look by eye (the desktop's

@@ -1,16 +1,14 @@
 using System.Numerics;
-using SizzleStreet.Audio;
 using SizzleStreet.Game;
-using SizzleStreet.Persistence;
+using SizzleStreet.Content;
 using SizzleStreet.Platform;
 
-namespace SizzleStreet.Content;
+namespace SizzleStreet.Hosting;
 
 /// <summary>
-/// Runs the real game with no window: builds the scene, steps frames at a fixed frame time, and takes
-/// scripted input as a player's steps (move, press, drag, release, keys). Resets the run-wide state
-/// (statistics, upgrades, save registry, managers) first, so each host is a fresh game.
-/// Tests, the autoplay bot and the benchmarks drive the game through it.
+/// Runs the real game with no window: builds it through <see cref="GameBoot"/> (so each host is a fresh
+/// game, wired as the window's is), steps frames at a fixed frame time, and takes scripted input as a
+/// player's steps (move, press, drag, release, keys). Tests and the benchmarks drive the game through it.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -24,24 +22,24 @@ public sealed class HeadlessHost
 
     public HeadlessHost(int seed = 1, IKeyValueStore? store = null, Action<GameContent>? editContent = null, string? contentDir = null,
         int screenWidth = 1280, int screenHeight = 720, bool developerMode = false)
+        : this(new BootOptions
+        {
+            seed = seed,
+            store = store,
+            editContent = editContent,
+            contentDir = contentDir ?? BootOptions.DefaultContentDir,
+            screenWidth = screenWidth,
+            screenHeight = screenHeight,
+            developerMode = developerMode,
+        })
     {
-        ResetRunState();
-        content = ContentLoader.Load(contentDir ?? Path.Combine(AppContext.BaseDirectory, "content"));
-        editContent?.Invoke(content);
-        scene = new Scene(seed) { developerMode = developerMode };
-        if (store != null) scene.store = store;
-        scene.camera.SetScreenSize(screenWidth, screenHeight);
-        SceneBuilder.Build(scene, content);
-        pointerScreen = scene.camera.WorldToScreen(new Vector2(0, 0));
     }
 
-    /// <summary>Forgets everything that lives for a whole run, as a fresh start of the program would.</summary>
-    public static void ResetRunState()
+    /// <summary>Builds the game through <see cref="GameBoot"/>, wired exactly as a player's game is.</summary>
+    public HeadlessHost(BootOptions options)
     {
-        Stats.ResetForNewRun();
-        UpgradeManager.ResetForNewRun();
-        DataManager.ResetForNewRun();
-        AudioManager.inst = null;
+        scene = GameBoot.Build(options, out content);
+        pointerScreen = scene.camera.WorldToScreen(new Vector2(0, 0));
     }
 
     public CartManager Cart => CartManager.inst;

@@ -1,6 +1,7 @@
+using SizzleStreet.Game;
 using SizzleStreet.Platform;
 
-namespace SizzleStreet.Game;
+namespace SizzleStreet.Hosting;
 
 /// <summary>Ends the run once a number of days is over (the desktop's --days), after the day-end save.</summary>
 public sealed class DayLimit : Component

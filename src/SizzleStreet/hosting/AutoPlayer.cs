@@ -4,7 +4,7 @@ using SizzleStreet.Game;
 using SizzleStreet.Kitchen;
 using SizzleStreet.Platform;
 
-namespace SizzleStreet.Content;
+namespace SizzleStreet.Hosting;
 
 /// <summary>
 /// A bot that plays through the pointer only, one frame of input at a time: it starts the game, then for

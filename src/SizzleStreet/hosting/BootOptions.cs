@@ -1,0 +1,31 @@
+using SizzleStreet.Content;
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Hosting;
+
+/// <summary>How a game is put together: where its content and save live, the seed, and what the host provides.</summary>
+public sealed class BootOptions
+{
+    /// <summary>The folder holding the content files; by default the content folder next to the program.</summary>
+    public string contentDir = DefaultContentDir;
+    /// <summary>The run's seed; a new one each start unless given (the desktop's --seed), printed so a day can be replayed.</summary>
+    public int seed = Environment.TickCount & int.MaxValue;
+    public bool developerMode;
+    public int screenWidth = 1280;
+    public int screenHeight = 720;
+    /// <summary>The save store; an in-memory one when null.</summary>
+    public IKeyValueStore? store;
+    public ITextMeasurer? textMeasurer;
+    public IScreenshotService? screenshots;
+    public Action<LogLevel, string>? logSink;
+    /// <summary>A scene set up for a picture (the desktop's --showcase): one of <see cref="Showcase.Names"/>.</summary>
+    public string? showcase;
+    /// <summary>A bot plays the game (the desktop's --autoplay).</summary>
+    public bool autoplay;
+    /// <summary>How many days the run lasts before it ends by itself; 0 for no limit (the desktop's --days).</summary>
+    public int days;
+    /// <summary>Changes the loaded content before the scene is built (tests that need an odd recipe book).</summary>
+    public Action<GameContent>? editContent;
+
+    public static string DefaultContentDir => Path.Combine(AppContext.BaseDirectory, "content");
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using SizzleStreet.Audio;
+using SizzleStreet.Content;
+using SizzleStreet.Game;
+using SizzleStreet.Persistence;
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Hosting;
+
+/// <summary>
+/// The one place a game is put together, for the window, the headless run, the tests and the benchmarks:
+/// it forgets what the last game left in the run-wide state, loads the content, builds the scene and wires
+/// the host's services and the run's options in.
+/// </summary>
+public static class GameBoot
+{
+    /// <summary>Builds the game's scene. Throws <see cref="ContentException"/> when a content file is missing or invalid.</summary>
+    public static Scene Build(BootOptions o) => Build(o, out _);
+
+    public static Scene Build(BootOptions o, out GameContent content)
+    {
+        ResetRunState();
+        content = ContentLoader.Load(o.contentDir);
+        o.editContent?.Invoke(content);
+
+        var scene = new Scene(o.seed) { developerMode = o.developerMode };
+        if (o.logSink != null) scene.log.sink = o.logSink;
+        if (o.textMeasurer != null) scene.textMeasurer = o.textMeasurer;
+        if (o.screenshots != null) scene.screenshots = o.screenshots;
+        if (o.store != null) scene.store = o.store;
+        scene.camera.SetScreenSize(o.screenWidth, o.screenHeight);
+        scene.log.Info("seed " + o.seed.ToString(CultureInfo.InvariantCulture) + " (the same seed and input replay a day: --seed "
+            + o.seed.ToString(CultureInfo.InvariantCulture) + ")");
+
+        SceneBuilder.Build(scene, content);
+        if (o.developerMode) scene.Add(new GameObject("DeveloperKeys")).AddComponent<DeveloperKeys>();
+        if (o.days > 0) scene.Add(new GameObject("DayLimit")).AddComponent(new DayLimit { days = o.days });
+        if (o.autoplay) AutoPlayer.Attach(scene);
+        if (o.showcase != null) scene.Add(new GameObject("Showcase")).AddComponent(new Showcase { what = o.showcase });
+        return scene;
+    }
+
+    /// <summary>Forgets everything that lives for a whole run, as a fresh start of the program would.</summary>
+    public static void ResetRunState()
+    {
+        Stats.ResetForNewRun();
+        UpgradeManager.ResetForNewRun();
+        DataManager.ResetForNewRun();
+        AudioManager.ResetForNewRun();
+    }
+
+    /// <summary>Presses the main menu's start control, as the player would.</summary>
+    public static void PressStart(Scene scene) => MainMenuManager.inst.startButton?.Click();
+}
