@@ -30,6 +30,7 @@ public sealed unsafe class RaylibAudio : IDisposable
         public Music music;
         public byte* data;
         public bool playing;
+        public bool paused;
         public int playCount;
         public long seenFrame;
     }
@@ -83,7 +84,7 @@ public sealed unsafe class RaylibAudio : IDisposable
         frame++;
         var sources = scene.audio.Sources;
         for (int i = 0; i < sources.Count; i++) Follow(sources[i], mixer);
-        // Players that left the scene stop with it.
+        // Players that left the audio output (their object was destroyed) stop with it.
         for (int i = streamList.Count - 1; i >= 0; i--)
         {
             var st = streamList[i];
@@ -123,8 +124,18 @@ public sealed unsafe class RaylibAudio : IDisposable
             Raylib.StopMusicStream(st.music);
             Raylib.PlayMusicStream(st.music);
             st.playing = true;
+            st.paused = false;
             st.playCount = src.playCount;
         }
+        // a player whose object is hidden holds its place in silence
+        if (!src.audible)
+        {
+            if (!st.paused) Raylib.PauseMusicStream(st.music);
+            st.paused = true;
+            return;
+        }
+        if (st.paused) Raylib.ResumeMusicStream(st.music);
+        st.paused = false;
         Raylib.SetMusicVolume(st.music, Math.Clamp(src.volume * mixer.GroupGain(src.group), 0f, 1f));
         Raylib.SetMusicPitch(st.music, Math.Max(0.05f, src.pitch));
         Raylib.UpdateMusicStream(st.music);

@@ -2,7 +2,9 @@ namespace SizzleStreet.Platform;
 
 /// <summary>
 /// A sound player on a scene object: one-shots overlap each other at the player's pitch; <see cref="Play"/>
-/// starts its own clip (looping or once), whose volume the host follows every frame.
+/// starts its own clip (looping or once), whose volume the host follows every frame. While its object is
+/// hidden it falls silent and holds its place in the clip (a hidden cart's sizzle waits for the cart);
+/// destroyed, it stops and leaves the audio output.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -20,7 +22,16 @@ public sealed class AudioSource : Component
     /// <summary>Counts each start of the clip, so the host can tell a restart from a continuation.</summary>
     public int playCount { get; private set; }
 
+    /// <summary>Whether the host should be sounding it now: playing, and its object shown and alive.</summary>
+    public bool audible => isPlaying && isActiveAndEnabled;
+
     protected internal override void Awake() => scene.audio.Register(this);
+
+    protected internal override void OnDestroy()
+    {
+        Stop();
+        scene.audio.Unregister(this);
+    }
 
     protected internal override void Start()
     {

@@ -3,9 +3,24 @@ using System.Collections;
 namespace SizzleStreet.Platform;
 
 /// <summary>
-/// Behaviour attached to a scene object. The scene calls <see cref="Awake"/> when the component joins
-/// a live scene, <see cref="Start"/> before its first update, <see cref="Update"/> once a frame, and the
-/// press and trigger notifications as they happen.
+/// Behaviour attached to a scene object. Its life, hook by hook (the frame's phases are listed on <see cref="Scene"/>):
+/// <list type="bullet">
+/// <item><see cref="Awake"/>: once, when the component is in the scene and its object is active in the hierarchy
+/// (at once when added to a shown object, else when the object is first shown), also while the component is
+/// disabled. Managers register their <c>inst</c> here.</item>
+/// <item><see cref="Start"/>: once, in the start phase of the first frame in which the component is awake,
+/// enabled and its object shown, so always before its first <see cref="Update"/>. A disabled component waits:
+/// it starts in the first frame after it is enabled.</item>
+/// <item><see cref="Update"/>: every frame while started, enabled and shown, in the order components joined the scene.</item>
+/// <item><see cref="OnPress"/>, <see cref="OnTriggerEnter"/>, <see cref="OnTriggerStay"/>, <see cref="OnTriggerExit"/>:
+/// in their phases, to enabled components only.</item>
+/// <item>Routines (<see cref="StartRoutine"/>) run while the object is shown; hiding or destroying the object
+/// stops them for good. Disabling the component does not stop them.</item>
+/// <item><see cref="OnDestroy"/>: once, at the end of the frame in which the object (or a parent) was destroyed,
+/// after the leave notifications of its trigger areas; an object's children hear it before the object itself,
+/// and only components that were woken hear it. Let go here of what the component registered elsewhere
+/// (a sound player leaves the audio output); the object already reads as not alive.</item>
+/// </list>
 /// </summary>
 public abstract class Component
 {
@@ -14,6 +29,7 @@ public abstract class Component
 
     internal bool awoken;
     internal bool started;
+    internal bool ended;
     internal readonly List<Routine> routines = [];
     private static readonly Predicate<Routine> finished = r => !r.running;
 
@@ -33,6 +49,8 @@ public abstract class Component
     protected internal virtual void OnTriggerEnter(TriggerArea other) { }
     protected internal virtual void OnTriggerStay(TriggerArea other) { }
     protected internal virtual void OnTriggerExit(TriggerArea other) { }
+    /// <summary>The object is gone: let go of what was registered elsewhere.</summary>
+    protected internal virtual void OnDestroy() { }
 
     /// <summary>
     /// Starts a routine. Its first step runs at once, inside this call; `yield return null` waits one frame,

@@ -1,15 +1,18 @@
 namespace SizzleStreet.Platform;
 
+/// <summary>The phases of one frame; <see cref="Scene.FrameOrder"/> lists them in the order the loop walks them.</summary>
+public enum FramePhase : byte { Input, Start, Triggers, Presses, Update, Routines, Destruction, Draw }
+
 /// <summary>
-/// The live scene and its frame loop. One frame, in this order (every gameplay rule depends on it):
+/// The live scene and its frame loop. One frame walks <see cref="FrameOrder"/> (every gameplay rule depends on it):
 /// <list type="number">
 /// <item>input snapshot (pointer, keys);</item>
 /// <item><c>Start</c> of components that have not started yet;</item>
 /// <item>trigger step: enter, stay and leave notifications;</item>
-/// <item>presses: the UI first, then the topmost collision area under the pointer;</item>
+/// <item>presses: the UI first, then the topmost collision area under the pointer; then button releases;</item>
 /// <item><c>Update</c> of every active, enabled component, in the order they joined the scene;</item>
 /// <item>routines that are due;</item>
-/// <item>deferred destruction (leave notifications for destroyed areas first);</item>
+/// <item>deferred destruction (leave notifications for destroyed areas first, then <c>OnDestroy</c>);</item>
 /// <item>drawing: the draw list is rebuilt from the scene model.</item>
 /// </list>
 /// </summary>
@@ -46,6 +49,13 @@ public sealed class Scene
     private readonly List<GameObject> destroyScratch = [];
     private static readonly Predicate<Component> isDead = c => c.gameObject.destroyed;
     private static readonly Predicate<Routine> isStopped = r => !r.running;
+
+    /// <summary>The frame's phases in the order <see cref="Step"/> runs them: the one list of the frame's order.</summary>
+    public static readonly FramePhase[] FrameOrder =
+    [
+        FramePhase.Input, FramePhase.Start, FramePhase.Triggers, FramePhase.Presses,
+        FramePhase.Update, FramePhase.Routines, FramePhase.Destruction, FramePhase.Draw,
+    ];
 
     public Scene(int seed = 1)
     {
@@ -137,23 +147,33 @@ public sealed class Scene
     /// <summary>Runs one frame of <paramref name="rawDelta"/> seconds with the given input.</summary>
     public void Step(float rawDelta, in InputFrame frame)
     {
-        time.Advance(rawDelta);
-        input.Apply(inputOverride != null ? inputOverride(frame) : frame, camera, ui);
+        foreach (var phase in FrameOrder)
+        {
+            switch (phase)
+            {
+                case FramePhase.Input:
+                    time.Advance(rawDelta);
+                    input.Apply(inputOverride != null ? inputOverride(frame) : frame, camera, ui);
+                    break;
+                case FramePhase.Start: RunStarts(); break;
+                case FramePhase.Triggers: triggers.Step(this); break;
+                case FramePhase.Presses: DispatchPress(); break;
+                case FramePhase.Update: RunUpdates(); break;
+                case FramePhase.Routines: RunRoutines(); break;
+                case FramePhase.Destruction: RunDestruction(); break;
+                case FramePhase.Draw: drawList.Build(this); break;
+            }
+        }
+    }
 
-        RunStarts();
-        triggers.Step(this);
-        DispatchPress();
-
+    private void RunUpdates()
+    {
         int n = components.Count;
         for (int i = 0; i < n; i++)
         {
             var c = components[i];
             if (c.started && c.enabled && !c.gameObject.destroyRequested && c.gameObject.activeInHierarchy) c.Update();
         }
-
-        RunRoutines();
-        RunDestruction();
-        drawList.Build(this);
     }
 
     private void RunStarts()
@@ -163,7 +183,7 @@ public sealed class Scene
         {
             var c = toStart[i];
             if (c.started || c.gameObject.destroyed) continue;
-            if (!c.gameObject.activeInHierarchy) continue;
+            if (!c.enabled || !c.gameObject.activeInHierarchy) continue;
             c.started = true;
             c.Start();
         }
@@ -212,6 +232,7 @@ public sealed class Scene
             toDestroy.Clear();
             foreach (var o in destroyScratch) CollectTree(o);
             triggers.OnDestroyed(this);
+            foreach (var o in destroyScratch) EndOfLife(o);
             foreach (var o in destroyScratch) Detach(o);
         }
         components.RemoveAll(isDead);
@@ -225,6 +246,18 @@ public sealed class Scene
         o.destroyRequested = true;
         foreach (var c in o.components) c.StopAllRoutines();
         foreach (var ch in o.children) CollectTree(ch);
+    }
+
+    /// <summary>Children first, then the object's own components, each once.</summary>
+    private static void EndOfLife(GameObject o)
+    {
+        foreach (var ch in o.children) EndOfLife(ch);
+        foreach (var c in o.components)
+        {
+            if (!c.awoken || c.ended) continue;
+            c.ended = true;
+            c.OnDestroy();
+        }
     }
 
     private void Detach(GameObject o)
