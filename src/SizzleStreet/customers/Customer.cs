@@ -122,92 +122,64 @@ public sealed class Customer : Component
         timeTaken = 0;
     }
 
-    /// <summary>Judges a burger against the order, pays for it, shows the verdicts and sends the customer away.</summary>
+    private readonly List<FoodData> pieces = [];
+    private readonly List<Complaint> complaints = [];
+
+    /// <summary>Hands a burger over: it is judged (<see cref="OrderJudge"/>), paid for and shown, and the customer leaves.</summary>
     public void ServeCustomer(BurgerBuilder burger)
     {
         CustomerManager.inst.customerOrderScreenRoots[queueIndex].SetActive(false);
-        var toppings = burger.toppings;
-        int totalCount = 0, correct = 0;
-        float totalCost = 0f, lostProfit = 0f, popupHeight = 1f;
-        var pos = gameObject.position;
-        var white = Color.white;
-
-        foreach (var line in order.ingredients)
-        {
-            var food = line.foodData;
-            int n = line.count;
-            totalCount += n;
-            totalCost += food.cost * n;
-            int m = 0;
-            for (int i = 0; i < toppings.Count && m < n; i++)
-            {
-                var data = toppings[i].data;
-                if (data != food && (data.baseFoodData == null || data.baseFoodData != food)) continue;
-                if (data.needsToBeCooked) Complain(ref lostProfit, ref popupHeight, food, "This is not cooked. Yuck!");
-                if (data.overcooked) Complain(ref lostProfit, ref popupHeight, food, "This is burnt. Ew!");
-                if (data.spoiled) Complain(ref lostProfit, ref popupHeight, food, "This burger is Spoiled!");
-                if (data == food) correct++;
-                m++;
-            }
-            lostProfit += food.cost * (n - m);
-        }
-
-        float accuracy = (float)correct / totalCount;
+        pieces.Clear();
+        foreach (var item in burger.toppings) pieces.Add(item.data);
         var cart = CartManager.inst;
-        if (accuracy == 1f)
+        var j = OrderJudge.Judge(order, pieces, cart.priceChargeMultiplier, complaints);
+
+        var pos = gameObject.position;
+        var popups = PopupManager.inst;
+        float popupHeight = 1f;
+        foreach (var c in complaints)
+        {
+            popups.SpawnTextPopupPrefab(c.text, pos + Up * popupHeight, Color.white, 1f, 4f);
+            popupHeight += 0.57f;
+        }
+        if (j.perfect)
         {
             Stats.PerfectOrderMade();
             cart.popularity += 0.01f;
         }
         Destroy(burger.gameObject);
-        AudioManager.inst?.PlaySound(4);
+        AudioManager.inst?.PlaySound(SoundBank.Ding);
 
         var palette = VeskColors.inst;
-        Verdict(accuracy, out var verdict, out int emoji, out var emojiColor, out float tipFactor);
-        PopupManager.inst.SpawnTextPopupPrefab(verdict + " - " + TimeVerdict(timeTaken), pos + Up * popupHeight, palette.SuccessGreenColor, 1f, 4f);
-
-        lostProfit *= cart.priceChargeMultiplier;
-        float pay = MathF.Max(order.price - lostProfit, 0f) * accuracy;
-        cart.EarnMoney(pay);
-
+        popups.SpawnTextPopupPrefab(j.verdict + " - " + OrderJudge.TimeVerdict(timeTaken), pos + Up * popupHeight, palette.SuccessGreenColor, 1f, 4f);
+        cart.EarnMoney(j.pay);
         popupHeight += 0.57f;
-        PopupManager.inst.SpawnTextPopupPrefab("+$" + pay.ToString("F2", CultureInfo.InvariantCulture), pos + Up * popupHeight, palette.SuccessGreenColor, 1f, 4f);
-        var emojis = PopupManager.inst.emojiSpriteList;
-        if (emoji < emojis.Count) PopupManager.inst.SpawnSpritePopupPrefab(emojis[emoji], pos + Up * (popupHeight + 0.57f + 0.5f), emojiColor, 1f, 4f);
+        popups.SpawnTextPopupPrefab("+$" + j.pay.ToString("F2", CultureInfo.InvariantCulture), pos + Up * popupHeight, palette.SuccessGreenColor, 1f, 4f);
+        var emojis = popups.emojiSpriteList;
+        if (j.emoji < emojis.Count) popups.SpawnSpritePopupPrefab(emojis[j.emoji], pos + Up * (popupHeight + 0.57f + 0.5f), VerdictColor(j.emoji), 1f, 4f);
 
-        float tip = tipFactor * order.price * 0.2f;
-        UnloadCustomer(tip);
-
-        scene.log.Log(correct.ToString(CultureInfo.InvariantCulture) + "/" + totalCount.ToString(CultureInfo.InvariantCulture) + " - "
-            + accuracy.ToString(CultureInfo.InvariantCulture) + " , " + (accuracy * 100).ToString(CultureInfo.InvariantCulture)
-            + "%\nlost profits: " + lostProfit.ToString(CultureInfo.InvariantCulture) + "\nprice: " + order.price.ToString(CultureInfo.InvariantCulture)
-            + "\nprofits: " + pay.ToString(CultureInfo.InvariantCulture) + "\ntotalCost: " + totalCost.ToString(CultureInfo.InvariantCulture));
+        UnloadCustomer(j.tipFactor * order.price * 0.2f);
+        scene.log.Log(DevLine(in j));
     }
 
-    private void Complain(ref float lostProfit, ref float popupHeight, FoodData food, string text)
+    /// <summary>The developer log's line for a served burger.</summary>
+    private string DevLine(in Judgement j)
     {
-        lostProfit += food.cost * 0.5f;
-        PopupManager.inst.SpawnTextPopupPrefab(text, gameObject.position + Up * popupHeight, Color.white, 1f, 4f);
-        popupHeight += 0.57f;
+        var inv = CultureInfo.InvariantCulture;
+        return j.correct.ToString(inv) + "/" + j.totalCount.ToString(inv) + " - " + j.accuracy.ToString(inv) + " , " + (j.accuracy * 100).ToString(inv)
+            + "%\nlost profits: " + j.lostProfit.ToString(inv) + "\nprice: " + order.price.ToString(inv)
+            + "\nprofits: " + j.pay.ToString(inv) + "\ntotalCost: " + j.totalCost.ToString(inv);
     }
 
-    /// <summary>The accuracy verdict, its emoji and colour, and the tip factor (the first row that applies).</summary>
-    public static void Verdict(float accuracy, out string verdict, out int emoji, out Color color, out float tipFactor)
+    /// <summary>The emoji's tint: green for the two best verdicts, yellow for "Not Right!", red below.</summary>
+    public static Color VerdictColor(int emoji)
     {
         var palette = VeskColors.inst;
-        if (accuracy == 1f) { verdict = "Perfect!"; emoji = 0; color = palette.SuccessGreenColor; tipFactor = 2f; }
-        else if (accuracy > 0.9f) { verdict = "Almost!"; emoji = 1; color = palette.SuccessGreenColor; tipFactor = 1f; }
-        else if (accuracy > 0.8f) { verdict = "Not Right!"; emoji = 2; color = VeskColors.yellow; tipFactor = 0f; }
-        else if (accuracy > 0.7f) { verdict = "Bad!"; emoji = 3; color = palette.FailRedColor; tipFactor = 0f; }
-        else { verdict = "All Wrong!"; emoji = 4; color = palette.FailRedColor; tipFactor = 0f; }
+        return emoji switch
+        {
+            <= 1 => palette.SuccessGreenColor,
+            2 => VeskColors.yellow,
+            _ => palette.FailRedColor,
+        };
     }
-
-    public static string TimeVerdict(float seconds) => seconds switch
-    {
-        > 40f => "Very Slow",
-        > 30f => "Slow",
-        > 16f => "On Time",
-        > 10f => "Fast",
-        _ => "Very Fast",
-    };
 }

@@ -122,7 +122,7 @@ public sealed class CustomerManager : Component
                     if (TryDrawOrder(out var order))
                     {
                         customers[place].LoadCustomer(place, order);
-                        AudioManager.inst?.PlaySound(2);
+                        AudioManager.inst?.PlaySound(SoundBank.Bell);
                     }
                 }
             }

@@ -69,6 +69,8 @@ public sealed class CartManager : Component
     public void StartDay()
     {
         day += 1;
+        // a day replays from its saved start: the same seed and input give the same customers and orders
+        Random.Reseed(GameRandom.DaySeed(scene.seed, day));
         Stats.ResetDailyStats();
         hour = dayStartHour;
         if (UpgradeManager.Get("Open Early")) hour -= 1;

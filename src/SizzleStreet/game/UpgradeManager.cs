@@ -25,7 +25,7 @@ public static class UpgradeManager
     {
         if (CartManager.inst.money >= unlockData.unlockCost)
         {
-            AudioManager.inst?.PlaySound(7);
+            AudioManager.inst?.PlaySound(SoundBank.Fanfare);
             CartManager.inst.SpendMoney(unlockData.unlockCost);
             UnlockUpgrade(unlockData);
         }

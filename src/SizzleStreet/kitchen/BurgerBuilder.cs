@@ -158,7 +158,7 @@ public sealed class BurgerBuilder : Component
             if (item.holding && !item.data.isBottomBun)
             {
                 AddItemToBurger(item);
-                AudioManager.inst?.PlaySound(5);
+                AudioManager.inst?.PlaySound(SoundBank.Pop);
             }
             return;
         }
@@ -171,7 +171,7 @@ public sealed class BurgerBuilder : Component
             var layer = ItemManager.inst.SpawnItem(sauce, new Vector3(me.X, me.Y + currentHeight + sauce.yoffset, me.Z - 0.01f * toppings.Count));
             AddItemToBurger(layer);
             bottle.holding = false;
-            AudioManager.inst?.PlaySound(3);
+            AudioManager.inst?.PlaySound(SoundBank.Squirt);
         }
     }
 
@@ -182,7 +182,7 @@ public sealed class BurgerBuilder : Component
         if (item != null && item.holdingVerticalVelocity < 0 && item.recentlyGrabbedTimer <= 0 && item.holding && !item.data.isBottomBun)
         {
             AddItemToBurger(item);
-            AudioManager.inst?.PlaySound(5);
+            AudioManager.inst?.PlaySound(SoundBank.Pop);
         }
     }
 
@@ -193,7 +193,7 @@ public sealed class BurgerBuilder : Component
             RemoveTopItemFromBurger();
             return;
         }
-        AudioManager.inst?.PlaySound(5);
+        AudioManager.inst?.PlaySound(SoundBank.Pop);
         holding = true;
         if (inZone)
         {

@@ -19,7 +19,7 @@ public sealed class Grill : Component
         var item = other.gameObject.GetComponent<Item>();
         if (item == null) return;
         itemsBeingCooked.Add(item);
-        AudioManager.inst?.PlaySound(0);
+        AudioManager.inst?.PlaySound(SoundBank.GrillHiss);
         ParticleEffectsManager.inst.SpawnParticleEffect(ParticleEffectsManager.inst.steamEffect, item.gameObject);
     }
 

@@ -20,7 +20,7 @@ public sealed class ItemApplicator : Component
     protected internal override void OnPress()
     {
         holding = true;
-        AudioManager.inst?.PlaySound(5);
+        AudioManager.inst?.PlaySound(SoundBank.Pop);
         if (view != null) view.sortingOrder = 3;
     }
 

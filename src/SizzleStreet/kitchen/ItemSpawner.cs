@@ -36,6 +36,6 @@ public sealed class ItemSpawner : Component
         float charge = UpgradeManager.Get("Connection") ? 0.8f * foodData.cost : foodData.cost;
         CartManager.inst.SpendMoney(charge);
         ItemManager.inst.SpawnItemHeld(foodData);
-        AudioManager.inst?.PlaySound(6);
+        AudioManager.inst?.PlaySound(SoundBank.Click);
     }
 }

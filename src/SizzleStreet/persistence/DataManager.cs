@@ -14,6 +14,10 @@ public sealed class DataManager : Component
 {
     private static IKeyValueStore store = new MemoryStore();
     private static DevLog? log;
+    private static int seed;
+
+    /// <summary>The store key of the diagnostics: the seed of the run that wrote the save.</summary>
+    public const string SeedKey = "diag-seed";
 
     /// <summary>The shop's upgrade and ingredient entries, whose flags are saved under "upgrade_" and "ingredient_" + name.</summary>
     public static List<UnlockButton> upgradeEntries = [];
@@ -29,6 +33,7 @@ public sealed class DataManager : Component
     {
         store = scene.store;
         log = scene.log;
+        seed = scene.seed;
     }
 
     protected internal override void Start() => LoadData();
@@ -129,6 +134,8 @@ public sealed class DataManager : Component
             data.myIngredientListSavedData = cart.myIngredientList.ConvertAll(f => f.name);
         }
         store.SetString("JsonLists", JsonSerializer.Serialize(data, json));
+        // diagnostics: the run's seed, so the day after this save can be replayed with --seed
+        store.SetInt(SeedKey, seed);
         store.Save();
     }
 
@@ -158,5 +165,6 @@ public sealed class DataManager : Component
         loadOptions = null;
         store = new MemoryStore();
         log = null;
+        seed = 0;
     }
 }

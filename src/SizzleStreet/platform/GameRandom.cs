@@ -17,6 +17,16 @@ public sealed class GameRandom
         for (int i = 0; i < 4; i++) NextU64();
     }
 
+    /// <summary>The seed of one day of a run: every day's draws depend only on the run's seed, the day and the input.</summary>
+    public static int DaySeed(int runSeed, int day)
+    {
+        ulong z = (ulong)(uint)runSeed << 32 | (uint)day;
+        // splitmix64's finaliser: neighbouring days get unrelated seeds
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return (int)(z ^ (z >> 31));
+    }
+
     private ulong NextU64()
     {
         // xorshift64*: small, fast and good enough for a game

@@ -21,6 +21,8 @@ public sealed class Scene
     public readonly GameTime time = new();
     public readonly InputState input = new();
     public readonly GameRandom random;
+    /// <summary>The run's seed, as given to the scene.</summary>
+    public readonly int seed;
     public readonly DevLog log = new();
     public readonly Camera camera = new();
     public readonly AudioOutput audio = new();
@@ -59,6 +61,7 @@ public sealed class Scene
 
     public Scene(int seed = 1)
     {
+        this.seed = seed;
         random = new GameRandom(seed);
         ui = new UICanvas(this);
     }

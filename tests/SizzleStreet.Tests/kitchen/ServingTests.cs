@@ -201,5 +201,5 @@ public class ServingTests
     [InlineData(30f, "On Time")]
     [InlineData(16f, "Fast")]
     [InlineData(10f, "Very Fast")]
-    public void Time_verdicts(float seconds, string verdict) => Assert.Equal(verdict, Customer.TimeVerdict(seconds));
+    public void Time_verdicts(float seconds, string verdict) => Assert.Equal(verdict, OrderJudge.TimeVerdict(seconds));
 }

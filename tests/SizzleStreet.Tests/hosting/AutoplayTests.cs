@@ -4,7 +4,7 @@ using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Platform;
 
-namespace SizzleStreet.Tests.DayEnd;
+namespace SizzleStreet.Tests.Hosting;
 
 [Collection("game")]
 public class AutoplayTests
