@@ -35,16 +35,16 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
         boundLines = lines;
     }
 
-    public void Quad(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color color)
+    public void Quad(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color color, string? name = null)
     {
         if (color.A == 0) return;
         Use(texture.Id);
         Raylib.DrawTexturePro(texture, source, dest, origin, rotation, color);
-        recording?.Add(new DrawOp { kind = DrawOpKind.Quad, texture = texture, source = source, dest = dest, origin = origin, rotation = rotation, color = color });
+        recording?.Add(new DrawOp { kind = DrawOpKind.Quad, texture = texture, source = source, dest = dest, origin = origin, rotation = rotation, color = color, name = name });
     }
 
     /// <summary>A plain rectangle, drawn with the atlas's white patch so it batches with sprites.</summary>
-    public void Rect(Rectangle dest, Color color) => Quad(atlas.WhiteTexture, atlas.WhiteSource, dest, Vector2.Zero, 0f, color);
+    public void Rect(Rectangle dest, Color color) => Quad(atlas.WhiteTexture, atlas.WhiteSource, dest, Vector2.Zero, 0f, color, "rect");
 
     /// <summary>One line of text with its top-left corner at <paramref name="position"/>, <paramref name="size"/> pixels tall.</summary>
     public void Text(ReadOnlySpan<char> text, Vector2 position, float size, Color color)

@@ -23,6 +23,7 @@ public sealed class CommandLine
           --window WxH          the window's first size in pixels (default 1280x720)
           --showcase NAME       set up a scene for a picture: effects (popups and the four food effects)
                                 or rush (day 6, four customers at the counter) or dayend (the day's end)
+          --draw-log FILE       write the drawing calls of the last frame to FILE, one a line (for tests)
           --help                show this text
         """;
 
@@ -39,6 +40,7 @@ public sealed class CommandLine
     public bool benchWindow;
     public bool help;
     public string? showcase;
+    public string? drawLog;
     public int windowWidth = 1280;
     public int windowHeight = 720;
 
@@ -65,6 +67,10 @@ public sealed class CommandLine
                 case "--screenshot":
                     if (!TryText(args, ref i, out var shot, out error)) return false;
                     options.screenshot = shot;
+                    break;
+                case "--draw-log":
+                    if (!TryText(args, ref i, out var drawLog, out error)) return false;
+                    options.drawLog = drawLog;
                     break;
                 case "--render-sounds":
                     if (!TryText(args, ref i, out var sounds, out error)) return false;
@@ -107,6 +113,11 @@ public sealed class CommandLine
         if (options.headless && options.screenshot != null)
         {
             error = "--screenshot needs the window; it cannot be used with --headless";
+            return false;
+        }
+        if (options.headless && options.drawLog != null)
+        {
+            error = "--draw-log needs the window; it cannot be used with --headless";
             return false;
         }
         if (options.headless && options.benchWindow)

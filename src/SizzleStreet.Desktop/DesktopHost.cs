@@ -80,6 +80,7 @@ public static class DesktopHost
             bool last = cl.frames is int n && frame >= n;
 
             Raylib.BeginDrawing();
+            if (last && cl.drawLog != null) renderer.Canvas.recording = [];
             renderer.Draw(scene);
             screenshots.TakePending();
             if (last && !shot)
@@ -89,6 +90,7 @@ public static class DesktopHost
             }
             Raylib.EndDrawing();
             audio.Update(scene);
+            if (last && cl.drawLog != null && !WriteDrawLog(renderer, cl.drawLog)) shotOk = false;
             if (last) break;
         }
         if (!shot)
@@ -100,5 +102,21 @@ public static class DesktopHost
             Raylib.EndDrawing();
         }
         return shotOk ? 0 : 1;
+    }
+
+    private static bool WriteDrawLog(Renderer renderer, string path)
+    {
+        var ops = renderer.Canvas.recording!;
+        renderer.Canvas.recording = null;
+        try
+        {
+            File.WriteAllLines(path, ops.Select(op => op.Describe()));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameSetup.Log($"error: the draw log could not be written to {path}: {e.Message}");
+            return false;
+        }
     }
 }

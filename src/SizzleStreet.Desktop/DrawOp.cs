@@ -20,4 +20,22 @@ public struct DrawOp
     public float roundness;
     public Color color;
     public string? text;
+    /// <summary>The sprite a quad shows ("rect" for a plain rectangle).</summary>
+    public string? name;
+
+    /// <summary>One line for a log of the frame: the call, what it shows, where, and its colour.</summary>
+    public readonly string Describe()
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        string rgba = $"#{color.R:x2}{color.G:x2}{color.B:x2}{color.A:x2}";
+        return kind switch
+        {
+            DrawOpKind.Quad => string.Format(inv, "quad {0} {1:0} {2:0} {3:0} {4:0} {5}", name, dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height, rgba),
+            DrawOpKind.Text => string.Format(inv, "text \"{0}\" {1:0} {2:0} {3:0.#} {4}", text, a.X, a.Y, size, rgba),
+            DrawOpKind.Circle => string.Format(inv, "circle {0:0} {1:0} {2:0.#} {3}", a.X, a.Y, size, rgba),
+            DrawOpKind.Line => string.Format(inv, "line {0:0} {1:0} {2:0} {3:0} {4}", a.X, a.Y, b.X, b.Y, rgba),
+            DrawOpKind.Triangle => string.Format(inv, "triangle {0:0} {1:0} {2}", a.X, a.Y, rgba),
+            _ => string.Format(inv, "{0} {1:0} {2:0} {3:0} {4:0} {5}", kind == DrawOpKind.RoundedRect ? "rounded" : "outline", dest.X, dest.Y, dest.Width, dest.Height, rgba),
+        };
+    }
 }

@@ -69,7 +69,7 @@ public sealed class Renderer
         if (it.scale.Y < 0f) src.Height = -src.Height;
         var tint = s.missing ? Magenta with { A = ColorConvert.ToRaylib(it.color).A } : ColorConvert.ToRaylib(it.color);
         // The scene turns counter-clockwise with y up; Raylib turns clockwise with y down.
-        gfx.Quad(atlas.Texture(in s), src, new Rectangle(centre.X, centre.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), -it.rotation, tint);
+        gfx.Quad(atlas.Texture(in s), src, new Rectangle(centre.X, centre.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), -it.rotation, tint, it.sprite!.name);
     }
 
     private void DrawWorldText(DrawList list, in DrawItem it, Platform.Camera cam)
@@ -161,7 +161,7 @@ public sealed class Renderer
                 r = new Rectangle(r.X, r.Y + (r.Height - h) * 0.5f, r.Width, h);
             }
         }
-        gfx.Quad(atlas.Texture(in s), s.source, r, Vector2.Zero, 0f, tint);
+        gfx.Quad(atlas.Texture(in s), s.source, r, Vector2.Zero, 0f, tint, sprite.name);
     }
 
     private void DrawBox(in DrawItem it, Rectangle r, float s)

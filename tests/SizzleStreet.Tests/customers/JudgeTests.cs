@@ -15,7 +15,12 @@ public class JudgeTests
 
     private static FoodData Food(string n) => n switch
     {
-        "A" => A, "B" => B, "burntB" => BurntB, "rawB" => RawB, "spoiledA" => SpoiledA, _ => Other,
+        "A" => A,
+        "B" => B,
+        "burntB" => BurntB,
+        "rawB" => RawB,
+        "spoiledA" => SpoiledA,
+        _ => Other,
     };
 
     [Theory]

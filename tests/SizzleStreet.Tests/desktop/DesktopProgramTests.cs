@@ -70,6 +70,52 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.True(stderr.Split('\n').Count(l => l.Contains("audio")) <= 1);
     }
 
+    /// <summary>One drawing call from the draw log: what it is, what it shows, and its rectangle.</summary>
+    private readonly record struct Call(string kind, string what, float x, float y, float w, float h, string colour);
+
+    private static List<Call> ReadDrawLog(string path) => File.ReadAllLines(path).Select(line =>
+    {
+        var text = line.IndexOf('"');
+        if (text >= 0)
+        {
+            var end = line.LastIndexOf('"');
+            var rest = line[(end + 2)..].Split(' ');
+            return new Call("text", line[(text + 1)..end], float.Parse(rest[0]), float.Parse(rest[1]), 0, float.Parse(rest[2]), rest[3]);
+        }
+        var f = line.Split(' ');
+        return f[0] == "quad"
+            ? new Call("quad", f[1], float.Parse(f[2]), float.Parse(f[3]), float.Parse(f[4]), float.Parse(f[5]), f[6])
+            : new Call(f[0], "", 0, 0, 0, 0, f[^1]);
+    }).ToList();
+
+    [SkippableFact]
+    public void The_menu_is_drawn_backdrop_first_then_the_cart_then_the_dimmed_card_with_its_labels_on_their_buttons()
+    {
+        Skip.IfNot(HasDisplay, "no display: the window tests run under xvfb-run");
+        var log = Path.Combine(temp, "draw.txt");
+        var (code, _, stderr) = Run(ProgramFolder, "--frames", "3", "--draw-log", log, "--data-dir", Path.Combine(temp, "data"), "--seed", "3");
+        Assert.True(code == 0, stderr);
+        var calls = ReadDrawLog(log);
+
+        // the three morning layers come first and each covers the whole 1280x720 window
+        Assert.Equal(["bg_sky_morning", "bg_city_morning", "bg_street_morning"], calls.Take(3).Select(c => c.what));
+        Assert.All(calls.Take(3), c => Assert.True(c.x <= 0 && c.y <= 0 && c.x + c.w >= 1280 && c.y + c.h >= 720, c.ToString()));
+        // the cart is drawn before the menu's dimmer, which covers the window half see-through
+        int dim = calls.FindIndex(c => c.what == "rect" && c.w == 1280 && c.h == 720);
+        Assert.True(dim > 0);
+        Assert.True(calls.FindIndex(c => c.what == "grill") < dim);
+        Assert.True(calls.FindIndex(c => c.what == "bin_empty") < dim);
+        Assert.EndsWith("94", calls[dim].colour);
+        // after it: the logo and the labels, each label inside its button's face
+        Assert.True(calls.FindIndex(c => c.what == "ui_logo") > dim);
+        var play = calls.Single(c => c.kind == "text" && c.what == "Play");
+        var quit = calls.Single(c => c.kind == "text" && c.what == "Quit");
+        Assert.True(calls.IndexOf(play) > dim && quit.y > play.y);
+        Assert.InRange(play.x, 540, 740);
+        Assert.InRange(play.y, 370, 450);
+        Assert.DoesNotContain(calls, c => c.kind == "text" && c.what.StartsWith("Day "));
+    }
+
     [Fact]
     public void A_bad_content_file_stops_the_game_with_a_message_and_writes_nothing()
     {

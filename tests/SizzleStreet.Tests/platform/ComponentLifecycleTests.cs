@@ -5,7 +5,7 @@ using SizzleStreet.Platform;
 namespace SizzleStreet.Tests.Platform;
 
 /// <summary>How a component begins and ends: sound players that leave with their object, disabled components.</summary>
-public class LifecycleTests
+public class ComponentLifecycleTests
 {
     private static readonly InputFrame none = default;
 
