@@ -62,10 +62,13 @@ public struct DrawItem
 public sealed class DrawList
 {
     private DrawItem[] world = new DrawItem[256];
+    private DrawItem[] sorted = new DrawItem[256];
     private DrawItem[] uiItems = new DrawItem[128];
     private int worldCount, uiCount;
-    // sorted by one packed key per item: order, then depth (larger first), then sprite
+    // sorted by one packed key per item (order, then depth, larger first, then sprite), moving small
+    // indices rather than the items themselves, which are then copied once into drawing order
     private ulong[] keys = new ulong[256];
+    private int[] indices = new int[256];
     private char[] chars = new char[1024];
     private int charCount;
     private DrawTextRun[] runs = new DrawTextRun[128];
@@ -73,7 +76,7 @@ public sealed class DrawList
     private Vector2[] points = new Vector2[64];
     private int pointCount;
 
-    public ReadOnlySpan<DrawItem> World => world.AsSpan(0, worldCount);
+    public ReadOnlySpan<DrawItem> World => sorted.AsSpan(0, worldCount);
     public ReadOnlySpan<DrawItem> UI => uiItems.AsSpan(0, uiCount);
 
     /// <summary>The text runs of an item (the option labels of a dropdown).</summary>
@@ -105,9 +108,19 @@ public sealed class DrawList
             if (root == scene.ui.root) continue;
             EmitWorld(root, Placement.Identity);
         }
-        if (keys.Length < world.Length) keys = new ulong[world.Length];
-        for (int i = 0; i < worldCount; i++) keys[i] = SortKey(world[i]);
-        Array.Sort(keys, world, 0, worldCount);
+        if (keys.Length < world.Length)
+        {
+            keys = new ulong[world.Length];
+            indices = new int[world.Length];
+            sorted = new DrawItem[world.Length];
+        }
+        for (int i = 0; i < worldCount; i++)
+        {
+            keys[i] = SortKey(world[i]);
+            indices[i] = i;
+        }
+        Array.Sort(keys, indices, 0, worldCount);
+        for (int i = 0; i < worldCount; i++) sorted[i] = world[indices[i]];
         EmitUI(scene.ui.root, 1f);
     }
 
