@@ -17,12 +17,24 @@ public static class DesktopHost
     /// </summary>
     public static bool OpenWindow(int width, int height, ConfigFlags flags)
     {
+        if (DisplayProbe.WhyNoWindow(out var screen) is string why)
+        {
+            Console.Error.WriteLine($"error: the game needs a desktop session to open its window, and {why}; --headless runs without one");
+            return false;
+        }
+        // a window larger than the screen only costs memory: it is kept to the screen, in the game's shape
+        if (screen.width > 0 && (width > screen.width || height > screen.height))
+        {
+            float k = Math.Min(screen.width / (float)width, screen.height / (float)height);
+            width = Math.Max(MinWidth, (int)(width * k));
+            height = Math.Max(MinHeight, (int)(height * k));
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("error: the window could not be opened (is there a display?); --headless runs without one");
+            Console.Error.WriteLine("error: the game needs a desktop session to open its window, and none could be opened; --headless runs without one");
             return false;
         }
         // Escape belongs to the game (it pauses), not to Raylib's close-the-window default.

@@ -4,13 +4,20 @@ namespace SizzleStreet.Platform;
 
 /// <summary>
 /// The store on disk: one JSON file in the data folder. A save writes a temporary file, flushes it to the
-/// disk and renames it over the old one, keeping the previous save as a backup, so a kill in the middle of
-/// a write leaves the old or the new save, never a broken one. On load an unreadable file is moved aside
-/// under a new name and reported, and the backup (then the defaults) is used instead.
+/// disk and renames it over the old one; the previous save becomes the backup the same way, so a kill at
+/// any moment leaves the old or the new save and a whole backup, never a broken file.
+/// Loading cannot fail: a file that is not a save (not JSON, not an object, a section of the wrong kind,
+/// empty, larger than <see cref="MaxFileBytes"/>, a pipe or a device) is moved aside byte for byte and
+/// reported, and the backup (then a new game) is used instead; a value of the wrong kind, out of range or not
+/// finite loads as missing (the game's default) with one report naming its key, and the file as it was is
+/// copied aside before the next save replaces it. A save that fails (disk full, no permission) is reported,
+/// kept in <see cref="LastSaveError"/> for the game to show, and tried again at the next save.
 /// </summary>
 public sealed class FileStore : MemoryStore
 {
     public const string FileName = "save.json";
+    /// <summary>No save comes near this; a larger file is not one and is never read whole.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
 
     private sealed class SaveFile
     {
@@ -21,25 +28,48 @@ public sealed class FileStore : MemoryStore
     }
 
     private static readonly JsonSerializerOptions options = new() { WriteIndented = true };
+    private static readonly JsonDocumentOptions readOptions = new() { MaxDepth = 16 };
 
     public string Folder { get; }
     public string MainPath => Path.Combine(Folder, FileName);
     public string BackupPath => MainPath + ".bak";
-    private string TempPath => MainPath + ".tmp";
+
+    /// <summary>Why the last save failed, in words for the player ("disk full"); null once a save succeeds.</summary>
+    public override string? LastSaveError => lastSaveError;
 
     private readonly Action<string> report;
+    private string? lastSaveError;
 
-    /// <summary>Opens the store in <paramref name="folder"/> (made if missing) and loads it; problems go to <paramref name="report"/>.</summary>
+    /// <summary>
+    /// Opens the store in <paramref name="folder"/> (made if missing), checks that a save can be written there,
+    /// and loads it; problems go to <paramref name="report"/>. Throws <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/> when the folder cannot take a save, so no day is played unsaved.
+    /// </summary>
     public FileStore(string folder, Action<string> report)
     {
         Folder = Path.GetFullPath(folder);
         this.report = report;
         Directory.CreateDirectory(Folder);
+        Probe();
         Load();
+    }
+
+    /// <summary>Writes and removes a small file: a folder that is read-only or full says so before play, not after a day.</summary>
+    private void Probe()
+    {
+        var probe = Path.Combine(Folder, $".write-probe-{Environment.ProcessId}");
+        using (var fs = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write("probe"u8);
+            fs.Flush(flushToDisk: true);
+        }
+        File.Delete(probe);
     }
 
     private void Load()
     {
+        // a folder in the save's place would make every save fail: it is moved aside like a bad file
+        if (Directory.Exists(MainPath)) KeepAside(MainPath, "is a folder, not a save");
         bool mainExisted = File.Exists(MainPath), backupExisted = File.Exists(BackupPath);
         if (TryRead(MainPath, out var main))
         {
@@ -55,32 +85,201 @@ public sealed class FileStore : MemoryStore
         if (mainExisted || backupExisted) report("no readable save was found; starting with a new game");
     }
 
+    /// <summary>Reads a save file key by key; false (the file kept aside) when it is not a save at all.</summary>
     private bool TryRead(string path, out SaveFile? data)
     {
         data = null;
         if (!File.Exists(path)) return false;
+        string? problem;
+        byte[]? bytes = null;
         try
         {
-            data = JsonSerializer.Deserialize<SaveFile>(File.ReadAllText(path));
-            if (data == null) throw new JsonException("the file is empty");
-            foreach (var (k, v) in data.floats)
-                if (!float.IsFinite(v)) throw new JsonException($"'{k}' is not a finite number");
-            return true;
+            problem = ReadBounded(path, out bytes);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-            for (int i = 1; File.Exists(aside); i++) aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{i}";
-            try
+            problem = "cannot be read (" + e.Message + ")";
+        }
+        if (problem == null)
+        {
+            var dropped = new List<string>();
+            problem = Parse(bytes!, dropped, out data);
+            if (problem == null && dropped.Count > 0)
             {
-                File.Move(path, aside);
-                report($"the save file {Path.GetFileName(path)} could not be read ({e.Message}); it was kept as {Path.GetFileName(aside)}");
+                foreach (var d in dropped) report($"{Path.GetFileName(path)}: {d}; the game's default is used");
+                KeepCopy(path);
             }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        }
+        if (problem == null) return true;
+        data = null;
+        KeepAside(path, problem);
+        return false;
+    }
+
+    /// <summary>
+    /// The file's bytes, read without blocking on a pipe and never more than the limit: a file whose size is 0
+    /// (empty, a pipe, a device) or above the limit is not opened at all. Null when read, else the problem.
+    /// </summary>
+    private static string? ReadBounded(string path, out byte[]? bytes)
+    {
+        bytes = null;
+        var info = new FileInfo(path);
+        if (info.LinkTarget != null)
+        {
+            // a link is read through; what it points at must itself be a plain file
+            if (info.ResolveLinkTarget(returnFinalTarget: true) is not FileInfo target || !target.Exists) return "is a link to nothing readable";
+            info = target;
+        }
+        long length = info.Length;
+        if (length == 0) return "is empty (or not a plain file)";
+        if (length > MaxFileBytes) return $"is {length / (1024 * 1024)} MB, far larger than any save";
+        using var fs = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        var buffer = new byte[length];
+        int read = 0;
+        while (read < buffer.Length)
+        {
+            int n = fs.Read(buffer, read, buffer.Length - read);
+            if (n == 0) break;
+            read += n;
+        }
+        // a file that grows while it is read is not a save at rest
+        if (read != length || fs.ReadByte() != -1) return "changed size while it was read";
+        bytes = buffer;
+        return null;
+    }
+
+    /// <summary>Takes what is sound from a save's JSON; a whole-file problem, or null with the dropped keys listed.</summary>
+    private static string? Parse(byte[] bytes, List<string> dropped, out SaveFile? data)
+    {
+        data = null;
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(bytes, readOptions);
+        }
+        catch (JsonException e)
+        {
+            return "is not valid JSON (" + e.Message + ")";
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return $"holds {root.ValueKind.ToString().ToLowerInvariant()}, not a save";
+            var f = new SaveFile();
+            foreach (var section in root.EnumerateObject())
             {
-                report($"the save file {Path.GetFileName(path)} could not be read ({e.Message}) nor moved aside ({moveError.Message})");
+                switch (section.Name)
+                {
+                    case "ints": if (!Section(section, dropped, (k, v) => ReadInt(k, v, f.ints))) return "has an 'ints' section that is not an object"; break;
+                    case "floats": if (!Section(section, dropped, (k, v) => ReadFloat(k, v, f.floats))) return "has a 'floats' section that is not an object"; break;
+                    case "strings": if (!Section(section, dropped, (k, v) => ReadString(k, v, f.strings))) return "has a 'strings' section that is not an object"; break;
+                    default: break;
+                }
             }
-            return false;
+            data = f;
+            return null;
+        }
+    }
+
+    /// <summary>One section: null or missing is empty; anything but an object refuses the file; each value is taken or dropped alone.</summary>
+    private static bool Section(JsonProperty section, List<string> dropped, Func<string, JsonElement, string?> take)
+    {
+        var v = section.Value;
+        if (v.ValueKind == JsonValueKind.Null) return true;
+        if (v.ValueKind != JsonValueKind.Object) return false;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in v.EnumerateObject())
+        {
+            if (!seen.Add(p.Name)) dropped.Add($"'{p.Name}' is given twice in '{section.Name}'; the last one counts");
+            var problem = take(p.Name, p.Value);
+            if (problem != null) dropped.Add($"'{p.Name}' {problem}");
+        }
+        return true;
+    }
+
+    private static string? ReadInt(string key, JsonElement v, SortedDictionary<string, int> into)
+    {
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i))
+        {
+            into[key] = i;
+            return null;
+        }
+        into.Remove(key);
+        return v.ValueKind == JsonValueKind.Number ? "is not a whole number in range" : $"holds {Kind(v)} where a whole number belongs";
+    }
+
+    private static string? ReadFloat(string key, JsonElement v, SortedDictionary<string, float> into)
+    {
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d))
+        {
+            float f = (float)d;
+            if (float.IsFinite(f))
+            {
+                into[key] = f;
+                return null;
+            }
+        }
+        into.Remove(key);
+        return v.ValueKind == JsonValueKind.Number ? "is not a finite number" : $"holds {Kind(v)} where a number belongs";
+    }
+
+    private static string? ReadString(string key, JsonElement v, SortedDictionary<string, string> into)
+    {
+        if (v.ValueKind == JsonValueKind.String)
+        {
+            into[key] = v.GetString()!;
+            return null;
+        }
+        into.Remove(key);
+        return $"holds {Kind(v)} where a text belongs";
+    }
+
+    private static string Kind(JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.Null => "null",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.Object => "an object",
+        _ => "true or false",
+    };
+
+    private string AsidePath(string path, string tag)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.{tag}-{stamp}";
+        for (int i = 1; File.Exists(aside) || Directory.Exists(aside); i++) aside = $"{path}.{tag}-{stamp}-{i}";
+        return aside;
+    }
+
+    /// <summary>Moves a file that is not a save out of the way, unchanged, and says so.</summary>
+    private void KeepAside(string path, string problem)
+    {
+        var aside = AsidePath(path, "unreadable");
+        try
+        {
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
+            report($"the save file {Path.GetFileName(path)} {problem}; it was kept as {Path.GetFileName(aside)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            report($"the save file {Path.GetFileName(path)} {problem}, and could not be moved aside ({e.Message})");
+        }
+    }
+
+    /// <summary>Copies a file that loaded only in part, so the next save does not take the rest with it.</summary>
+    private void KeepCopy(string path)
+    {
+        var aside = AsidePath(path, "damaged");
+        try
+        {
+            File.Copy(path, aside);
+            report($"a copy of {Path.GetFileName(path)} as it was is kept as {Path.GetFileName(aside)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            report($"{Path.GetFileName(path)} could not be copied aside ({e.Message})");
         }
     }
 
@@ -89,6 +288,21 @@ public sealed class FileStore : MemoryStore
         foreach (var (k, v) in f.ints) ints[k] = v;
         foreach (var (k, v) in f.floats) floats[k] = v;
         foreach (var (k, v) in f.strings) strings[k] = v;
+    }
+
+    /// <summary>Where the save is written: through a link to the file it points at, so the link stays a link.</summary>
+    private string WritePath()
+    {
+        try
+        {
+            var info = new FileInfo(MainPath);
+            if (info.LinkTarget != null && info.ResolveLinkTarget(returnFinalTarget: true) is FileInfo target) return target.FullName;
+        }
+        catch (IOException)
+        {
+            // a link that loops: the save replaces it with a plain file
+        }
+        return MainPath;
     }
 
     public override void Save()
@@ -102,18 +316,52 @@ public sealed class FileStore : MemoryStore
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            var target = WritePath();
+            // the backup first, as a whole file: a copy beside it, flushed, then renamed over the old backup
+            if (File.Exists(target)) WriteAtomically(BackupPath, File.ReadAllBytes(target));
+            WriteAtomically(target, bytes);
+            if (lastSaveError != null) report("the game saved again");
+            lastSaveError = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            lastSaveError = Describe(e);
+            report($"the game could not be saved to {Folder}: {e.Message}");
+        }
+    }
+
+    private static void WriteAtomically(string path, byte[] bytes)
+    {
+        var temp = path + ".tmp";
+        try
+        {
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
-            if (File.Exists(MainPath)) File.Copy(MainPath, BackupPath, overwrite: true);
-            File.Move(TempPath, MainPath, overwrite: true);
+            File.Move(temp, path, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch
         {
-            report($"the game could not be saved to {Folder}: {e.Message}");
+            try { File.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
         }
+    }
+
+    /// <summary>The reason of a failed save in the player's words.</summary>
+    private static string Describe(Exception e)
+    {
+        const int diskFull = 28, quota = 122, readOnlyFs = 30;
+        int code = e.HResult & 0xFFFF;
+        if (e is UnauthorizedAccessException) return "the save folder may not be written";
+        return code switch
+        {
+            diskFull or quota => "disk full",
+            readOnlyFs => "the disk is read-only",
+            _ => e.Message,
+        };
     }
 
     /// <summary>

@@ -14,6 +14,8 @@ public interface IKeyValueStore
     void DeleteKey(string key);
     void DeleteAll();
     IReadOnlyCollection<string> Keys { get; }
-    /// <summary>Commits the values (to disk for the file store).</summary>
+    /// <summary>Commits the values (to disk for the file store). A failure is reported, not thrown.</summary>
     void Save();
+    /// <summary>Why the last save failed, in words for the player; null when it succeeded.</summary>
+    string? LastSaveError { get; }
 }

@@ -62,6 +62,8 @@ public class MemoryStore : IKeyValueStore
 
     public virtual void Save() => SaveCount++;
 
+    public virtual string? LastSaveError => null;
+
     private void Remove(string key)
     {
         ints.Remove(key);

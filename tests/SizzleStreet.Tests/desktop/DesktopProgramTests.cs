@@ -27,9 +27,15 @@ public sealed class DesktopProgramTests : IDisposable
         }
     }
 
-    private static (int code, string stdout, string stderr) Run(string folder, params string[] args)
+    private static (int code, string stdout, string stderr) Run(string folder, params string[] args) => RunWith(null, folder, args);
+
+    private static (int code, string stdout, string stderr) RunWith(Dictionary<string, string?>? env, string folder, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (env != null)
+            foreach (var (k, v) in env)
+                if (v == null) psi.Environment.Remove(k);
+                else psi.Environment[k] = v;
         psi.ArgumentList.Add(Path.Combine(folder, "SizzleStreet.Desktop.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
@@ -140,6 +146,18 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Contains("the save folder", stderr);
         Assert.DoesNotContain("Unhandled exception", stderr);
         Assert.Equal("not a folder", File.ReadAllText(notAFolder));
+    }
+
+    [Theory]
+    [InlineData(null, "no display is set")]
+    [InlineData(":97", "the display :97 cannot be opened")]
+    public void Without_a_display_the_game_says_it_needs_a_desktop_session_and_exits_with_one(string? display, string why)
+    {
+        var (code, _, stderr) = RunWith(new() { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, ProgramFolder, "--frames", "5", "--data-dir", Path.Combine(temp, "data"));
+        Assert.Equal(1, code);
+        Assert.Contains("needs a desktop session", stderr);
+        Assert.Contains(why, stderr);
+        Assert.Contains("--headless", stderr);
     }
 
     [Fact]

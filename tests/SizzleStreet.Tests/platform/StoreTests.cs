@@ -53,7 +53,7 @@ public sealed class StoreTests : IDisposable
         File.WriteAllText(s.MainPath, "{ this is not json");
         var again = Open();
         Assert.Equal(1, again.GetInt("cm-day"));
-        Assert.Single(reports, r => r.Contains("could not be read"));
+        Assert.Single(reports, r => r.Contains("is not valid JSON") && r.Contains("kept as"));
         Assert.Single(Directory.GetFiles(folder, FileStore.FileName + ".unreadable-*"));
     }
 
@@ -62,10 +62,11 @@ public sealed class StoreTests : IDisposable
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, FileStore.FileName), "garbage");
-        File.WriteAllText(Path.Combine(folder, FileStore.FileName + ".bak"), "{\"floats\":{\"cm-money\":\"x\"}}");
+        File.WriteAllText(Path.Combine(folder, FileStore.FileName + ".bak"), "[1, 2]");
         var s = Open();
         Assert.False(s.HasKey("cm-money"));
         Assert.Equal(2, Directory.GetFiles(folder, "*.unreadable-*").Length);
+        Assert.Equal("[1, 2]", File.ReadAllText(Directory.GetFiles(folder, FileStore.FileName + ".bak.unreadable-*").Single()));
         Assert.Contains(reports, r => r.Contains("new game"));
     }
 

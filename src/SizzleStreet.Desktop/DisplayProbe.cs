@@ -1,0 +1,48 @@
+using System.Runtime.InteropServices;
+
+namespace SizzleStreet.Desktop;
+
+/// <summary>
+/// Asks the desktop session for a display with OpenGL before Raylib tries: Raylib carries on after its
+/// window library fails to start and then crashes, so a missing display must be found first. On Linux it
+/// opens the X display (and asks it for GLX) the way the window library would; elsewhere it trusts Raylib.
+/// </summary>
+public static unsafe class DisplayProbe
+{
+    /// <summary>Null when a window can open, else why not; <paramref name="screen"/> is the screen's size when known (else 0, 0).</summary>
+    public static string? WhyNoWindow(out (int width, int height) screen)
+    {
+        screen = (0, 0);
+        if (!OperatingSystem.IsLinux()) return null;
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name)) return "no display is set (DISPLAY is empty)";
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "the X11 library (libX11.so.6) is not installed";
+        try
+        {
+            var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+            nint display = open(null);
+            if (display == 0) return $"the display {name} cannot be opened";
+            try
+            {
+                var defaultScreen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
+                var width = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XDisplayWidth");
+                var height = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XDisplayHeight");
+                int n = defaultScreen(display);
+                screen = (width(display, n), height(display, n));
+                if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return "OpenGL (libGL.so.1) is not installed";
+                var query = (delegate* unmanaged<nint, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryExtension");
+                int error, eventBase;
+                return query(display, &error, &eventBase) != 0 ? null : $"the display {name} offers no OpenGL (GLX)";
+            }
+            finally
+            {
+                close(display);
+            }
+        }
+        catch (EntryPointNotFoundException e)
+        {
+            return "the X11 or OpenGL library is incomplete (" + e.Message + ")";
+        }
+    }
+}
