@@ -7,12 +7,26 @@ namespace SizzleStreet.Content;
 
 /// <summary>
 /// Loads content/foods.json and content/recipes.json and checks them whole before the game starts:
-/// every error names the file, the entry and the field.
+/// every error names the file, the entry and the field. Numbers must lie in the ranges below (wide enough
+/// for any sane tuning, narrow enough that no sum or price can overflow), cook and base chains must end,
+/// and a recipe must fit on its ticket.
 /// </summary>
 public static class ContentLoader
 {
     public const string FoodsFile = "foods.json";
     public const string RecipesFile = "recipes.json";
+
+    /// <summary>Dollars a piece costs, and what an unlock may cost.</summary>
+    public const float MaxCost = 1000f;
+    public const int MaxUnlockCost = 1_000_000;
+    /// <summary>A layer's height and offset in burger units, and a ticket icon's scale.</summary>
+    public const float MaxHeight = 10f, MaxIconSize = 10f;
+    /// <summary>Seconds on the grill to the next stage, and on the counter before spoiling.</summary>
+    public const int MaxTimeToCook = 600, MaxTimeToSpoil = 3600;
+    /// <summary>How many of one food a line may ask for (the ticket shows "x9" at most).</summary>
+    public const int MaxLineCount = 9;
+    /// <summary>The slots of an order ticket (three to a row, two rows): a recipe may not have more lines.</summary>
+    public const int TicketSlots = 6;
 
     private static readonly JsonDocumentOptions options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
@@ -63,21 +77,21 @@ public static class ContentLoader
             {
                 name = f.RequiredString("name"),
                 foodSprite = Sprite.Get(f.RequiredString("sprite")),
-                cost = f.Float("cost", 0f, required: true, min: 0f),
+                cost = f.Float("cost", 0f, required: true, min: 0f, max: MaxCost),
                 unlockedAtStart = f.Bool("unlockedAtStart"),
-                unlockCost = f.Int("unlockCost", 0, min: 0),
-                foodOrderIconSize = f.Float("foodOrderIconSize", 0.1f, min: 0f, minExclusive: true),
-                height = f.Float("height", 1f, min: 0f),
-                yoffset = f.Float("yoffset", 0f),
+                unlockCost = f.Int("unlockCost", 0, min: 0, max: MaxUnlockCost),
+                foodOrderIconSize = f.Float("foodOrderIconSize", 0.1f, min: 0f, minExclusive: true, max: MaxIconSize),
+                height = f.Float("height", 1f, min: 0f, max: MaxHeight),
+                yoffset = f.Float("yoffset", 0f, min: -MaxHeight, max: MaxHeight),
                 byproduct = f.Bool("byproduct"),
                 isBottomBun = f.Bool("isBottomBun"),
                 isTopBun = f.Bool("isTopBun"),
                 needsToBeCooked = f.Bool("needsToBeCooked"),
                 overcooked = f.Bool("overcooked"),
-                timeToCook = f.Int("timeToCook", 6, min: 0, minExclusive: true),
+                timeToCook = f.Int("timeToCook", 6, min: 0, minExclusive: true, max: MaxTimeToCook),
                 spoiled = f.Bool("spoiled"),
                 canSpoil = f.Bool("canSpoil"),
-                timeToSpoil = f.Int("timeToSpoil", 45, min: 0, minExclusive: true),
+                timeToSpoil = f.Int("timeToSpoil", 45, min: 0, minExclusive: true, max: MaxTimeToSpoil),
             };
             var over = f.OptionalString("overrideSprite");
             if (over != null) food.overrideSprite = Sprite.Get(over);
@@ -103,6 +117,12 @@ public static class ContentLoader
             if (food.isBottomBun && food.isTopBun) throw f.Error("isTopBun", "cannot be set together with isBottomBun");
             f.RejectUnknown();
         }
+        // a chain that comes back on itself would cook (or judge) for ever
+        foreach (var (food, f, _) in entries)
+        {
+            CheckChain(f, food, "cookedItem", x => x.cookedItem);
+            CheckChain(f, food, "baseFoodData", x => x.baseFoodData);
+        }
 
         c.startingIngredients.Clear();
         var starting = top.RequiredArray("startingIngredients");
@@ -119,6 +139,16 @@ public static class ContentLoader
         c.ketchup = TopRef(top, c, "ketchup");
         c.mustard = TopRef(top, c, "mustard");
         top.RejectUnknown();
+    }
+
+    private static void CheckChain(JsonFields f, FoodData start, string field, Func<FoodData, FoodData?> next)
+    {
+        var seen = new List<FoodData> { start };
+        for (var x = next(start); x != null; x = next(x))
+        {
+            if (seen.Contains(x)) throw f.Error(field, $"leads round in a loop ({string.Join(" -> ", seen.Select(s => s.name))} -> {x.name})");
+            seen.Add(x);
+        }
     }
 
     private static FoodData? Ref(JsonFields f, GameContent c, string field)
@@ -147,6 +177,7 @@ public static class ContentLoader
             var entry = probe != null ? $"recipe '{probe}'" : $"recipe #{index + 1}";
             var f = new JsonFields(e, file, entry);
             var name = f.RequiredString("name");
+            if (c.recipes.Exists(r => r.recipeName == name)) throw f.Error("name", $"'{name}' is used by another recipe already");
             var linesJson = f.RequiredArray("lines");
             f.RejectUnknown();
             var lines = new List<OrderIngredient>();
@@ -156,12 +187,13 @@ public static class ContentLoader
                 var lf = new JsonFields(le, file, $"{entry}, line {li + 1}");
                 var foodName = lf.RequiredString("food");
                 if (!c.foodsByName.TryGetValue(foodName, out var food)) throw lf.Error("food", $"names '{foodName}', which is not a food in {FoodsFile}");
-                int count = lf.Int("count", 1, min: 1);
+                int count = lf.Int("count", 1, min: 1, max: MaxLineCount);
                 lf.RejectUnknown();
                 lines.Add(new OrderIngredient(food, count));
                 li++;
             }
             if (lines.Count == 0) throw f.Error("lines", "must hold at least one line");
+            if (lines.Count > TicketSlots) throw f.Error("lines", $"holds {lines.Count} lines; a ticket shows {TicketSlots}");
             c.recipes.Add(new CustomerOrder(name, lines, 0f));
             index++;
         }

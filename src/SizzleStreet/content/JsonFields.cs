@@ -44,7 +44,7 @@ internal sealed class JsonFields
         return s.Trim().Length == 0 ? throw Error(field, "must not be empty (leave it out instead)") : s;
     }
 
-    public float Float(string field, float fallback, bool required = false, float min = float.NegativeInfinity, bool minExclusive = false)
+    public float Float(string field, float fallback, bool required = false, float min = float.NegativeInfinity, bool minExclusive = false, float max = float.PositiveInfinity)
     {
         if (!TryGet(field, out var v))
         {
@@ -55,10 +55,11 @@ internal sealed class JsonFields
         float f = (float)d;
         if (!float.IsFinite(f)) throw Error(field, "must be a finite number");
         if (minExclusive ? f <= min : f < min) throw Error(field, minExclusive ? $"must be above {min}, not {d}" : $"must be {min} or more, not {d}");
+        if (f > max) throw Error(field, $"must be {max} or less, not {d}");
         return f;
     }
 
-    public int Int(string field, int fallback, bool required = false, int min = int.MinValue, bool minExclusive = false)
+    public int Int(string field, int fallback, bool required = false, int min = int.MinValue, bool minExclusive = false, int max = int.MaxValue)
     {
         if (!TryGet(field, out var v))
         {
@@ -67,6 +68,7 @@ internal sealed class JsonFields
         }
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i)) throw Error(field, $"must be a whole number, not {Describe(v)}");
         if (minExclusive ? i <= min : i < min) throw Error(field, minExclusive ? $"must be above {min}, not {i}" : $"must be {min} or more, not {i}");
+        if (i > max) throw Error(field, $"must be {max} or less, not {i}");
         return i;
     }
 

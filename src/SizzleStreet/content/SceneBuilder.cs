@@ -25,7 +25,7 @@ public static class SceneBuilder
     public static readonly float[] PlaceX = [-5.4f, -1.8f, 1.8f, 5.4f];
     public const float PlaceY = -0.15f;
     public const int BinCount = 7;
-    public const int TicketSlots = 6;
+    public const int TicketSlots = ContentLoader.TicketSlots;
     /// <summary>The popup background sprite is 64 px at 100 px a unit.</summary>
     public const float PopupBgSpriteUnits = 0.64f;
 

@@ -74,6 +74,12 @@ public sealed class ContentTests : IDisposable
         { "spoiling with nothing to spoil into", d => FoodNamed(d, "Tomato").AsObject().Remove("spoiledItem"), "content/foods.json: food 'Tomato': field 'spoiledItem' is missing" },
         { "spoiled state that spoils again", d => FoodNamed(d, "Spoiled Tomato")["canSpoil"] = true, "food 'Tomato': field 'spoiledItem' 'Spoiled Tomato' must not spoil again" },
         { "bun that is no bun", d => d["bottomBun"] = "Cheese", "content/foods.json: top level: field 'bottomBun' 'Cheese' must have isBottomBun set" },
+        { "cost of 1e30", d => FoodNamed(d, "Cheese")["cost"] = 1e30, "content/foods.json: food 'Cheese': field 'cost' must be 1000 or less" },
+        { "height of 1e30", d => FoodNamed(d, "Cheese")["height"] = 1e30, "content/foods.json: food 'Cheese': field 'height' must be 10 or less" },
+        { "yoffset of -1e30", d => FoodNamed(d, "Cheese")["yoffset"] = -1e30, "content/foods.json: food 'Cheese': field 'yoffset' must be -10 or more" },
+        { "endless cooking time", d => FoodNamed(d, "Raw Meat Patty")["timeToCook"] = int.MaxValue, "food 'Raw Meat Patty': field 'timeToCook' must be 600 or less" },
+        { "a cook chain in a loop", d => FoodNamed(d, "Burnt Meat Patty")["cookedItem"] = "Raw Meat Patty", "field 'cookedItem' leads round in a loop (Raw Meat Patty -> Meat Patty -> Burnt Meat Patty -> Raw Meat Patty)" },
+        { "a base chain in a loop", d => FoodNamed(d, "Meat Patty")["baseFoodData"] = "Raw Meat Patty", "field 'baseFoodData' leads round in a loop" },
     };
 
     [Theory]
@@ -91,6 +97,10 @@ public sealed class ContentTests : IDisposable
         { d => d["recipes"]![1]!["lines"]![0]!["count"] = 0, "content/recipes.json: recipe 'Cheeseburger', line 1: field 'count' must be 1 or more" },
         { d => d["recipes"]![1]!["lines"]![1]!["food"] = "Caviar", "content/recipes.json: recipe 'Cheeseburger', line 2: field 'food' names 'Caviar'" },
         { d => d["recipes"]![2]!.AsObject().Remove("name"), "content/recipes.json: recipe #3: field 'name' is missing" },
+        { d => d["recipes"]![1]!["name"] = "Plain Burger", "content/recipes.json: recipe 'Plain Burger': field 'name' 'Plain Burger' is used by another recipe already" },
+        { d => d["recipes"]![1]!["lines"]![0]!["count"] = 1_000_000, "content/recipes.json: recipe 'Cheeseburger', line 1: field 'count' must be 9 or less, not 1000000" },
+        { d => { var lines = d["recipes"]![1]!["lines"]!.AsArray(); for (int i = 0; i < 5; i++) lines.Add(new JsonObject { ["food"] = "Cheese" }); },
+            "content/recipes.json: recipe 'Cheeseburger': field 'lines' holds 7 lines; a ticket shows 6" },
     };
 
     [Theory]
