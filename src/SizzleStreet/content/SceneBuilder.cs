@@ -77,7 +77,8 @@ public static class SceneBuilder
         scene.Add(cartRoot);
         scene.Add(popupsObject);
 
-        UiBuilder.Build(scene, cart, menu);
+        UiBuilder.Build(scene, menu);
+        DayEndBuilder.Build(scene, content, cart);
     }
 
     private static Sound[] EffectTable(SoundBank bank)
