@@ -34,16 +34,25 @@ public sealed class PanelPlayer(HeadlessHost host)
     public UnlockButton Entry(string name) =>
         Panel.upgradesUnlockButtonList.Concat(Panel.ingredientsUnlockButtonList).Single(e => e.unlockName == name);
 
-    /// <summary>Opens the entry's screen if it is closed, then presses the entry's tile.</summary>
+    /// <summary>Closes the acceptance screen if it is open, opens the entry's screen if it is closed, then presses the entry's tile.</summary>
     public void Press(UnlockButton entry)
     {
-        if (!entry.gameObject.activeInHierarchy) Open(entry.isUpgrade ? "Upgrades" : "Ingredients");
+        if (Panel.acceptanceScreen.activeSelf) CloseAcceptance();
+        if (!entry.gameObject.activeInHierarchy)
+        {
+            // an open screen covers the shop's controls
+            foreach (var screen in new[] { Panel.upgradesScreen, Panel.ingredientsScreen, Panel.advertisingScreen, Panel.statsScreen })
+                if (screen.activeSelf) Click(screen.Find("Close")!);
+            Open(entry.isUpgrade ? "Upgrades" : "Ingredients");
+        }
         host.Click(entry.gameObject.GetComponent<UIButton>()!);
     }
 
     public void Click(GameObject control) => host.Click(control.GetComponent<UIButton>()!);
 
     public void Buy() => Click(Panel.acceptanceScreenYesButton);
+
+    public void CloseAcceptance() => Click(Panel.acceptanceScreen.Find("Close")!);
 
     /// <summary>The acceptance screen's offer: "yes", "add", "remove" or "nothing" (several joined by '+').</summary>
     public string Offer()

@@ -116,17 +116,22 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.DoesNotContain(calls, c => c.kind == "text" && c.what.StartsWith("Day "));
     }
 
-    [Fact]
-    public void A_bad_content_file_stops_the_game_with_a_message_and_writes_nothing()
+    [Theory]
+    [InlineData("foods.json", "\"timeToCook\": 6", "\"timeToCook\": 0", "content/foods.json: food 'Raw Meat Patty': field 'timeToCook' must be above 0")]
+    [InlineData("shop.json", "\"name\": \"Zen\"", "\"name\": \"Zen Garden\"", "content/shop.json: upgrade 'Zen Garden': field 'name' 'Zen Garden' is not an upgrade the game knows")]
+    public void A_bad_content_file_stops_the_game_with_a_message_and_writes_nothing(string file, string find, string replace, string message)
     {
         var copy = Path.Combine(temp, "program");
         CopyFolder(ProgramFolder, copy);
-        var foods = Path.Combine(copy, "content", "foods.json");
-        File.WriteAllText(foods, File.ReadAllText(foods).Replace("\"timeToCook\": 6", "\"timeToCook\": 0"));
+        var path = Path.Combine(copy, "content", file);
+        var text = File.ReadAllText(path);
+        Assert.Contains(find, text);
+        File.WriteAllText(path, text.Replace(find, replace));
         var data = Path.Combine(temp, "data");
         var (code, _, stderr) = Run(copy, "--headless", "--frames", "10", "--data-dir", data);
         Assert.Equal(1, code);
-        Assert.Contains("content/foods.json: food 'Raw Meat Patty': field 'timeToCook' must be above 0", stderr);
+        Assert.Contains(message, stderr);
+        Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("content/"));
         Assert.False(File.Exists(Path.Combine(data, "save.json")));
     }
 
