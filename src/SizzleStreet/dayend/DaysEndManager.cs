@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using SizzleStreet.Audio;
 using SizzleStreet.Game;
+using SizzleStreet.Kitchen;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 
@@ -256,26 +257,24 @@ public sealed class DaysEndManager : Component
         if (bought) DataManager.SaveData(false);
     }
 
-    public void AddIngredientButtonPressed()
-    {
-        var entry = selectedUnlockForAcceptance;
-        if (entry?.foodData == null) return;
-        AudioManager.inst?.PlaySound(SoundBank.Click);
-        bool added = CartManager.inst.AddIngredientToMyList(entry.foodData);
-        ShowUnlockAcceptanceScreen(entry);
-        UpdateScreens();
-        if (added) DataManager.SaveData(false);
-    }
+    public void AddIngredientButtonPressed() => ChangeIngredientList(SoundBank.Click, CartManager.inst.AddIngredientToMyList);
 
-    public void RemoveIngredientButtonPressed()
+    public void RemoveIngredientButtonPressed() => ChangeIngredientList(SoundBank.Pop, food =>
+    {
+        CartManager.inst.RemoveIngredientToMyList(food);
+        return true;
+    });
+
+    /// <summary>Adds the selected ingredient to the cart's list or takes it out, refreshes the screens, and saves a change.</summary>
+    private void ChangeIngredientList(int sound, Func<FoodData, bool> change)
     {
         var entry = selectedUnlockForAcceptance;
         if (entry?.foodData == null) return;
-        AudioManager.inst?.PlaySound(SoundBank.Pop);
-        CartManager.inst.RemoveIngredientToMyList(entry.foodData);
+        AudioManager.inst?.PlaySound(sound);
+        bool changed = change(entry.foodData);
         ShowUnlockAcceptanceScreen(entry);
         UpdateScreens();
-        DataManager.SaveData(false);
+        if (changed) DataManager.SaveData(false);
     }
 
     public void BuyOneDayOfAdvertising() => BuyAdvertising(OneDayOfAdvertising, 1);

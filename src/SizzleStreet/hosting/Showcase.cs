@@ -38,19 +38,11 @@ public sealed class Showcase : Component
         switch (what)
         {
             case "dayend":
-                cart.EarnMoney(48.6f);
-                cart.SpendMoney(17.35f);
-                for (int i = 0; i < 19; i++) Stats.BurgerSold();
-                for (int i = 0; i < 14; i++) Stats.PerfectOrderMade();
-                EndDaySoon(cart);
+                ShortDay(cart, 48.6f, 17.35f, 19, 14);
                 break;
             case "dayend-loss":
                 cart.day = 7;
-                cart.EarnMoney(21.1f);
-                cart.SpendMoney(9.8f);
-                for (int i = 0; i < 8; i++) Stats.BurgerSold();
-                for (int i = 0; i < 3; i++) Stats.PerfectOrderMade();
-                EndDaySoon(cart);
+                ShortDay(cart, 21.1f, 9.8f, 8, 3);
                 break;
             case "upgrades" or "ingredients" or "accept-locked" or "accept-owned":
                 cart.EarnMoney(260);
@@ -81,6 +73,16 @@ public sealed class Showcase : Component
                 }
                 break;
         }
+    }
+
+    /// <summary>A day's takings and sales in a moment, then its end.</summary>
+    private static void ShortDay(CartManager cart, float earned, float spent, int sold, int perfect)
+    {
+        cart.EarnMoney(earned);
+        cart.SpendMoney(spent);
+        for (int i = 0; i < sold; i++) Stats.BurgerSold();
+        for (int i = 0; i < perfect; i++) Stats.PerfectOrderMade();
+        EndDaySoon(cart);
     }
 
     private static void EndDaySoon(CartManager cart)
