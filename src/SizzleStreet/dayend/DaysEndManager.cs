@@ -201,12 +201,7 @@ public sealed class DaysEndManager : Component
     }
 
     /// <summary>The close control of a screen or of the acceptance screen.</summary>
-    public void CloseScreen(GameObject screen)
-    {
-        if (!screen.activeSelf) return;
-        screen.SetActive(false);
-        AudioManager.inst?.PlaySound(SoundBank.Click);
-    }
+    public void CloseScreen(GameObject screen) => screen.SetActive(false);
 
     /// <summary>
     /// Shows one entry: its name, description, price, picture and the player's money, and exactly one of the

@@ -57,7 +57,7 @@ public class ShopTests
         var p = OnThePanel(money);
         p.Open("Advertising");
         Assert.Equal("0 Days Left", p.Panel.advertisingDaysLeftText.text);
-        p.Effects();
+        Assert.Equal([SoundBank.Click], p.Effects());
         p.host.Click(p.Panel.advertisingScreen.Find(threeDays ? "ThreeDays" : "OneDay")!.GetComponent<UIButton>()!);
         Assert.Equal(days, p.host.Cart.advertisingEffectDays);
         Assert.Equal(left, p.host.Cart.money, 3);
