@@ -36,7 +36,15 @@ sprites=(
 
     "ui_logo 900 300 100" "ui_panel 256 256 100"
     "icon_coin 64 64 100" "icon_clock 64 64 100" "icon_pause 64 64 100" "icon_play 64 64 100" "icon_star 64 64 100"
+
+    "ui_ribbon 620 130 100" "graph_frame 840 440 100" "icon_close 64 64 100" "mark_lock 64 64 100" "mark_tick 64 64 100"
+    "icon_upgrades 128 128 100" "icon_ingredients 128 128 100" "icon_advertising 128 128 100" "icon_stats 128 128 100"
 )
+# The shop's upgrade pictures.
+for up in open_early storage rent_deal assistance popular popular_plus zen plain_jane connection hot_grill hot_grill_plus \
+    unspoiled auto_bun sunlight rainy_days; do
+    sprites+=("up_$up 128 128 100")
+done
 
 # Every food layer also has a <name>_spoiled twin of the same size.
 foods=(

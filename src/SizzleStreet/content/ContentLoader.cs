@@ -1,20 +1,22 @@
 using System.Text.Json;
 using SizzleStreet.Customers;
+using SizzleStreet.Game;
 using SizzleStreet.Kitchen;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Content;
 
 /// <summary>
-/// Loads content/foods.json and content/recipes.json and checks them whole before the game starts:
-/// every error names the file, the entry and the field. Numbers must lie in the ranges below (wide enough
-/// for any sane tuning, narrow enough that no sum or price can overflow), cook and base chains must end,
+/// Loads content/foods.json, content/recipes.json and content/shop.json and checks them whole before the game
+/// starts: every error names the file, the entry and the field. Numbers must lie in the ranges below (wide
+/// enough for any sane tuning, narrow enough that no sum or price can overflow), cook and base chains must end,
 /// and a recipe must fit on its ticket.
 /// </summary>
 public static class ContentLoader
 {
     public const string FoodsFile = "foods.json";
     public const string RecipesFile = "recipes.json";
+    public const string ShopFile = "shop.json";
 
     /// <summary>Dollars a piece costs, and what an unlock may cost.</summary>
     public const float MaxCost = 1000f;
@@ -35,6 +37,7 @@ public static class ContentLoader
         var content = new GameContent();
         using (var foods = Open(folder, FoodsFile)) LoadFoods(foods.RootElement, content);
         using (var recipes = Open(folder, RecipesFile)) LoadRecipes(recipes.RootElement, content);
+        using (var shop = Open(folder, ShopFile)) LoadShop(shop.RootElement, content);
         return content;
     }
 
@@ -71,8 +74,7 @@ public static class ContentLoader
         int index = 0;
         foreach (var e in list.EnumerateArray())
         {
-            var probe = e.ValueKind == JsonValueKind.Object && e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
-            var f = new JsonFields(e, file, probe != null ? $"food '{probe}'" : $"food #{index + 1}");
+            var f = new JsonFields(e, file, EntryName(e, "food", index));
             var food = new FoodData
             {
                 name = f.RequiredString("name"),
@@ -173,8 +175,7 @@ public static class ContentLoader
         int index = 0;
         foreach (var e in list.EnumerateArray())
         {
-            var probe = e.ValueKind == JsonValueKind.Object && e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
-            var entry = probe != null ? $"recipe '{probe}'" : $"recipe #{index + 1}";
+            var entry = EntryName(e, "recipe", index);
             var f = new JsonFields(e, file, entry);
             var name = f.RequiredString("name");
             if (c.recipes.Exists(r => r.recipeName == name)) throw f.Error("name", $"'{name}' is used by another recipe already");
@@ -199,4 +200,70 @@ public static class ContentLoader
         }
         if (c.recipes.Count == 0) throw top.Error("recipes", "must list at least one recipe");
     }
+
+    private static void LoadShop(JsonElement root, GameContent c)
+    {
+        const string file = "content/" + ShopFile;
+        var top = new JsonFields(root, file, "top level");
+        var upgrades = top.RequiredArray("upgrades");
+        var ingredients = top.RequiredArray("ingredients");
+        top.RejectUnknown();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+
+        int index = 0;
+        foreach (var e in upgrades.EnumerateArray())
+        {
+            var f = new JsonFields(e, file, EntryName(e, "upgrade", index++));
+            var entry = ReadShopEntry(f);
+            // the name is the key the game asks about: a name it never asks about would be bought for nothing
+            if (!UpgradeManager.Catalogue.Contains(entry.name))
+                throw f.Error("name", $"'{entry.name}' is not an upgrade the game knows (one of: {string.Join(", ", UpgradeManager.Catalogue)})");
+            if (!names.Add("upgrade " + entry.name)) throw f.Error("name", $"'{entry.name}' has an entry already");
+            f.RejectUnknown();
+            c.shopUpgrades.Add(entry);
+        }
+        foreach (var key in UpgradeManager.Catalogue)
+            if (!names.Contains("upgrade " + key)) throw top.Error("upgrades", $"has no entry for the upgrade '{key}'");
+
+        index = 0;
+        foreach (var e in ingredients.EnumerateArray())
+        {
+            var f = new JsonFields(e, file, EntryName(e, "ingredient", index++));
+            var entry = ReadShopEntry(f);
+            var foodName = f.RequiredString("food");
+            if (!c.foodsByName.TryGetValue(foodName, out var food)) throw f.Error("food", $"names '{foodName}', which is not a food in {FoodsFile}");
+            entry.food = food;
+            // the cart charges the food's own price, so the shop must show that one
+            if (entry.price != food.unlockCost)
+                throw f.Error("price", $"is {entry.price.ToString(System.Globalization.CultureInfo.InvariantCulture)} but the food '{food.name}' costs {food.unlockCost} to unlock (unlockCost in {FoodsFile})");
+            entry.unlockedAtStart = f.Bool("unlocked");
+            bool stocked = c.startingIngredients.Contains(food);
+            if (entry.unlockedAtStart != stocked)
+                throw f.Error("unlocked", stocked
+                    ? $"must be true: '{food.name}' is stocked in a new game (startingIngredients of {FoodsFile})"
+                    : $"must be false: only foods stocked in a new game (startingIngredients of {FoodsFile}) start unlocked");
+            if (!names.Add("ingredient " + entry.name)) throw f.Error("name", $"'{entry.name}' has an entry already");
+            if (c.shopIngredients.Exists(o => o.food == food)) throw f.Error("food", $"'{food.name}' has an entry already");
+            f.RejectUnknown();
+            c.shopIngredients.Add(entry);
+        }
+        foreach (var food in c.foods)
+            if (food.unlockCost > 0 && !c.shopIngredients.Exists(o => o.food == food))
+                throw top.Error("ingredients", $"has no entry for '{food.name}', which {FoodsFile} gives an unlockCost");
+    }
+
+    /// <summary>"food 'Cheese'" for an entry with a name, else "food #3".</summary>
+    private static string EntryName(JsonElement e, string kind, int index)
+    {
+        var probe = e.ValueKind == JsonValueKind.Object && e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
+        return probe != null ? $"{kind} '{probe}'" : $"{kind} #{index + 1}";
+    }
+
+    private static ShopEntry ReadShopEntry(JsonFields f) => new()
+    {
+        name = f.RequiredString("name"),
+        description = f.RequiredString("description"),
+        price = f.Float("price", 0f, required: true, min: 0f, max: MaxUnlockCost),
+        picture = Sprite.Get(f.RequiredString("picture")),
+    };
 }

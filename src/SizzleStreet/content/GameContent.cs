@@ -3,7 +3,7 @@ using SizzleStreet.Kitchen;
 
 namespace SizzleStreet.Content;
 
-/// <summary>The authored data of the game: food records, the recipe book and the kitchen's set-up.</summary>
+/// <summary>The authored data of the game: food records, the recipe book, the kitchen's set-up and the shop.</summary>
 public sealed class GameContent
 {
     public readonly List<FoodData> foods = [];
@@ -14,6 +14,9 @@ public sealed class GameContent
     public FoodData bottomBun = null!;
     public FoodData ketchup = null!;
     public FoodData mustard = null!;
+    /// <summary>The shop's upgrade and ingredient entries, in the order the screens show them.</summary>
+    public readonly List<ShopEntry> shopUpgrades = [];
+    public readonly List<ShopEntry> shopIngredients = [];
 
     public FoodData Food(string name) =>
         foodsByName.TryGetValue(name, out var f) ? f : throw new KeyNotFoundException($"no food named '{name}'");

@@ -12,7 +12,7 @@ namespace SizzleStreet.Content;
 /// <summary>
 /// Lays out the game's scene, as a level editor would: the backdrop, the cart (counter, bins, grill, burger
 /// zone, sauce bottles), the four queue places with their customers and tickets, the managers, the
-/// templates of items, burgers, popups and effects, and the UI (status bar and main menu).
+/// templates of items, burgers, popups and effects, and the UI (status bar, main menu and the day-end panel).
 /// Scene units: the view is 10 units tall, y up; smaller depth is drawn in front.
 /// </summary>
 public static class SceneBuilder
@@ -77,7 +77,8 @@ public static class SceneBuilder
         scene.Add(cartRoot);
         scene.Add(popupsObject);
 
-        UiBuilder.Build(scene, cart, menu);
+        UiBuilder.Build(scene, menu);
+        DayEndBuilder.Build(scene, content, cart);
     }
 
     private static Sound[] EffectTable(SoundBank bank)

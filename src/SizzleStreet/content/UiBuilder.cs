@@ -47,7 +47,7 @@ public static class UiBuilder
         return b;
     }
 
-    public static void Build(Scene scene, CartManager cart, MainMenuManager menu)
+    public static void Build(Scene scene, MainMenuManager menu)
     {
         var canvas = scene.ui.root;
 
@@ -103,8 +103,6 @@ public static class UiBuilder
 
         menu.mainMenuPanel = panel;
         menu.topHud = hud;
-
-        BuildDayOver(canvas, cart);
     }
 
     /// <summary>A full-screen dimmer that takes every press, with a cream card in the middle.</summary>
@@ -120,20 +118,5 @@ public static class UiBuilder
         card.outlineColor = Ink;
         card.outlineWidth = 8;
         return panel;
-    }
-
-    private static void BuildDayOver(GameObject canvas, CartManager cart)
-    {
-        var host = new GameObject("DayOver");
-        var dayOver = host.AddComponent<SizzleStreet.DayEnd.DayOverPanel>();
-        var panel = CardPanel("DayOverPanel", host, 560, 900, 520);
-        dayOver.title = Label(panel, "Title", "Day 1 is over", 960, 380, 860, 90, 70, Tomato);
-        dayOver.title.outline = Ink;
-        dayOver.summary = Label(panel, "Summary", "", 960, 540, 860, 200, 42, Ink);
-        dayOver.nextDayButton = Button(panel, "NextDay", "Next day", 960, 720, 420, 110, dayOver.GoToNextDay);
-        dayOver.panel = panel;
-        panel.SetActive(false);
-        canvas.AddChild(host);
-        cart.openDayEndPanel = dayOver.Open;
     }
 }

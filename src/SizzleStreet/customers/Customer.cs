@@ -103,7 +103,7 @@ public sealed class Customer : Component
         {
             yield return new WaitForSeconds(1f);
             CartManager.inst.EarnMoney(tipAmount);
-            PopupManager.inst.SpawnTextPopupPrefab("TIP +$" + tipAmount.ToString("F2", CultureInfo.InvariantCulture),
+            PopupManager.inst.SpawnTextPopupPrefab("TIP +$" + CartManager.Cents(tipAmount),
                 gameObject.position + Up * 0.5f, VeskColors.inst.SuccessGreenColor, 1f, 4f);
         }
         var o = gameObject;
@@ -154,7 +154,7 @@ public sealed class Customer : Component
         popups.SpawnTextPopupPrefab(j.verdict + " - " + OrderJudge.TimeVerdict(timeTaken), pos + Up * popupHeight, palette.SuccessGreenColor, 1f, 4f);
         cart.EarnMoney(j.pay);
         popupHeight += 0.57f;
-        popups.SpawnTextPopupPrefab("+$" + j.pay.ToString("F2", CultureInfo.InvariantCulture), pos + Up * popupHeight, palette.SuccessGreenColor, 1f, 4f);
+        popups.SpawnTextPopupPrefab("+$" + CartManager.Cents(j.pay), pos + Up * popupHeight, palette.SuccessGreenColor, 1f, 4f);
         var emojis = popups.emojiSpriteList;
         if (j.emoji < emojis.Count) popups.SpawnSpritePopupPrefab(emojis[j.emoji], pos + Up * (popupHeight + 0.57f + 0.5f), VerdictColor(j.emoji), 1f, 4f);
 

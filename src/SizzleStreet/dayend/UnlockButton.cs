@@ -4,17 +4,30 @@ using SizzleStreet.Platform;
 namespace SizzleStreet.DayEnd;
 
 /// <summary>
-/// One entry of the day-end shop: an upgrade (known by <see cref="unlockName"/>) or an ingredient to unlock.
-/// <see cref="unlocked"/> is shown as owned in the shop and saved.
+/// One entry of the day-end shop: an upgrade (its <see cref="unlockName"/> is the key the game asks about) or
+/// an ingredient that unlocks <see cref="foodData"/>. Its own button opens the acceptance screen. Children:
+/// 0 the name, 1 the picture, 2 the status mark (a lock on a locked ingredient, a tick on an owned upgrade).
 /// </summary>
 public sealed class UnlockButton : Component
 {
+    public bool unlocked;
+    public bool isIngredient;
     public bool isUpgrade;
     public string unlockName = "";
     public string description = "";
     public float unlockCost;
-    public bool unlocked;
-    public Sprite? picture;
-    /// <summary>The food an ingredient entry unlocks.</summary>
+    /// <summary>The food an ingredient entry unlocks; the cart charges the food's own unlockCost, which this entry shows.</summary>
     public FoodData? foodData;
+    /// <summary>The food is stocked in a new game: the entry is unlocked from the start and keeps that flag when a save loads.</summary>
+    public bool stockedFromStart;
+
+    protected internal override void Awake() => gameObject.GetComponent<UIButton>()?.AddListener(Pressed);
+
+    public void Pressed() => DaysEndManager.inst.ShowUnlockAcceptanceScreen(this);
+
+    /// <summary>The picture of child 1, which the acceptance screen shows.</summary>
+    public Sprite? Picture => gameObject.childCount > 1 ? gameObject.GetChild(1).GetComponent<UIImage>()?.sprite : null;
+
+    /// <summary>The status mark of child 2.</summary>
+    public GameObject? StatusMark => gameObject.childCount > 2 ? gameObject.GetChild(2) : null;
 }

@@ -39,8 +39,8 @@ public sealed class CartManager : Component
     /// <summary>Screens narrower than this get the cart moved left so it sits in view.</summary>
     public const int WideScreenWidth = 2000;
 
-    // Work of later parts of the game hooks in here: the backdrop follows the clock, the statistics
-    // screen redraws its graph and the day-end panel opens at the end of each day.
+    // The backdrop follows the clock through this hook; the statistics screen redraws its graph and the
+    // day-end panel opens at the end of each day through the other two.
     public Action<float>? backdropUpdate;
     public Action? redrawActiveGraph;
     public Action? openDayEndPanel;
@@ -162,13 +162,28 @@ public sealed class CartManager : Component
     /// <summary>The money form written into <paramref name="into"/>, without making a string; gives the length.</summary>
     internal static int FormatMoney(float amount, Span<char> into)
     {
-        var inv = CultureInfo.InvariantCulture;
         into[0] = '$';
-        int w;
-        bool ok = amount > 999.99f
-            ? MathF.Floor(amount).TryFormat(into[1..], out w, "n0", inv)
-            : amount.TryFormat(into[1..], out w, "F2", inv);
-        return ok ? 1 + w : 1;
+        if (amount <= 999.99f) return 1 + FormatCents(amount, into[1..]);
+        return MathF.Floor(amount).TryFormat(into[1..], out int w, "n0", CultureInfo.InvariantCulture) ? 1 + w : 1;
+    }
+
+    /// <summary>An amount with exactly two decimals ("12.50", "-3.25"), rounded to cents before the sign, so -0.001 reads "0.00".</summary>
+    public static string Cents(float amount)
+    {
+        Span<char> chars = stackalloc char[64];
+        return new string(chars[..FormatCents(amount, chars)]);
+    }
+
+    internal static int FormatCents(float amount, Span<char> into)
+    {
+        if (!amount.TryFormat(into, out int w, "F2", CultureInfo.InvariantCulture)) return 0;
+        // a loss of less than half a cent would otherwise read "-0.00"
+        if (into[..w].SequenceEqual("-0.00"))
+        {
+            "0.00".CopyTo(into);
+            return 4;
+        }
+        return w;
     }
 
     public void GainPopularity(float amount) => popularity += amount;

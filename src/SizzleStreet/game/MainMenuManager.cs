@@ -1,10 +1,12 @@
+using SizzleStreet.DayEnd;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Game;
 
 /// <summary>
 /// The main menu: shown when the game opens; its start control starts play the first time and resumes it
-/// after that. The pause control and Esc bring it back and stop the clock.
+/// after that. The pause control and Esc bring it back and stop the clock. Neither pauses nor resumes while the
+/// day-end panel holds the clock: resuming there would run the day's end a second time.
 /// </summary>
 public sealed class MainMenuManager : Component
 {
@@ -33,21 +35,25 @@ public sealed class MainMenuManager : Component
         if (startLabel != null) startLabel.text = "Resume";
     }
 
+    private static bool DayEndHoldsTheClock => DaysEndManager.inst?.HoldsTheClock == true;
+
     public void PauseGame()
     {
+        if (DayEndHoldsTheClock) return;
         mainMenuPanel.SetActive(true);
         CartManager.inst.timePaused = true;
     }
 
     public void UnpauseGame()
     {
+        if (DayEndHoldsTheClock) return;
         mainMenuPanel.SetActive(false);
         CartManager.inst.timePaused = false;
     }
 
     protected internal override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || !CartManager.inst.gameStarted) return;
+        if (!Input.GetKeyDown(Key.Escape) || !CartManager.inst.gameStarted || DayEndHoldsTheClock) return;
         // Esc pauses play; pressed again on the open menu it resumes, as the start control would
         if (mainMenuPanel.activeSelf) StartGame();
         else if (!CartManager.inst.timePaused) PauseGame();

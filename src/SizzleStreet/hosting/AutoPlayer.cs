@@ -1,5 +1,6 @@
 using System.Numerics;
 using SizzleStreet.Customers;
+using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Kitchen;
 using SizzleStreet.Platform;
@@ -9,7 +10,8 @@ namespace SizzleStreet.Hosting;
 /// <summary>
 /// A bot that plays through the pointer only, one frame of input at a time: it starts the game, then for
 /// each waiting customer buys the pieces, grills the patties, stacks the burger, squeezes the sauces,
-/// closes it and carries it over. Used by --autoplay, the smoke runs and the screenshots.
+/// closes it and carries it over; at the day's end it asks for the next day. Used by --autoplay, the smoke
+/// runs and the screenshots.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -96,11 +98,16 @@ public sealed class AutoPlayer
                 foreach (var f in Release()) yield return f;
                 continue;
             }
-            var dayOver = SizzleStreet.DayEnd.DayOverPanel.inst;
-            if (dayOver != null && dayOver.IsOpen)
+            var dayEnd = DaysEndManager.inst;
+            if (dayEnd != null && dayEnd.IsOpen)
             {
-                foreach (var f in Wait(90)) yield return f;
-                dayOver.nextDayButton.GetCanvasRect(out var tl, out var size);
+                // the bot does not shop: once the panel has faded in it asks for the next day
+                if (!dayEnd.IsWaiting)
+                {
+                    yield return Frame(false, false);
+                    continue;
+                }
+                dayEnd.nextDayButton.GetCanvasRect(out var tl, out var size);
                 foreach (var f in PressAt(scene.camera.ScreenToWorld(scene.camera.CanvasToScreen(tl + size * 0.5f)))) yield return f;
                 foreach (var f in Release()) yield return f;
                 continue;

@@ -1,15 +1,18 @@
+using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Hosting;
 
-/// <summary>Ends the run once a number of days is over (the desktop's --days), after the day-end save.</summary>
+/// <summary>Ends the run once a number of days is over (the desktop's --days): after the day-end saves, once the panel shows the last day's summary.</summary>
 public sealed class DayLimit : Component
 {
     public int days;
 
     protected internal override void Update()
     {
-        if (days > 0 && CartManager.inst.daysEnded >= days) scene.quitRequested = true;
+        if (days <= 0 || CartManager.inst.daysEnded < days) return;
+        var panel = DaysEndManager.inst;
+        if (panel.IsWaiting || !panel.HoldsTheClock) scene.quitRequested = true;
     }
 }

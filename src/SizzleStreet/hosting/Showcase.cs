@@ -1,4 +1,5 @@
 using System.Numerics;
+using SizzleStreet.DayEnd;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
@@ -8,27 +9,48 @@ namespace SizzleStreet.Hosting;
 /// <summary>
 /// Sets up a scene worth a picture, for the README and for checking the look by eye (the desktop's
 /// --showcase): "effects" puts a text popup, an emoji popup and the four food effects on screen; "rush"
-/// jumps to day 6 with a popular cart, so all four places fill; "dayend" closes the day half a second in.
+/// jumps to day 6 with a popular cart, so all four places fill; "dayend" closes a good day half a second in,
+/// "dayend-loss" a losing seventh day with its rent; "upgrades" and "ingredients" open those screens on the
+/// day-end panel (a few upgrades owned, money to spend), "accept-locked" and "accept-owned" the acceptance
+/// screen of a locked ingredient and of an owned upgrade; "stats" opens the statistics at each day's end
+/// (with --autoplay and a save of some days, the balance graph of the week).
 /// </summary>
 public sealed class Showcase : Component
 {
-    public static readonly string[] Names = ["effects", "rush", "dayend"];
+    public static readonly string[] Names = ["effects", "rush", "dayend", "dayend-loss", "upgrades", "ingredients", "accept-locked", "accept-owned", "stats"];
 
     public string what = "";
     private bool done;
+    private int panelsShown;
 
     protected internal override void Update()
     {
-        if (done || !CartManager.inst.gameStarted) return;
+        if (!CartManager.inst.gameStarted) return;
+        var panel = DaysEndManager.inst;
+        if (panel.IsWaiting && panelsShown < CartManager.inst.daysEnded)
+        {
+            panelsShown = CartManager.inst.daysEnded;
+            OnPanel(panel);
+        }
+        if (done) return;
         done = true;
         var cart = CartManager.inst;
         switch (what)
         {
             case "dayend":
-                cart.EarnMoney(23.4f);
-                cart.SpendMoney(6.15f);
-                cart.hour = cart.dayEndHour - 1;
-                cart.minute = 59;
+                ShortDay(cart, 48.6f, 17.35f, 19, 14);
+                break;
+            case "dayend-loss":
+                cart.day = 7;
+                ShortDay(cart, 21.1f, 9.8f, 8, 3);
+                break;
+            case "upgrades" or "ingredients" or "accept-locked" or "accept-owned":
+                cart.EarnMoney(260);
+                foreach (var e in panel.upgradesUnlockButtonList)
+                    if (e.unlockName is "Hot Grill" or "Zen" or "Plain Jane") UpgradeManager.UnlockUpgrade(e);
+                foreach (var e in panel.ingredientsUnlockButtonList)
+                    if (e.unlockName == "Onion") e.unlocked = true;
+                EndDaySoon(cart);
                 break;
             case "rush":
                 cart.day = 6;
@@ -50,6 +72,42 @@ public sealed class Showcase : Component
                     if (emitter.emissionRate < 12) emitter.emissionRate = 12;
                 }
                 break;
+        }
+    }
+
+    /// <summary>A day's takings and sales in a moment, then its end.</summary>
+    private static void ShortDay(CartManager cart, float earned, float spent, int sold, int perfect)
+    {
+        cart.EarnMoney(earned);
+        cart.SpendMoney(spent);
+        for (int i = 0; i < sold; i++) Stats.BurgerSold();
+        for (int i = 0; i < perfect; i++) Stats.PerfectOrderMade();
+        EndDaySoon(cart);
+    }
+
+    private static void EndDaySoon(CartManager cart)
+    {
+        cart.hour = cart.dayEndHour - 1;
+        cart.minute = 59;
+    }
+
+    /// <summary>The day-end panel has faded in: open what the picture shows, as the player's press would.</summary>
+    private void OnPanel(DaysEndManager panel)
+    {
+        UnlockButton Entry(List<UnlockButton> list, string name) => list.Find(e => e.unlockName == name)!;
+        switch (what)
+        {
+            case "upgrades": panel.ShowUpgradesScreen(); break;
+            case "ingredients": panel.ShowIngredientsScreen(); break;
+            case "accept-locked":
+                panel.ShowIngredientsScreen();
+                Entry(panel.ingredientsUnlockButtonList, "Bacon").Pressed();
+                break;
+            case "accept-owned":
+                panel.ShowUpgradesScreen();
+                Entry(panel.upgradesUnlockButtonList, "Hot Grill").Pressed();
+                break;
+            case "stats": panel.ShowStatsScreen(); break;
         }
     }
 }

@@ -7,7 +7,7 @@ namespace SizzleStreet.Kitchen;
 
 /// <summary>
 /// Cooks every item that overlaps it through its chain of records (raw, cooked, burnt), and drives the
-/// sizzle: it swells while anything is on the grill and fades to silence when it is empty.
+/// sizzle: it swells while anything is on the grill and fades to silence when it is empty, also while the clock stands still.
 /// </summary>
 public sealed class Grill : Component
 {
@@ -40,15 +40,17 @@ public sealed class Grill : Component
 
     protected internal override void Update()
     {
-        if (CartManager.inst.timePaused) return;
+        bool paused = CartManager.inst.timePaused;
         float dt = Time.deltaTime;
-        for (int i = 0; i < itemsBeingCooked.Count; i++)
-        {
-            var item = itemsBeingCooked[i];
-            item.cookedValue += SpeedFactor(item.data) * dt;
-            item.FoodBeinCooked();
-        }
-        if (grillAudioSource != null)
+        if (!paused)
+            for (int i = 0; i < itemsBeingCooked.Count; i++)
+            {
+                var item = itemsBeingCooked[i];
+                item.cookedValue += SpeedFactor(item.data) * dt;
+                item.FoodBeinCooked();
+            }
+        // a paused grill keeps its sizzle while food lies on it; an empty one (the day's end clears it) falls silent
+        if (grillAudioSource != null && (!paused || itemsBeingCooked.Count == 0))
         {
             float target = itemsBeingCooked.Count > 0 ? 1f : 0f;
             grillAudioSource.volume += (target - grillAudioSource.volume) * MathF.Min(1f, 4f * dt);

@@ -53,9 +53,11 @@ public sealed class DataManager : Component
         }
         foreach (var e in ingredientEntries)
         {
-            if (e.unlockName == "Cheese") continue;
+            // a food stocked in a new game stays unlocked whatever the save says, or it could be bought into a second bin
+            if (e.unlockName == "Cheese" || e.stockedFromStart) continue;
             e.unlocked = store.GetInt("ingredient_" + e.unlockName, 0) == 1;
         }
+        ReportUnknownEntries();
 
         var text = store.GetString("JsonLists", "");
         JsonDataContainer? data = null;
@@ -88,6 +90,19 @@ public sealed class DataManager : Component
             Stats.ResetDatasets();
         }
         loadOptions?.Invoke();
+    }
+
+    /// <summary>Shop flags in the save that name no entry of this game are left alone and reported in one line.</summary>
+    private static void ReportUnknownEntries()
+    {
+        List<string>? unknown = null;
+        foreach (var key in store.Keys)
+        {
+            bool known = key.StartsWith("upgrade_", StringComparison.Ordinal) ? upgradeEntries.Exists(e => "upgrade_" + e.unlockName == key)
+                : !key.StartsWith("ingredient_", StringComparison.Ordinal) || ingredientEntries.Exists(e => "ingredient_" + e.unlockName == key);
+            if (!known) (unknown ??= []).Add(key);
+        }
+        if (unknown != null) log?.Warn($"the save names shop entries this game does not know ({string.Join(", ", unknown)}); they were ignored");
     }
 
     private static List<FoodData> ResolveFoods(List<string> names)

@@ -122,17 +122,45 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.DoesNotContain(calls, c => c.kind == "text" && c.what.StartsWith("Day "));
     }
 
-    [Fact]
-    public void A_bad_content_file_stops_the_game_with_a_message_and_writes_nothing()
+    [SkippableFact]
+    public void The_upgrades_screen_is_drawn_over_the_hidden_cart_with_a_tick_on_each_owned_upgrade()
+    {
+        Skip.IfNot(HasDisplay, "no display: the window tests run under xvfb-run");
+        var log = Path.Combine(temp, "draw.txt");
+        var (code, _, stderr) = Run(ProgramFolder, "--frames", "200", "--start", "--showcase", "upgrades", "--draw-log", log, "--data-dir", Path.Combine(temp, "data"), "--seed", "3");
+        Assert.True(code == 0, stderr);
+        var calls = ReadDrawLog(log);
+        // the cart is hidden once the panel has faded in; three upgrades are owned
+        Assert.DoesNotContain(calls, c => c.what == "grill");
+        Assert.Equal(3, calls.Count(c => c.what == "mark_tick"));
+        Assert.Equal(15, calls.Count(c => c.what.StartsWith("up_")));
+        // the shop control's label first, the screen's title over it
+        var title = calls.Last(c => c.kind == "text" && c.what == "Upgrades");
+        var hotGrill = calls.Single(c => c.kind == "text" && c.what == "Hot Grill");
+        // the screen's tiles come after the shop's controls it covers, and inside the window
+        Assert.True(calls.IndexOf(hotGrill) > calls.FindIndex(c => c.what == "icon_stats"));
+        // right of the summary card, which ends a little past 500 px
+        Assert.True(hotGrill.y > title.y && hotGrill.x > 520 && hotGrill.x < 1280, hotGrill.ToString());
+        Assert.Contains(calls, c => c.kind == "text" && c.what == "$120");
+        Assert.Contains(calls, c => c.kind == "text" && c.what.StartsWith("Money Earned: $"));
+    }
+
+    [Theory]
+    [InlineData("foods.json", "\"timeToCook\": 6", "\"timeToCook\": 0", "content/foods.json: food 'Raw Meat Patty': field 'timeToCook' must be above 0")]
+    [InlineData("shop.json", "\"name\": \"Zen\"", "\"name\": \"Zen Garden\"", "content/shop.json: upgrade 'Zen Garden': field 'name' 'Zen Garden' is not an upgrade the game knows")]
+    public void A_bad_content_file_stops_the_game_with_a_message_and_writes_nothing(string file, string find, string replace, string message)
     {
         var copy = Path.Combine(temp, "program");
         CopyFolder(ProgramFolder, copy);
-        var foods = Path.Combine(copy, "content", "foods.json");
-        File.WriteAllText(foods, File.ReadAllText(foods).Replace("\"timeToCook\": 6", "\"timeToCook\": 0"));
+        var path = Path.Combine(copy, "content", file);
+        var text = File.ReadAllText(path);
+        Assert.Contains(find, text);
+        File.WriteAllText(path, text.Replace(find, replace));
         var data = Path.Combine(temp, "data");
         var (code, _, stderr) = Run(copy, "--headless", "--frames", "10", "--data-dir", data);
         Assert.Equal(1, code);
-        Assert.Contains("content/foods.json: food 'Raw Meat Patty': field 'timeToCook' must be above 0", stderr);
+        Assert.Contains(message, stderr);
+        Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("content/"));
         Assert.False(File.Exists(Path.Combine(data, "save.json")));
     }
 

@@ -19,6 +19,9 @@ public class WalletTests
     [InlineData(-3.25f, "$-3.25")]
     [InlineData(-5f, "$-5.00")]
     [InlineData(-2500f, "$-2500.00")]
+    [InlineData(-0.001f, "$0.00")]
+    [InlineData(-0.0049f, "$0.00")]
+    [InlineData(-0.0051f, "$-0.01")]
     public void Money_strings(float amount, string expected) => Assert.Equal(expected, CartManager.GetMoneyString(amount));
 
     [Fact]

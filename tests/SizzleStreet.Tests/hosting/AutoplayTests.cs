@@ -18,7 +18,7 @@ public class AutoplayTests
         int soldDay1 = -1;
         Assert.True(host.StepUntil(() =>
         {
-            if (DayOverPanel.inst!.IsOpen && soldDay1 < 0) soldDay1 = Stats.today_burgersSold;
+            if (host.Cart.daysEnded == 1 && soldDay1 < 0) soldDay1 = Stats.today_burgersSold;
             return host.Cart.daysEnded >= 2;
         }, 60 * 60 * 20));
         Assert.True(soldDay1 >= 5, $"the bot sold only {soldDay1} burgers on day 1");
@@ -30,25 +30,19 @@ public class AutoplayTests
     }
 
     [Fact]
-    public void The_day_over_card_sums_up_the_day_and_its_control_saves_and_opens_the_next_day()
+    public void The_bot_asks_for_the_next_day_through_the_pointer_only_once_the_panel_has_faded_in()
     {
-        var store = new MemoryStore();
-        var host = new HeadlessHost(store: store);
-        host.StartGame();
-        host.Cart.EarnMoney(12);
-        host.Cart.SpendMoney(2);
+        var host = new HeadlessHost(seed: 5);
+        AutoPlayer.Attach(host.scene);
+        Assert.True(host.StepUntil(() => host.Cart.gameStarted, 60));
         host.Cart.EndDay();
-        var panel = DayOverPanel.inst!;
-        Assert.True(panel.IsOpen);
-        Assert.Equal([10f], Stats.dataset_dailyProfit);
-        Assert.Contains("Profit: $10.00", panel.summary.text);
-        Assert.Equal("Day 1 is over", panel.title.text);
-        host.Step();
-        host.Click(panel.nextDayButton);
-        Assert.False(panel.IsOpen);
-        Assert.Equal(2, host.Cart.day);
-        Assert.False(host.Cart.timePaused);
-        Assert.Equal(2, store.SaveCount);
-        Assert.Contains("\"dataset_dailyProfitHistory\":[10]", store.GetString("JsonLists"));
+        var panel = DaysEndManager.inst;
+        var pressedAt = new List<float>();
+        panel.nextDayButton.AddListener(() => pressedAt.Add(panel.mainPanelCg.alpha));
+        Assert.True(host.StepUntil(() => host.Cart.day == 2, 60 * 5));
+        Assert.Equal([1f], pressedAt);
+        Assert.Equal(0, UpgradeManagerOwned());
     }
+
+    private static int UpgradeManagerOwned() => UpgradeManager.Catalogue.Count(UpgradeManager.Get);
 }

@@ -19,10 +19,12 @@ public class SaveTests
         host.Cart.money = 42.5f;
         host.Cart.popularity = 0.3f;
         host.Cart.EndDay();
-        Assert.Equal(1, store.SaveCount);
+        // the day end saves, and the summary saves again once it has recorded the day's profit
+        Assert.Equal(2, store.SaveCount);
         Assert.Equal(1f, store.GetFloat("cm-day"));
         Assert.Equal(42.5f, store.GetFloat("cm-money"));
         Assert.Contains("\"dataset_dailyBalanceHistory\":[100,42.5]", store.GetString("JsonLists"));
+        Assert.Contains("\"dataset_dailyProfitHistory\":[0]", store.GetString("JsonLists"));
 
         // the next run resumes from the save: the day after the last finished one
         var again = new HeadlessHost(store: store);
@@ -57,7 +59,7 @@ public class SaveTests
         host.Cart.EndDay();
         host.Cart.money = float.NaN;
         host.Cart.EndDay();
-        Assert.Equal(1, store.SaveCount);
+        Assert.Equal(2, store.SaveCount);
         Assert.Equal(100f, store.GetFloat("cm-money"));
         Assert.Contains(host.scene.log.Lines, l => l.Contains("was not saved"));
     }

@@ -1,0 +1,288 @@
+using System.Collections;
+using System.Globalization;
+using SizzleStreet.Audio;
+using SizzleStreet.Game;
+using SizzleStreet.Kitchen;
+using SizzleStreet.Persistence;
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.DayEnd;
+
+/// <summary>
+/// The day-end panel: it opens when the day ends with the day's summary, fades in, hides the cart, and waits
+/// while the player shops on its four screens (upgrades, ingredients, advertising, statistics); its next-day
+/// control saves, starts the next day and lets the panel fade out. Every purchase is saved at once, and so is
+/// the day's profit as the summary records it, so quitting on the panel loses nothing.
+/// </summary>
+public sealed class DaysEndManager : Component
+{
+    public static DaysEndManager inst = null!;
+
+    public UIPanel mainPanelCg = null!;
+    public UIText subTitle = null!;
+    public UIText daySummaryText = null!;
+    public UIText moneyText = null!;
+    public UIText advertisingDaysLeftText = null!;
+    public GameObject advertisingScreen = null!;
+    public GameObject statsScreen = null!;
+    public GameObject upgradesScreen = null!;
+    public List<UnlockButton> upgradesUnlockButtonList = [];
+    public GameObject ingredientsScreen = null!;
+    public List<UnlockButton> ingredientsUnlockButtonList = [];
+    public UnlockButton? selectedUnlockForAcceptance;
+    public GameObject acceptanceScreen = null!;
+    public UIText acceptanceScreenTitleText = null!;
+    public UIText acceptanceScreenDescriptionText = null!;
+    public UIText acceptanceScreenCostText = null!;
+    public UIText acceptanceScreenMyMoneyText = null!;
+    public UIImage acceptanceScreenImage = null!;
+    public GameObject acceptanceScreenYesButton = null!;
+    public GameObject acceptanceScreenAddIngredientButton = null!;
+    public GameObject acceptanceScreenRemoveIngredientButton = null!;
+    private bool continueToNextDay;
+
+    /// <summary>The ingredients screen's count of bins in use ("5 of 5 bins in use"), so a refused addition explains itself.</summary>
+    public UIText? binsInUseText;
+    /// <summary>The panel's next-day control.</summary>
+    public UIButton nextDayButton = null!;
+    /// <summary>The card shown between days; started as the next day begins, once that card exists.</summary>
+    public Action? startBetweenDays;
+    /// <summary>Puts the backdrop back to morning once the panel covers the street.</summary>
+    public Action? resetBackgrounds;
+
+    public const float OneDayOfAdvertising = 80f, ThreeDaysOfAdvertising = 200f;
+
+    private static readonly CultureInfo inv = CultureInfo.InvariantCulture;
+
+    /// <summary>The panel is on screen (filling, fading in, waiting or fading out).</summary>
+    public bool IsOpen => mainPanelCg.gameObject.activeSelf;
+
+    /// <summary>The panel has faded in and waits for the player.</summary>
+    public bool IsWaiting => IsOpen && mainPanelCg.alpha >= 1f && !continueToNextDay;
+
+    /// <summary>From the day's end until the next day starts: the clock must stay stopped, so nothing may pause or resume it.</summary>
+    public bool HoldsTheClock => IsOpen && !continueToNextDay;
+
+    protected internal override void Awake()
+    {
+        inst = this;
+        // the screens are still shown here, so every entry the scene placed on them is found
+        upgradesUnlockButtonList = [];
+        upgradesScreen.GetComponentsInChildren(upgradesUnlockButtonList);
+        ingredientsUnlockButtonList = [];
+        ingredientsScreen.GetComponentsInChildren(ingredientsUnlockButtonList);
+        DataManager.upgradeEntries = upgradesUnlockButtonList;
+        DataManager.ingredientEntries = ingredientsUnlockButtonList;
+    }
+
+    protected internal override void Start()
+    {
+        mainPanelCg.alpha = 0;
+        mainPanelCg.gameObject.SetActive(false);
+        upgradesScreen.SetActive(false);
+        ingredientsScreen.SetActive(false);
+        statsScreen.SetActive(false);
+        advertisingScreen.SetActive(false);
+        acceptanceScreen.SetActive(false);
+    }
+
+    /// <summary>Opens the panel at the day's end: the summary and the day's profit are in place when this returns.</summary>
+    public void LoadDaysEndPanel()
+    {
+        continueToNextDay = false;
+        mainPanelCg.alpha = 0;
+        mainPanelCg.blocksRaycasts = true;
+        mainPanelCg.gameObject.SetActive(true);
+        // one routine per day end, even if the last panel had not finished fading out
+        StopAllRoutines();
+        StartRoutine(DayEndPanel());
+    }
+
+    private IEnumerator DayEndPanel()
+    {
+        var cart = CartManager.inst;
+        subTitle.text = "Day " + cart.day.ToString(inv);
+        float profit = Stats.today_moneyEarned - Stats.today_moneySpent;
+        bool rentDay = cart.day % 7 == 0;
+        float rent = UpgradeManager.Get("Rent Deal") ? cart.weeklyRent * 0.5f : cart.weeklyRent;
+        daySummaryText.text = SummaryText(Stats.today_moneyEarned, Stats.today_moneySpent, rentDay ? rent : null, profit,
+            Stats.today_burgersSold, Stats.today_perfectOrders);
+        Stats.dataset_dailyProfit.Add(profit);
+        // the day-end save came before the profit point; without this one, quitting here would lose it for good
+        DataManager.SaveData(false);
+        UpdateMoneyText();
+
+        while (mainPanelCg.alpha < 1f)
+        {
+            mainPanelCg.alpha = MathF.Min(1f, mainPanelCg.alpha + Time.deltaTime);
+            yield return null;
+        }
+        cart.cartRoot.SetActive(false);
+        resetBackgrounds?.Invoke();
+        while (!continueToNextDay)
+        {
+            UpdateMoneyText();
+            yield return null;
+        }
+        cart.cartRoot.SetActive(true);
+        while (mainPanelCg.alpha > 0f)
+        {
+            mainPanelCg.alpha = MathF.Max(0f, mainPanelCg.alpha - 4f * Time.deltaTime);
+            yield return null;
+        }
+        mainPanelCg.gameObject.SetActive(false);
+    }
+
+    private void UpdateMoneyText()
+    {
+        Span<char> chars = stackalloc char[48];
+        moneyText.SetText(chars[..CartManager.FormatMoney(CartManager.inst.money, chars)]);
+    }
+
+    /// <summary>
+    /// The summary's lines, each ending with a line break: earned (green), spent, the rent on rent days (red),
+    /// the profit (green above 0, red at 0 and below), burgers sold and perfect orders.
+    /// </summary>
+    public static string SummaryText(float earned, float spent, float? rent, float profit, int burgersSold, int perfectOrders)
+    {
+        var s = new System.Text.StringBuilder();
+        s.Append("<color=green>Money Earned: $").Append(CartManager.Cents(earned)).Append("</color>\n");
+        s.Append("Money Spent: $").Append(CartManager.Cents(spent)).Append('\n');
+        if (rent is float r) s.Append("<color=red>Weekly Rent: -$").Append(CartManager.Cents(r)).Append("</color>\n");
+        s.Append(profit > 0 ? "<color=green>Profits: $" : "<color=red>Profits: $").Append(CartManager.Cents(profit)).Append("</color>\n");
+        s.Append("Burgers Sold: ").Append(burgersSold.ToString(inv)).Append('\n');
+        s.Append("Perfect Orders: ").Append(perfectOrders.ToString(inv)).Append('\n');
+        return s.ToString();
+    }
+
+    /// <summary>The next-day control: saves, starts the next day at once, and lets the panel fade out. A second press does nothing.</summary>
+    public void GoToNextDay()
+    {
+        if (continueToNextDay || !IsOpen) return;
+        DataManager.SaveData(false);
+        continueToNextDay = true;
+        // the panel takes no presses while it fades out
+        mainPanelCg.blocksRaycasts = false;
+        CartManager.inst.StartDay();
+        startBetweenDays?.Invoke();
+    }
+
+    // ---- the shop ----
+
+    /// <summary>Refreshes the status marks (a locked ingredient shows its lock, an owned upgrade its tick) and the advertising text.</summary>
+    public void UpdateScreens()
+    {
+        foreach (var e in ingredientsUnlockButtonList) e.StatusMark?.SetActive(!e.unlocked);
+        foreach (var e in upgradesUnlockButtonList) e.StatusMark?.SetActive(e.unlocked);
+        advertisingDaysLeftText.text = CartManager.inst.advertisingEffectDays.ToString(inv) + " Days Left";
+        if (binsInUseText != null)
+        {
+            var cart = CartManager.inst;
+            binsInUseText.text = cart.myIngredientList.Count.ToString(inv) + " of " + cart.IngredientListCapacity.ToString(inv) + " bins in use";
+        }
+    }
+
+    public void ShowUpgradesScreen() => ShowScreen(upgradesScreen);
+    public void ShowIngredientsScreen() => ShowScreen(ingredientsScreen);
+    public void ShowAdvertisingScreen() => ShowScreen(advertisingScreen);
+
+    /// <summary>Opens the statistics screen with its graph redrawn, so the profit graph includes the day just ended.</summary>
+    public void ShowStatsScreen()
+    {
+        GraphManager.inst?.UpdateGraphViaIndex(GraphManager.inst.activeGraphIndex);
+        ShowScreen(statsScreen);
+    }
+
+    private void ShowScreen(GameObject screen)
+    {
+        UpdateScreens();
+        screen.SetActive(true);
+        AudioManager.inst?.PlaySound(SoundBank.Click);
+    }
+
+    /// <summary>The close control of a screen or of the acceptance screen.</summary>
+    public void CloseScreen(GameObject screen) => screen.SetActive(false);
+
+    /// <summary>
+    /// Shows one entry: its name, description, price, picture and the player's money, and exactly one of the
+    /// buy control (not yet bought), add or remove (an unlocked ingredient, by whether the cart stocks it), or
+    /// nothing (an owned upgrade).
+    /// </summary>
+    public void ShowUnlockAcceptanceScreen(UnlockButton unlockData)
+    {
+        AudioManager.inst?.PlaySound(SoundBank.Click);
+        selectedUnlockForAcceptance = unlockData;
+        acceptanceScreen.SetActive(true);
+        acceptanceScreenTitleText.text = unlockData.unlockName;
+        acceptanceScreenDescriptionText.text = unlockData.description;
+        acceptanceScreenCostText.text = "Cost: $" + unlockData.unlockCost.ToString(inv);
+        acceptanceScreenMyMoneyText.text = "Money: " + CartManager.GetMoneyString(CartManager.inst.money);
+        acceptanceScreenImage.sprite = unlockData.Picture;
+        acceptanceScreenYesButton.SetActive(!unlockData.unlocked);
+        acceptanceScreenAddIngredientButton.SetActive(false);
+        acceptanceScreenRemoveIngredientButton.SetActive(false);
+        if (unlockData.unlocked && unlockData.isIngredient && unlockData.foodData != null)
+        {
+            bool stocked = CartManager.inst.myIngredientList.Contains(unlockData.foodData);
+            acceptanceScreenRemoveIngredientButton.SetActive(stocked);
+            acceptanceScreenAddIngredientButton.SetActive(!stocked);
+        }
+    }
+
+    /// <summary>The buy control: unlocks the selected ingredient or buys the selected upgrade when the money covers it.</summary>
+    public void UnlockButtonPressed()
+    {
+        var entry = selectedUnlockForAcceptance;
+        if (entry == null || entry.unlocked) return;
+        bool bought = false;
+        if (entry.isIngredient && entry.foodData != null && CartManager.inst.UnlockIngredient(entry.foodData))
+        {
+            AudioManager.inst?.PlaySound(SoundBank.Fanfare);
+            entry.unlocked = true;
+            bought = true;
+            ShowUnlockAcceptanceScreen(entry);
+        }
+        if (entry.isUpgrade)
+        {
+            UpgradeManager.BuyUpgrade(entry);
+            bought = entry.unlocked;
+            ShowUnlockAcceptanceScreen(entry);
+        }
+        UpdateScreens();
+        if (bought) DataManager.SaveData(false);
+    }
+
+    public void AddIngredientButtonPressed() => ChangeIngredientList(SoundBank.Click, CartManager.inst.AddIngredientToMyList);
+
+    public void RemoveIngredientButtonPressed() => ChangeIngredientList(SoundBank.Pop, food =>
+    {
+        CartManager.inst.RemoveIngredientToMyList(food);
+        return true;
+    });
+
+    /// <summary>Adds the selected ingredient to the cart's list or takes it out, refreshes the screens, and saves a change.</summary>
+    private void ChangeIngredientList(int sound, Func<FoodData, bool> change)
+    {
+        var entry = selectedUnlockForAcceptance;
+        if (entry?.foodData == null) return;
+        AudioManager.inst?.PlaySound(sound);
+        bool changed = change(entry.foodData);
+        ShowUnlockAcceptanceScreen(entry);
+        UpdateScreens();
+        if (changed) DataManager.SaveData(false);
+    }
+
+    public void BuyOneDayOfAdvertising() => BuyAdvertising(OneDayOfAdvertising, 1);
+    public void BuyThreeDaysOfAdvertising() => BuyAdvertising(ThreeDaysOfAdvertising, 3);
+
+    private void BuyAdvertising(float price, int days)
+    {
+        var cart = CartManager.inst;
+        if (cart.money < price) return;
+        cart.SpendMoney(price);
+        cart.advertisingEffectDays += days;
+        UpdateScreens();
+        AudioManager.inst?.PlaySound(SoundBank.Click);
+        DataManager.SaveData(false);
+    }
+}
