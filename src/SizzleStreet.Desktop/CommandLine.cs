@@ -23,6 +23,7 @@ public sealed class CommandLine
           --window WxH          the window's first size in pixels (default 1280x720)
           --showcase NAME       set up a scene for a picture: effects (popups and the four food effects)
                                 or rush (day 6, four customers at the counter) or dayend (the day's end)
+                                or card (the card between two days) or tutorial (a page a second)
           --draw-log FILE       write the drawing calls of the last frame to FILE, one a line (for tests)
           --help                show this text
         """;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using SizzleStreet.Game;
+using SizzleStreet.Menus;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 
@@ -42,5 +43,6 @@ public sealed class DayOverPanel : Component
         DataManager.SaveData(false);
         panel.SetActive(false);
         CartManager.inst.StartDay();
+        AdsManager.inst.ShowAd();
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using SizzleStreet.Customers;
 using SizzleStreet.Game;
 using SizzleStreet.Kitchen;
+using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Hosting;
@@ -82,6 +83,14 @@ public sealed class AutoPlayer
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
+    /// <summary>Presses and lets go over the middle of a UI control.</summary>
+    private IEnumerable<InputFrame> Click(UIElement control)
+    {
+        control.GetCanvasRect(out var tl, out var size);
+        foreach (var f in PressAt(scene.camera.ScreenToWorld(scene.camera.CanvasToScreen(tl + size * 0.5f)))) yield return f;
+        foreach (var f in Release()) yield return f;
+    }
+
     private IEnumerable<InputFrame> Play()
     {
         while (true)
@@ -90,19 +99,21 @@ public sealed class AutoPlayer
             var cart = CartManager.inst;
             if (menu.mainMenuPanel.activeSelf && menu.startButton != null)
             {
-                menu.startButton.GetCanvasRect(out var tl, out var size);
-                pointer = scene.camera.ScreenToWorld(scene.camera.CanvasToScreen(tl + size * 0.5f));
-                foreach (var f in PressAt(pointer)) yield return f;
-                foreach (var f in Release()) yield return f;
+                foreach (var f in Click(menu.startButton)) yield return f;
                 continue;
             }
             var dayOver = SizzleStreet.DayEnd.DayOverPanel.inst;
             if (dayOver != null && dayOver.IsOpen)
             {
                 foreach (var f in Wait(90)) yield return f;
-                dayOver.nextDayButton.GetCanvasRect(out var tl, out var size);
-                foreach (var f in PressAt(scene.camera.ScreenToWorld(scene.camera.CanvasToScreen(tl + size * 0.5f)))) yield return f;
-                foreach (var f in Release()) yield return f;
+                foreach (var f in Click(dayOver.nextDayButton)) yield return f;
+                continue;
+            }
+            if (AdsManager.inst.adService is HouseCards card && card.IsShowing)
+            {
+                // a look at the card between days, then its close control
+                foreach (var f in Wait(45)) yield return f;
+                foreach (var f in Click(card.closeButton)) yield return f;
                 continue;
             }
             if (cart.timePaused)

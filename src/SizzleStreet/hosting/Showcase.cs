@@ -1,5 +1,7 @@
 using System.Numerics;
+using SizzleStreet.DayEnd;
 using SizzleStreet.Effects;
+using SizzleStreet.Menus;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
 
@@ -8,23 +10,36 @@ namespace SizzleStreet.Hosting;
 /// <summary>
 /// Sets up a scene worth a picture, for the README and for checking the look by eye (the desktop's
 /// --showcase): "effects" puts a text popup, an emoji popup and the four food effects on screen; "rush"
-/// jumps to day 6 with a popular cart, so all four places fill; "dayend" closes the day half a second in.
+/// jumps to day 6 with a popular cart, so all four places fill; "dayend" closes the day half a second in;
+/// "card" closes it and goes on to the next day, whose card comes up a second or two later; "tutorial" opens
+/// "How to play" from the menu and turns a page every second (page k is up around frame 60k - 30).
 /// </summary>
 public sealed class Showcase : Component
 {
-    public static readonly string[] Names = ["effects", "rush", "dayend"];
+    public static readonly string[] Names = ["effects", "rush", "dayend", "card", "tutorial"];
 
     public string what = "";
     private bool done;
 
     protected internal override void Update()
     {
+        if (what == "tutorial" && !done)
+        {
+            done = true;
+            TutorialManager.inst.StartTutorial();
+            scene.inputOverride = f =>
+            {
+                f.pointerDown = scene.time.frameCount % 60 == 0;
+                return f;
+            };
+        }
+        if (what == "card" && DayOverPanel.inst is { IsOpen: true } dayOver) dayOver.GoToNextDay();
         if (done || !CartManager.inst.gameStarted) return;
         done = true;
         var cart = CartManager.inst;
         switch (what)
         {
-            case "dayend":
+            case "dayend" or "card":
                 cart.EarnMoney(23.4f);
                 cart.SpendMoney(6.15f);
                 cart.hour = cart.dayEndHour - 1;
