@@ -1,3 +1,4 @@
+using System.Globalization;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Kitchen;
@@ -40,6 +41,8 @@ public sealed class HouseCards : Component, IAdService
     /// <summary>The card on screen, while it is up.</summary>
     public HouseCard? shown { get; private set; }
     public bool IsShowing => shown != null;
+    /// <summary>The card loaded and not yet shown.</summary>
+    public HouseCard? loadedCard => loaded;
 
     // the card's draws have a stream of their own so that a card never changes the day's customers
     private readonly GameRandom random = new(0);
@@ -111,6 +114,7 @@ public sealed class HouseCards : Component, IAdService
         picture.gameObject.SetActive(card.picture != null);
         overlay.SetActive(true);
         CartManager.inst.timePaused = true;
+        scene.log.Log("house card: " + card.title + " on day " + CartManager.inst.day.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Takes the card down and lets the clock run again, unless the pause menu was opened under it.</summary>

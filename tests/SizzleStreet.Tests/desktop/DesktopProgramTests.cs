@@ -14,7 +14,7 @@ public sealed class DesktopProgramTests : IDisposable
         if (Directory.Exists(temp)) Directory.Delete(temp, true);
     }
 
-    private static string ProgramFolder
+    internal static string ProgramFolder
     {
         get
         {
