@@ -27,10 +27,13 @@ public sealed class DesktopProgramTests : IDisposable
         }
     }
 
-    private static (int code, string stdout, string stderr) Run(string folder, params string[] args)
+    private static (int code, string stdout, string stderr) Run(string folder, params string[] args) =>
+        RunCommand("dotnet", [Path.Combine(folder, "SizzleStreet.Desktop.dll"), .. args]);
+
+    /// <summary>Runs a command to its end (three minutes at most) and gives its exit code and output.</summary>
+    internal static (int code, string stdout, string stderr) RunCommand(string file, IEnumerable<string> args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(folder, "SizzleStreet.Desktop.dll"));
+        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

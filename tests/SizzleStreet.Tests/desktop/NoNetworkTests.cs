@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
 
@@ -40,24 +39,18 @@ public sealed class NoNetworkTests : IDisposable
         var trace = Path.Combine(temp, "trace.txt");
         var data = Path.Combine(temp, "data");
         // a network namespace of its own has no interface to reach anything; strace writes down every socket made
-        var psi = new ProcessStartInfo("unshare") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "--net", "--", "strace", "-f", "-qq", "--seccomp-bpf", "-e", "trace=socket", "-e", "signal=none", "-o", trace,
+        var (code, _, stderr) = DesktopProgramTests.RunCommand("unshare",
+        [
+            "--net", "--", "strace", "-f", "-qq", "--seccomp-bpf", "-e", "trace=socket", "-e", "signal=none", "-o", trace,
             "dotnet", Path.Combine(DesktopProgramTests.ProgramFolder, "SizzleStreet.Desktop.dll"),
-            "--headless", "--autoplay", "--days", "3", "--seed", "5", "--dev", "--data-dir", data })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            p.Kill(true);
-            throw new TimeoutException("the program did not end by itself");
-        }
-        Skip.If(p.ExitCode != 0 && stderr.Result.StartsWith("unshare:", StringComparison.Ordinal), "no network namespace here: " + stderr.Result);
-        Assert.True(p.ExitCode == 0, stderr.Result);
+            "--headless", "--autoplay", "--days", "3", "--seed", "5", "--dev", "--data-dir", data,
+        ]);
+        Skip.If(code != 0 && stderr.StartsWith("unshare:", StringComparison.Ordinal), "no network namespace here: " + stderr);
+        Assert.True(code == 0, stderr);
 
         Assert.Contains("\"cm-day\": 3", File.ReadAllText(Path.Combine(data, "save.json")));
-        Assert.Equal(2, stderr.Result.Split('\n').Count(l => l.StartsWith("house card: ", StringComparison.Ordinal)));
+        Assert.Equal(2, stderr.Split('\n').Count(l => l.StartsWith("house card: ", StringComparison.Ordinal)));
+        Assert.True(File.Exists(trace), "strace wrote no trace");
         var sockets = File.ReadAllLines(trace).Where(l => l.Contains("socket(", StringComparison.Ordinal)).ToList();
         // the runtime's own diagnostics talk over a local socket, which is no network
         Assert.All(sockets, l => Assert.Contains("socket(AF_UNIX,", l));
