@@ -1,8 +1,8 @@
 using System.Numerics;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Effects;
-using SizzleStreet.Menus;
 using SizzleStreet.Game;
+using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Hosting;
