@@ -39,6 +39,7 @@ sprites=(
 
     "ui_ribbon 620 130 100" "graph_frame 840 440 100" "icon_close 64 64 100" "mark_lock 64 64 100" "mark_tick 64 64 100"
     "icon_upgrades 128 128 100" "icon_ingredients 128 128 100" "icon_advertising 128 128 100" "icon_stats 128 128 100"
+    "ui_arrow 160 90 100" "ui_hand 96 112 100"
 )
 # The shop's upgrade pictures.
 for up in open_early storage rent_deal assistance popular popular_plus zen plain_jane connection hot_grill hot_grill_plus \

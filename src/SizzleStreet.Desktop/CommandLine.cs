@@ -24,8 +24,9 @@ public sealed class CommandLine
           --showcase NAME       set up a scene for a picture: effects (popups and the four food effects),
                                 rush (day 6, four customers at the counter), dayend (a good day's end),
                                 dayend-loss (a losing rent day), upgrades, ingredients (those shop screens),
-                                accept-locked, accept-owned (a shop entry's acceptance screen) or stats
-                                (the statistics at each day's end)
+                                accept-locked, accept-owned (a shop entry's acceptance screen), stats
+                                (the statistics at each day's end), card (the card between two days)
+                                or tutorial (a page a second)
           --draw-log FILE       write the drawing calls of the last frame to FILE, one a line (for tests)
           --help                show this text
         """;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SizzleStreet.Game;
+using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Content;
@@ -96,13 +97,19 @@ public static class UiBuilder
         logo.sprite = Sprite.Get("ui_logo");
         logo.preserveAspect = true;
         Label(panel, "Tagline", "Grill it. Stack it. Serve it with a smile.", 960, 510, 680, 50, 36, Ink);
-        menu.startButton = Button(panel, "Start", "Play", 960, 630, 440, 112, menu.StartGame);
+        // the card's controls stand in one column, top to bottom; the pause menu is this same card
+        var column = new MenuColumn(panel, 960, 630);
+        menu.startButton = column.Add("Start", "Play", menu.StartGame);
         menu.startLabel = menu.startButton.gameObject.GetComponentInChildren<UIText>();
-        Button(panel, "Quit", "Quit", 960, 780, 300, 84, () => scene.quitRequested = true, new Color(0.93f, 0.85f, 0.72f, 1));
+        column.Add("HowToPlay", "How to play", () => TutorialManager.inst.StartTutorial());
+        column.Add("Quit", "Quit", () => scene.quitRequested = true);
+        column.FitCard(panel.Find("Card")!.GetComponent<UIBox>()!, 445);
         Label(panel, "Hint", "Drag food from the bins  -  grill the patties  -  stack a burger  -  close it with a top bun  -  drop it on the customer", 960, 1030, 1800, 44, 28, Cream);
 
         menu.mainMenuPanel = panel;
         menu.topHud = hud;
+
+        TutorialBuilder.Build(canvas, CartManager.inst);
     }
 
     /// <summary>A full-screen dimmer that takes every press, with a cream card in the middle.</summary>

@@ -17,6 +17,8 @@ public sealed class MainMenuManager : Component
     /// <summary>The start control's label: "Play" before the game starts, "Resume" after.</summary>
     public UIText? startLabel;
     public UIButton? startButton;
+    /// <summary>True while a card over the game holds the clock (the card between days): resuming leaves it stopped until the card closes.</summary>
+    public Func<bool>? clockHeld;
 
     protected internal override void Awake() => inst = this;
 
@@ -48,7 +50,7 @@ public sealed class MainMenuManager : Component
     {
         if (DayEndHoldsTheClock) return;
         mainMenuPanel.SetActive(false);
-        CartManager.inst.timePaused = false;
+        CartManager.inst.timePaused = clockHeld?.Invoke() == true;
     }
 
     protected internal override void Update()

@@ -3,6 +3,7 @@ using SizzleStreet.Customers;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Kitchen;
+using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Hosting;
@@ -84,6 +85,14 @@ public sealed class AutoPlayer
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
+    /// <summary>Presses and lets go over the middle of a UI control.</summary>
+    private IEnumerable<InputFrame> Click(UIElement control)
+    {
+        control.GetCanvasRect(out var tl, out var size);
+        foreach (var f in PressAt(scene.camera.ScreenToWorld(scene.camera.CanvasToScreen(tl + size * 0.5f)))) yield return f;
+        foreach (var f in Release()) yield return f;
+    }
+
     private IEnumerable<InputFrame> Play()
     {
         while (true)
@@ -92,10 +101,7 @@ public sealed class AutoPlayer
             var cart = CartManager.inst;
             if (menu.mainMenuPanel.activeSelf && menu.startButton != null)
             {
-                menu.startButton.GetCanvasRect(out var tl, out var size);
-                pointer = scene.camera.ScreenToWorld(scene.camera.CanvasToScreen(tl + size * 0.5f));
-                foreach (var f in PressAt(pointer)) yield return f;
-                foreach (var f in Release()) yield return f;
+                foreach (var f in Click(menu.startButton)) yield return f;
                 continue;
             }
             var dayEnd = DaysEndManager.inst;
@@ -107,9 +113,14 @@ public sealed class AutoPlayer
                     yield return Frame(false, false);
                     continue;
                 }
-                dayEnd.nextDayButton.GetCanvasRect(out var tl, out var size);
-                foreach (var f in PressAt(scene.camera.ScreenToWorld(scene.camera.CanvasToScreen(tl + size * 0.5f)))) yield return f;
-                foreach (var f in Release()) yield return f;
+                foreach (var f in Click(dayEnd.nextDayButton)) yield return f;
+                continue;
+            }
+            if (AdsManager.inst.adService is HouseCards card && card.IsShowing)
+            {
+                // a look at the card between days, then its close control
+                foreach (var f in Wait(45)) yield return f;
+                foreach (var f in Click(card.closeButton)) yield return f;
                 continue;
             }
             if (cart.timePaused)
@@ -123,7 +134,14 @@ public sealed class AutoPlayer
                 foreach (var f in Wait(10)) yield return f;
                 continue;
             }
-            foreach (var f in MakeBurgerFor(customer)) yield return f;
+            bool acted = false;
+            foreach (var f in MakeBurgerFor(customer))
+            {
+                acted = true;
+                yield return f;
+            }
+            // nothing it can make now (no bottom bun in a bin, say): a frame passes before it looks again
+            if (!acted) yield return Frame(false, false);
         }
     }
 

@@ -24,6 +24,8 @@ public sealed class BootOptions
     public bool autoplay;
     /// <summary>How many days the run lasts before it ends by itself; 0 for no limit (the desktop's --days).</summary>
     public int days;
+    /// <summary>The advertising service behind the card between days; the game's own offline house cards when null.</summary>
+    public IAdService? adService;
     /// <summary>Changes the loaded content before the scene is built (tests that need an odd recipe book).</summary>
     public Action<GameContent>? editContent;
 

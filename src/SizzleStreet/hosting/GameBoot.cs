@@ -33,6 +33,8 @@ public static class GameBoot
             + o.seed.ToString(CultureInfo.InvariantCulture) + ")");
 
         SceneBuilder.Build(scene, content);
+        // the card between days: the house's own cards unless the host brings a service (tests do)
+        HouseCardBuilder.AddAds(scene, o.adService ?? HouseCardBuilder.Build(scene, content));
         if (o.developerMode) scene.Add(new GameObject("DeveloperKeys")).AddComponent<DeveloperKeys>();
         if (o.days > 0) scene.Add(new GameObject("DayLimit")).AddComponent(new DayLimit { days = o.days });
         if (o.autoplay) AutoPlayer.Attach(scene);

@@ -2,6 +2,7 @@ using System.Numerics;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
+using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Hosting;
@@ -13,11 +14,13 @@ namespace SizzleStreet.Hosting;
 /// "dayend-loss" a losing seventh day with its rent; "upgrades" and "ingredients" open those screens on the
 /// day-end panel (a few upgrades owned, money to spend), "accept-locked" and "accept-owned" the acceptance
 /// screen of a locked ingredient and of an owned upgrade; "stats" opens the statistics at each day's end
-/// (with --autoplay and a save of some days, the balance graph of the week).
+/// (with --autoplay and a save of some days, the balance graph of the week); "card" closes a day and goes on
+/// to the next, whose card comes up a second or two later; "tutorial" opens "How to play" from the menu and
+/// turns a page every second (page k is up around frame 60k - 30).
 /// </summary>
 public sealed class Showcase : Component
 {
-    public static readonly string[] Names = ["effects", "rush", "dayend", "dayend-loss", "upgrades", "ingredients", "accept-locked", "accept-owned", "stats"];
+    public static readonly string[] Names = ["effects", "rush", "dayend", "dayend-loss", "upgrades", "ingredients", "accept-locked", "accept-owned", "stats", "card", "tutorial"];
 
     public string what = "";
     private bool done;
@@ -25,6 +28,16 @@ public sealed class Showcase : Component
 
     protected internal override void Update()
     {
+        if (what == "tutorial" && !done)
+        {
+            done = true;
+            TutorialManager.inst.StartTutorial();
+            scene.inputOverride = f =>
+            {
+                f.pointerDown = scene.time.frameCount % 60 == 0;
+                return f;
+            };
+        }
         if (!CartManager.inst.gameStarted) return;
         var panel = DaysEndManager.inst;
         if (panel.IsWaiting && panelsShown < CartManager.inst.daysEnded)
@@ -37,7 +50,7 @@ public sealed class Showcase : Component
         var cart = CartManager.inst;
         switch (what)
         {
-            case "dayend":
+            case "dayend" or "card":
                 ShortDay(cart, 48.6f, 17.35f, 19, 14);
                 break;
             case "dayend-loss":
@@ -108,6 +121,7 @@ public sealed class Showcase : Component
                 Entry(panel.upgradesUnlockButtonList, "Hot Grill").Pressed();
                 break;
             case "stats": panel.ShowStatsScreen(); break;
+            case "card": panel.GoToNextDay(); break;
         }
     }
 }

@@ -40,6 +40,10 @@ public class EndToEndTests
         p.Click(p.Panel.nextDayButton.gameObject);
         Assert.Equal(2, cart.day);
         Assert.True(p.host.StepUntil(() => !p.Panel.IsOpen, 60));
+        // the card between days comes up early in the day; the player closes it
+        var card = (SizzleStreet.Menus.HouseCards)SizzleStreet.Menus.AdsManager.inst.adService;
+        Assert.True(p.host.StepUntil(() => card.IsShowing, 60 * 3));
+        p.host.Click(card.closeButton);
 
         var kitchen = new Player(p.host);
         var grill = p.host.scene.FindFirst<SizzleStreet.Kitchen.Grill>()!;

@@ -14,7 +14,7 @@ public sealed class DesktopProgramTests : IDisposable
         if (Directory.Exists(temp)) Directory.Delete(temp, true);
     }
 
-    private static string ProgramFolder
+    internal static string ProgramFolder
     {
         get
         {
@@ -29,14 +29,17 @@ public sealed class DesktopProgramTests : IDisposable
 
     private static (int code, string stdout, string stderr) Run(string folder, params string[] args) => RunWith(null, folder, args);
 
-    private static (int code, string stdout, string stderr) RunWith(Dictionary<string, string?>? env, string folder, params string[] args)
+    private static (int code, string stdout, string stderr) RunWith(Dictionary<string, string?>? env, string folder, params string[] args) =>
+        RunCommand("dotnet", [Path.Combine(folder, "SizzleStreet.Desktop.dll"), .. args], env);
+
+    /// <summary>Runs a command to its end (three minutes at most), with changes to its environment, and gives its exit code and output.</summary>
+    internal static (int code, string stdout, string stderr) RunCommand(string file, IEnumerable<string> args, Dictionary<string, string?>? env = null)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (env != null)
             foreach (var (k, v) in env)
                 if (v == null) psi.Environment.Remove(k);
                 else psi.Environment[k] = v;
-        psi.ArgumentList.Add(Path.Combine(folder, "SizzleStreet.Desktop.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

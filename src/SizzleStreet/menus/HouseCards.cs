@@ -1,0 +1,167 @@
+using System.Globalization;
+using SizzleStreet.DayEnd;
+using SizzleStreet.Game;
+using SizzleStreet.Kitchen;
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Menus;
+
+/// <summary>
+/// The game's own advertising service, local and offline: a "load" draws a card of the house (a tip for
+/// play, the weather outlook, or something in the shop the player is saving up for) after a short delay
+/// drawn from the day's seed, and a show puts it over the screen with a close control. The day's clock
+/// waits while the card is up; a click anywhere or Esc closes it.
+/// A card is shown only in the first minutes of the day it was loaded for, and never over the menu, a
+/// held piece of food or the day's end: a show asked for then waits, and one asked for later is ignored,
+/// so late loads never cover the kitchen in the middle of a day.
+/// </summary>
+public sealed class HouseCards : Component, IAdService
+{
+    public GameObject overlay = null!;
+    public UIText title = null!;
+    public UIText body = null!;
+    public UIImage picture = null!;
+    public UIButton closeButton = null!;
+
+    /// <summary>The load delay in seconds of game time, drawn anew for each request.</summary>
+    public float minLoadDelay = 0.6f, maxLoadDelay = 1.8f;
+    /// <summary>How many game minutes after opening a card may still go up (ten minutes are five seconds).</summary>
+    public int showWindowMinutes = 10;
+
+    public List<HouseCard> tips = [];
+    public Sprite? weatherPicture, shopPicture;
+    /// <summary>The weather to come, in a line; null or empty when nobody knows, and a tip is shown instead.</summary>
+    public Func<string?>? weatherOutlook;
+    /// <summary>The shop's entries; without them the foods that a cart can unlock stand in.</summary>
+    public Func<IEnumerable<UnlockButton>>? shopEntries;
+    public List<FoodData> foods = [];
+
+    public event Action? interstitialLoaded;
+
+    /// <summary>The card on screen, while it is up.</summary>
+    public HouseCard? shown { get; private set; }
+    public bool IsShowing => shown != null;
+    /// <summary>The card loaded and not yet shown.</summary>
+    public HouseCard? loadedCard => loaded;
+
+    // the card's draws have a stream of their own so that a card never changes the day's customers
+    private readonly GameRandom random = new(0);
+    private float loadLeft = -1f;
+    private HouseCard? loaded;
+    private int loadedDay = -1;
+    private bool showAsked;
+
+    public void RequestAndLoadInterstitialAd()
+    {
+        var cart = CartManager.inst;
+        random.Reseed(GameRandom.DaySeed(scene.seed, cart.day) ^ 0x4ca7d);
+        loaded = null;
+        showAsked = false;
+        loadedDay = cart.day;
+        loadLeft = random.Range(minLoadDelay, maxLoadDelay);
+    }
+
+    public void ShowInterstitialAd()
+    {
+        if (loaded == null || IsShowing || !InOpeningMinutes()) return;
+        showAsked = true;
+        if (CanShowNow()) Open();
+    }
+
+    protected internal override void Update()
+    {
+        if (IsShowing)
+        {
+            // this runs after the menu's Update, which saw this Esc with the clock held and left it alone
+            if (Input.pointerDown || Input.GetKeyDown(Key.Escape)) Close();
+            return;
+        }
+        if (loadLeft >= 0f)
+        {
+            loadLeft -= Time.deltaTime;
+            if (loadLeft <= 0f)
+            {
+                loadLeft = -1f;
+                loaded = Draw();
+                interstitialLoaded?.Invoke();
+            }
+        }
+        if (!showAsked) return;
+        if (!InOpeningMinutes()) showAsked = false;
+        else if (CanShowNow()) Open();
+    }
+
+    private bool InOpeningMinutes()
+    {
+        var cart = CartManager.inst;
+        if (!cart.gameStarted || cart.day != loadedDay) return false;
+        int opening = cart.dayStartHour - (UpgradeManager.Get("Open Early") ? 1 : 0);
+        return (cart.hour - opening) * 60 + cart.minute <= showWindowMinutes;
+    }
+
+    /// <summary>In play, with nothing in the player's hand.</summary>
+    private bool CanShowNow() => !CartManager.inst.timePaused && !Input.pointerHeld;
+
+    private void Open()
+    {
+        var card = loaded!.Value;
+        loaded = null;
+        showAsked = false;
+        shown = card;
+        title.text = card.title;
+        body.text = card.text;
+        picture.sprite = card.picture;
+        picture.gameObject.SetActive(card.picture != null);
+        overlay.SetActive(true);
+        CartManager.inst.timePaused = true;
+        scene.log.Log("house card: " + card.title + " on day " + CartManager.inst.day.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Takes the card down and lets the clock run again, unless the pause menu was opened under it.</summary>
+    public void Close()
+    {
+        if (!IsShowing) return;
+        shown = null;
+        overlay.SetActive(false);
+        if (!MainMenuManager.inst.mainMenuPanel.activeSelf) CartManager.inst.timePaused = false;
+    }
+
+    /// <summary>Half the cards are tips; the weather and the shop share the rest, and give way to a tip when they have nothing to say.</summary>
+    private HouseCard Draw()
+    {
+        float roll = random.Value();
+        if (roll > 0.75f && weatherOutlook?.Invoke() is { Length: > 0 } outlook)
+            return new HouseCard("Weather outlook", outlook, weatherPicture);
+        if (roll > 0.5f && roll <= 0.75f && SavingUpFor() is HouseCard note) return note;
+        return tips.Count > 0 ? tips[random.Range(0, tips.Count)] : new HouseCard("Sizzle Street", "Have a good day at the cart!", null);
+    }
+
+    /// <summary>The cheapest thing in the shop the player cannot afford yet, or null when there is none.</summary>
+    private HouseCard? SavingUpFor()
+    {
+        var cart = CartManager.inst;
+        string? name = null;
+        float price = float.MaxValue;
+        Sprite? sprite = null;
+        if (shopEntries != null)
+        {
+            foreach (var entry in shopEntries())
+            {
+                if (entry.unlocked || entry.unlockCost <= cart.money || entry.unlockCost >= price) continue;
+                (name, price, sprite) = (entry.unlockName, entry.unlockCost, entry.Picture);
+            }
+        }
+        else
+        {
+            foreach (var food in foods)
+            {
+                if (food.unlockCost <= 0 || cart.myIngredientList.Contains(food) || food.unlockCost <= cart.money || food.unlockCost >= price) continue;
+                (name, price, sprite) = (food.name, food.unlockCost, food.foodSprite);
+            }
+        }
+        if (name == null) return null;
+        return new HouseCard("Saving up for",
+            name + " is in the shop for " + CartManager.GetMoneyString(price) + ".\nYou have " + CartManager.GetMoneyString(cart.money)
+            + ": a few good days and it is yours.", sprite ?? shopPicture);
+    }
+}
