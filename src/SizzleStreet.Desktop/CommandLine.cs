@@ -22,7 +22,9 @@ public sealed class CommandLine
           --bench-window        measure frame times in a real window, then exit
           --window WxH          the window's first size in pixels (default 1280x720)
           --showcase NAME       set up a scene for a picture: effects (popups and the four food effects)
-                                or rush (day 6, four customers at the counter) or dayend (the day's end)
+                                or rush (day 6, four customers at the counter) or dayend (the day's end);
+                                morning, noon, evening, night (a busy day held at 8:00, 13:00, 18:30, 19:45)
+                                or drizzle, rain (held at 13:00 in light or heavy rain)
           --draw-log FILE       write the drawing calls of the last frame to FILE, one a line (for tests)
           --help                show this text
         """;

@@ -99,7 +99,9 @@ public static class UiBuilder
         menu.startButton = Button(panel, "Start", "Play", 960, 630, 440, 112, menu.StartGame);
         menu.startLabel = menu.startButton.gameObject.GetComponentInChildren<UIText>();
         Button(panel, "Quit", "Quit", 960, 780, 300, 84, () => scene.quitRequested = true, new Color(0.93f, 0.85f, 0.72f, 1));
-        Label(panel, "Hint", "Drag food from the bins  -  grill the patties  -  stack a burger  -  close it with a top bun  -  drop it on the customer", 960, 1030, 1800, 44, 28, Cream);
+        var hint = Label(panel, "Hint", "Drag food from the bins  -  grill the patties  -  stack a burger  -  close it with a top bun  -  drop it on the customer", 960, 1030, 1800, 44, 28, Cream);
+
+        AmbienceBuilder.DecorateMenu(panel, logo, hint);
 
         menu.mainMenuPanel = panel;
         menu.topHud = hud;

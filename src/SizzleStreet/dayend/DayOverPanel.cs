@@ -1,4 +1,5 @@
 using System.Globalization;
+using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
@@ -41,6 +42,8 @@ public sealed class DayOverPanel : Component
     {
         DataManager.SaveData(false);
         panel.SetActive(false);
+        // the next day begins on the morning street
+        BackgroundManager.inst.ResetBackgrounds();
         CartManager.inst.StartDay();
     }
 }
