@@ -90,49 +90,27 @@ public static class AmbienceBuilder
     private static GameObject BuildWeather()
     {
         var o = new GameObject("Weather");
-        var rain = SceneBuilder.Obj("Rain", o, 1.2f, 5.7f, -4f).AddComponent(new ParticleEmitter
+        var rain = Steady(o, "Rain", 1.2f, 5.7f, "fx_rain", OrderRain, e =>
         {
-            sprite = Sprite.Get("fx_rain"),
-            loop = true,
-            destroyWhenDone = false,
-            emissionRate = 0,
-            maxParticles = 200,
+            e.maxParticles = 200;
             // drops fall slanted, head first, and end between the street and the counter
-            lifeMin = 0.42f,
-            lifeMax = 0.56f,
-            speedMin = 14f,
-            speedMax = 17f,
-            direction = 256f,
-            spread = 2f,
-            sizeMin = 0.9f,
-            sizeMax = 1.2f,
-            endSizeFactor = 1f,
-            startColor = new Color(0.9f, 0.95f, 1f, 0.85f),
-            endColor = new Color(0.9f, 0.95f, 1f, 0.55f),
-            spawnExtents = new Vector2(10.5f, 0.3f),
-            alignToVelocity = true,
-            sortingOrder = OrderRain,
+            e.lifeMin = 0.42f; e.lifeMax = 0.56f;
+            e.speedMin = 14f; e.speedMax = 17f;
+            e.direction = 256f; e.spread = 2f;
+            e.sizeMin = 0.9f; e.sizeMax = 1.2f; e.endSizeFactor = 1f;
+            e.startColor = new Color(0.9f, 0.95f, 1f, 0.85f);
+            e.endColor = new Color(0.9f, 0.95f, 1f, 0.55f);
+            e.spawnExtents = new Vector2(10.5f, 0.3f);
         });
-        var splashes = SceneBuilder.Obj("Splashes", o, 0, -2.1f, -4f).AddComponent(new ParticleEmitter
+        var splashes = Steady(o, "Splashes", 0, -2.1f, "fx_splash", OrderSplash, e =>
         {
-            sprite = Sprite.Get("fx_splash"),
-            loop = true,
-            destroyWhenDone = false,
-            emissionRate = 0,
-            maxParticles = 64,
-            lifeMin = 0.18f,
-            lifeMax = 0.3f,
-            speedMin = 0f,
-            speedMax = 0f,
-            spread = 0f,
-            sizeMin = 1.3f,
-            sizeMax = 1.8f,
-            endSizeFactor = 1.5f,
-            startColor = new Color(0.92f, 0.96f, 1f, 0.95f),
-            endColor = new Color(0.9f, 0.95f, 1f, 0f),
-            spawnExtents = new Vector2(8.8f, 0.05f),
-            alignToVelocity = true,
-            sortingOrder = OrderSplash,
+            e.maxParticles = 64;
+            e.lifeMin = 0.18f; e.lifeMax = 0.3f;
+            e.speedMin = 0f; e.speedMax = 0f; e.spread = 0f;
+            e.sizeMin = 1.3f; e.sizeMax = 1.8f; e.endSizeFactor = 1.5f;
+            e.startColor = new Color(0.92f, 0.96f, 1f, 0.95f);
+            e.endColor = new Color(0.9f, 0.95f, 1f, 0f);
+            e.spawnExtents = new Vector2(8.8f, 0.05f);
         });
         // over the backdrop only: the customers and the cart stay as bright as ever
         var veil = SceneBuilder.Obj("Overcast", o, 0, 0, 50);
@@ -143,6 +121,14 @@ public static class AmbienceBuilder
         var sound = o.AddComponent(new AudioSource { clip = SceneBuilder.Sounds.rain, loop = true, playOnStart = true, volume = 0f, group = "sfx" });
         o.AddComponent(new WeatherManager { rainPS = rain, rainAS = sound, splashPS = splashes, overcast = overcast });
         return o;
+    }
+
+    /// <summary>An emitter that runs for ever, idle until the weather gives it a rate, each particle pointing along its fall.</summary>
+    private static ParticleEmitter Steady(GameObject parent, string name, float x, float y, string sprite, int order, Action<ParticleEmitter> setUp)
+    {
+        var e = new ParticleEmitter { sprite = Sprite.Get(sprite), loop = true, destroyWhenDone = false, emissionRate = 0, alignToVelocity = true, sortingOrder = order };
+        setUp(e);
+        return SceneBuilder.Obj(name, parent, x, y, -4f).AddComponent(e);
     }
 
     /// <summary>The main menu comes alive: the logo breathes, a sparkle beside it turns through the rainbow, and the hint sits on a badge fitted to it.</summary>
