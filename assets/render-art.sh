@@ -21,6 +21,10 @@ sprites=(
     "bg_sky_morning 960 540 50"    "bg_sky_day 960 540 50"    "bg_sky_night 960 540 50"
     "bg_city_morning 960 540 50"   "bg_city_day 960 540 50"   "bg_city_night 960 540 50"
     "bg_street_morning 960 540 50" "bg_street_day 960 540 50" "bg_street_night 960 540 50"
+    "bg_far_morning 960 240 50"    "bg_far_day 960 240 50"    "bg_far_night 960 240 50"
+    "bg_sun_morning 340 340 50"    "bg_sun_day 240 240 50"    "bg_moon 280 280 50"
+    "bg_cloud 180 90 50"           "bg_tram 120 40 50"        "bg_tram_night 120 40 50"
+    "bg_sign 48 56 50"             "bg_sign_arm 44 16 50"     "bg_overcast 8 64 50"
 
     "cart_counter 1900 90 100"  "cart_front 1900 300 100" "cart_post 60 700 100" "cart_awning 1900 140 100"
     "bin 190 150 100"           "bin_empty 190 150 100"   "grill 360 150 100"    "burger_zone 300 60 100"
@@ -33,8 +37,9 @@ sprites=(
     "emoji_0 128 128 100" "emoji_1 128 128 100" "emoji_2 128 128 100" "emoji_3 128 128 100" "emoji_4 128 128 100"
 
     "fx_puff 64 64 100" "fx_smoke 64 64 100" "fx_bubble 48 48 100" "fx_drop 16 48 100" "fx_spark 32 32 100"
+    "fx_rain 48 100 100"  "fx_splash 40 20 100"
 
-    "ui_logo 900 300 100" "ui_panel 256 256 100"
+    "ui_logo 900 300 100" "ui_panel 256 256 100" "ui_sparkle 96 96 100"
     "icon_coin 64 64 100" "icon_clock 64 64 100" "icon_pause 64 64 100" "icon_play 64 64 100" "icon_star 64 64 100"
 
     "ui_ribbon 620 130 100" "graph_frame 840 440 100" "icon_close 64 64 100" "mark_lock 64 64 100" "mark_tick 64 64 100"

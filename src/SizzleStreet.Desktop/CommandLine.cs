@@ -26,7 +26,8 @@ public sealed class CommandLine
                                 dayend-loss (a losing rent day), upgrades, ingredients (those shop screens),
                                 accept-locked, accept-owned (a shop entry's acceptance screen), stats
                                 (the statistics at each day's end), card (the card between two days)
-                                or tutorial (a page a second)
+                                tutorial (a page a second); morning, noon, evening, night (a busy day held
+                                at 8:00, 13:00, 18:30, 19:45) or drizzle, rain (held at 13:00 in light or heavy rain)
           --draw-log FILE       write the drawing calls of the last frame to FILE, one a line (for tests)
           --help                show this text
         """;

@@ -1,4 +1,5 @@
 using SizzleStreet.DayEnd;
+using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Menus;
 using SizzleStreet.Platform;
@@ -59,6 +60,7 @@ public static class HouseCardBuilder
 
         // resuming from the pause menu does not start the clock under the card
         MainMenuManager.inst.clockHeld = () => cards.IsShowing;
+        cards.weatherOutlook = WeatherManager.inst.Outlook;
         var shop = DaysEndManager.inst;
         cards.shopEntries = () => shop.upgradesUnlockButtonList.Concat(shop.ingredientsUnlockButtonList);
         return cards;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SizzleStreet.Audio;
 using SizzleStreet.Customers;
+using SizzleStreet.DayEnd;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Kitchen;
@@ -10,7 +11,7 @@ using SizzleStreet.Platform;
 namespace SizzleStreet.Content;
 
 /// <summary>
-/// Lays out the game's scene, as a level editor would: the backdrop, the cart (counter, bins, grill, burger
+/// Lays out the game's scene, as a level editor would: the backdrop and weather (<see cref="AmbienceBuilder"/>), the cart (counter, bins, grill, burger
 /// zone, sauce bottles), the four queue places with their customers and tickets, the managers, the
 /// templates of items, burgers, popups and effects, and the UI (status bar, main menu and the day-end panel).
 /// Scene units: the view is 10 units tall, y up; smaller depth is drawn in front.
@@ -51,7 +52,7 @@ public static class SceneBuilder
 
         DataManager.foodsByName = new Dictionary<string, FoodData>(content.foodsByName, StringComparer.Ordinal);
 
-        scene.Add(BuildBackdrop());
+        AmbienceBuilder.Build(scene, cart);
         var cartRoot = BuildCart(content, cart);
         cart.cartRoot = cartRoot;
         cart.myIngredientList = [.. content.startingIngredients];
@@ -79,6 +80,8 @@ public static class SceneBuilder
 
         UiBuilder.Build(scene, menu);
         DayEndBuilder.Build(scene, content, cart);
+        // the street is back to morning once the day-end panel covers it
+        DaysEndManager.inst.resetBackgrounds = BackgroundManager.inst.ResetBackgrounds;
     }
 
     private static Sound[] EffectTable(SoundBank bank)
@@ -111,18 +114,6 @@ public static class SceneBuilder
         v.sortingOrder = order;
         if (color.HasValue) v.color = color.Value;
         return v;
-    }
-
-    private static GameObject BuildBackdrop()
-    {
-        var root = new GameObject("Backdrop");
-        // three layers for each time of day; the morning is shown as the day starts
-        foreach (var (layer, i) in new[] { ("sky", 0), ("city", 1), ("street", 2) })
-        {
-            var o = Obj("bg_" + layer, root, 0, 0, 60 - i);
-            View(o, "bg_" + layer + "_morning", OrderBackdrop + i);
-        }
-        return root;
     }
 
     private static GameObject BuildCart(GameContent content, CartManager cart)

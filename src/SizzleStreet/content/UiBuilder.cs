@@ -104,7 +104,9 @@ public static class UiBuilder
         column.Add("HowToPlay", "How to play", () => TutorialManager.inst.StartTutorial());
         column.Add("Quit", "Quit", () => scene.quitRequested = true);
         column.FitCard(panel.Find("Card")!.GetComponent<UIBox>()!, 445);
-        Label(panel, "Hint", "Drag food from the bins  -  grill the patties  -  stack a burger  -  close it with a top bun  -  drop it on the customer", 960, 1030, 1800, 44, 28, Cream);
+        var hint = Label(panel, "Hint", "Drag food from the bins  -  grill the patties  -  stack a burger  -  close it with a top bun  -  drop it on the customer", 960, 1030, 1800, 44, 28, Cream);
+
+        AmbienceBuilder.DecorateMenu(panel, logo, hint);
 
         menu.mainMenuPanel = panel;
         menu.topHud = hud;

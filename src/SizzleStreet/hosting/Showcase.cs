@@ -16,11 +16,14 @@ namespace SizzleStreet.Hosting;
 /// screen of a locked ingredient and of an owned upgrade; "stats" opens the statistics at each day's end
 /// (with --autoplay and a save of some days, the balance graph of the week); "card" closes a day and goes on
 /// to the next, whose card comes up a second or two later; "tutorial" opens "How to play" from the menu and
-/// turns a page every second (page k is up around frame 60k - 30).
+/// turns a page every second (page k is up around frame 60k - 30). "morning", "noon", "evening" and "night" hold
+/// a busy day's clock at 8:00, 13:00, 18:30 and 19:45 in dry weather; "drizzle" and "rain" hold it at 13:00 in
+/// light and in heavy rain.
 /// </summary>
 public sealed class Showcase : Component
 {
-    public static readonly string[] Names = ["effects", "rush", "dayend", "dayend-loss", "upgrades", "ingredients", "accept-locked", "accept-owned", "stats", "card", "tutorial"];
+    public static readonly string[] Names = ["effects", "rush", "dayend", "dayend-loss", "upgrades", "ingredients", "accept-locked", "accept-owned", "stats", "card", "tutorial",
+        "morning", "noon", "evening", "night", "drizzle", "rain"];
 
     public string what = "";
     private bool done;
@@ -68,6 +71,13 @@ public sealed class Showcase : Component
             case "rush":
                 cart.day = 6;
                 cart.popularity = 40;
+                break;
+            case "morning" or "noon" or "evening" or "night" or "drizzle" or "rain":
+                cart.day = 6;
+                cart.popularity = 40;
+                var (hour, minute) = what switch { "morning" => (8, 0), "evening" => (18, 30), "night" => (19, 45), _ => (13, 0) };
+                StartRoutine(HoldClock(hour, minute));
+                HoldWeather(what == "rain" ? 2 : what == "drizzle" ? 1 : 0);
                 break;
             case "effects":
                 cart.popularity = -100;
@@ -123,5 +133,26 @@ public sealed class Showcase : Component
             case "stats": panel.ShowStatsScreen(); break;
             case "card": panel.GoToNextDay(); break;
         }
+    }
+
+    /// <summary>Sets the clock back after each of its passes, in the same frame, so the bar and the backdrop show the hour asked for.</summary>
+    private System.Collections.IEnumerator HoldClock(int hour, int minute)
+    {
+        var cart = CartManager.inst;
+        while (true)
+        {
+            cart.hour = hour;
+            cart.minute = minute;
+            yield return null;
+        }
+    }
+
+    /// <summary>Sets the weather and keeps it: every draw of 1 keeps dry, rain and heavy rain as they are.</summary>
+    private static void HoldWeather(int intensity)
+    {
+        var weather = WeatherManager.inst;
+        weather.randomValue = () => 1f;
+        weather.rainingIntensity = intensity;
+        weather.rainPS.emissionRate = intensity * WeatherManager.RatePerLevel;
     }
 }

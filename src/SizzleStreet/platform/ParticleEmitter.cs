@@ -39,6 +39,10 @@ public sealed class ParticleEmitter : Component
     public Color startColor = Color.white;
     public Color endColor = Color.white.WithAlpha(0);
     public float spinMax;
+    /// <summary>Each particle points along its flight instead of a random turn: a streak is drawn along its sprite's height.</summary>
+    public bool alignToVelocity;
+    /// <summary>Draws from this source instead of the scene's, for emitters that must not change the game's draws.</summary>
+    public GameRandom? random;
     /// <summary>Emission area: half extents around the emitter.</summary>
     public Vector2 spawnExtents;
     public int sortingOrder = 20;
@@ -97,7 +101,7 @@ public sealed class ParticleEmitter : Component
     private void Emit()
     {
         if (count >= particles.Length) return;
-        var rnd = Random;
+        var rnd = random ?? Random;
         float angle = (direction + rnd.Range(-spread, spread)) * (MathF.PI / 180f);
         float speed = rnd.Range(speedMin, speedMax);
         var origin = worldSpace ? new Vector2(gameObject.position.X, gameObject.position.Y) : Vector2.Zero;
@@ -109,7 +113,8 @@ public sealed class ParticleEmitter : Component
             life = rnd.Range(lifeMin, lifeMax),
             size0 = s,
             size1 = s * endSizeFactor,
-            rotation = rnd.Range(0f, 360f),
+            // a sprite stands along its height, which is 90 degrees
+            rotation = alignToVelocity ? angle * (180f / MathF.PI) - 90f : rnd.Range(0f, 360f),
             spin = rnd.Range(-spinMax, spinMax),
         };
     }

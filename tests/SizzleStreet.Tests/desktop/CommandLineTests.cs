@@ -12,7 +12,7 @@ public class CommandLineTests
     [InlineData(new[] { "--frames" }, false, "--frames needs a number")]
     [InlineData(new[] { "--data-dir" }, false, "--data-dir needs a value")]
     [InlineData(new[] { "--window", "300x200" }, false, "--window wants WIDTHxHEIGHT")]
-    [InlineData(new[] { "--showcase", "party" }, false, "--showcase wants one of effects, rush, dayend")]
+    [InlineData(new[] { "--showcase", "party" }, false, "--showcase wants one of effects, rush, dayend, dayend-loss, upgrades, ingredients, accept-locked, accept-owned, stats, card, tutorial, morning, noon, evening, night, drizzle, rain")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, false, "--screenshot needs the window")]
     [InlineData(new[] { "--fly" }, false, "unknown option '--fly'")]
     [InlineData(new[] { "stray" }, false, "unexpected argument 'stray'")]

@@ -106,9 +106,13 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.True(code == 0, stderr);
         var calls = ReadDrawLog(log);
 
-        // the three morning layers come first and each covers the whole 1280x720 window
-        Assert.Equal(["bg_sky_morning", "bg_city_morning", "bg_street_morning"], calls.Take(3).Select(c => c.what));
-        Assert.All(calls.Take(3), c => Assert.True(c.x <= 0 && c.y <= 0 && c.x + c.w >= 1280 && c.y + c.h >= 720, c.ToString()));
+        // the morning sky comes first; it, the shops and the street each cover the whole 1280x720 window,
+        // and the day and night backdrops, still see-through, are not drawn at all
+        Assert.Equal("bg_sky_morning", calls[0].what);
+        var layers = calls.Where(c => c.what is "bg_sky_morning" or "bg_city_morning" or "bg_street_morning").ToList();
+        Assert.Equal(3, layers.Count);
+        Assert.All(layers, c => Assert.True(c.x <= 0 && c.y <= 0 && c.x + c.w >= 1280 && c.y + c.h >= 720, c.ToString()));
+        Assert.DoesNotContain(calls, c => c.what.EndsWith("_day") || c.what.EndsWith("_night") || c.what == "bg_moon");
         // the cart is drawn before the menu's dimmer, which covers the window half see-through
         int dim = calls.FindIndex(c => c.what == "rect" && c.w == 1280 && c.h == 720);
         Assert.True(dim > 0);

@@ -1,0 +1,114 @@
+using System.Collections;
+using SizzleStreet.Game;
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Effects;
+
+/// <summary>
+/// Rain now and then. Every 60 s of game time a weather step moves the intensity between dry (0), rain (1)
+/// and heavy rain (2); every frame the drops' emission rate eases toward 45 a second per level and the rain
+/// loop's volume follows the rate. "Sunlight" makes rain rarer, "Rainy Days" more frequent. It runs from the
+/// scene's start whatever the clock does; the music reads <see cref="rainingIntensity"/>.
+/// </summary>
+public sealed class WeatherManager : Component
+{
+    public static WeatherManager inst = null!;
+
+    public ParticleEmitter rainPS = null!;
+    public AudioSource rainAS = null!;
+    /// <summary>0 dry, 1 rain, 2 heavy rain.</summary>
+    public int rainingIntensity;
+    /// <summary>Splashes along the counter, at <see cref="splashShare"/> of the drops' rate.</summary>
+    public ParticleEmitter? splashPS;
+    public float splashShare = 0.5f;
+    /// <summary>A grey veil over the street, as thick as the rain: opaque by <see cref="overcastAlpha"/> at heavy rain's rate.</summary>
+    public SpriteView? overcast;
+    public float overcastAlpha = 0.5f;
+    /// <summary>
+    /// The weather's draws, uniform in [0, 1]. They come from a stream of their own, so rain never changes
+    /// the customers and orders that a seed and a save replay.
+    /// </summary>
+    public Func<float>? randomValue;
+
+    public const float StepSeconds = 60f;
+    public const float RatePerLevel = 45f;
+    public const float RiseSpeed = 2f;
+    public const float EaseFactor = 0.5f;
+    public const float FullVolumeRate = 70f;
+    public const float StartChance = 0.2f;
+    /// <summary>0.2 less 0.15 in single precision: 0.049999997.</summary>
+    public const float SunlightStartChance = StartChance - 0.15f;
+    public const float RainyDaysStartChance = 0.4f;
+    public const float StopChance = 0.4f;
+    public const float HeavyChance = 0.4f;
+    public const float EaseChance = 0.5f;
+
+    protected internal override void Awake()
+    {
+        inst = this;
+        // the weather's stream, drops included, is day -1's, which no day of the run uses
+        var own = new GameRandom(GameRandom.DaySeed(scene.seed, -1));
+        randomValue ??= own.Value;
+        rainPS.random ??= own;
+        if (splashPS != null) splashPS.random ??= own;
+    }
+
+    protected internal override void Start()
+    {
+        rainPS.emissionRate = 0;
+        StartRoutine(WeatherRoutine());
+    }
+
+    private IEnumerator WeatherRoutine()
+    {
+        var wait = new WaitForSeconds(StepSeconds);
+        while (true)
+        {
+            WeatherStep();
+            yield return wait;
+        }
+    }
+
+    private void WeatherStep()
+    {
+        bool sunlight = UpgradeManager.Get("Sunlight");
+        bool rainyDays = UpgradeManager.Get("Rainy Days");
+        if (rainingIntensity == 1)
+        {
+            if (Chance(StopChance)) rainingIntensity = 0;
+            else if (Chance(HeavyChance)) rainingIntensity = 2;
+        }
+        else if (rainingIntensity == 0)
+        {
+            float start = rainyDays ? RainyDaysStartChance : sunlight ? SunlightStartChance : StartChance;
+            if (Chance(start)) rainingIntensity = 1;
+        }
+        // rain that has just turned heavy may ease again in the same step
+        if (rainingIntensity == 2 && Chance(EaseChance)) rainingIntensity = 1;
+    }
+
+    private bool Chance(float chance) => randomValue!() < chance;
+
+    /// <summary>What tomorrow's sky is likely to do, from the chance that rain starts (the card between days shows it).</summary>
+    public string Outlook()
+    {
+        if (UpgradeManager.Get("Rainy Days")) return "Showers are likely tomorrow,\noff and on all day.\nThe street will be cosy.";
+        if (UpgradeManager.Get("Sunlight")) return "Sunshine tomorrow, with hardly\na cloud: rain keeps away\nfrom the street.";
+        return rainingIntensity > 0
+            ? "Rain about today; tomorrow brings\nsun with a shower or two."
+            : "Mostly sunny tomorrow,\nwith a chance of a passing shower.";
+    }
+
+    protected internal override void Update()
+    {
+        float dt = Time.deltaTime;
+        float target = rainingIntensity * RatePerLevel;
+        float rate = rainPS.emissionRate;
+        // heavier rain builds up steadily; easing off is quicker, about halving every 1.4 s
+        rate = rate > target ? rate + (target - rate) * Math.Clamp(dt * EaseFactor, 0f, 1f) : rate + RiseSpeed * dt;
+        rainPS.emissionRate = rate;
+        rainAS.volume = Math.Min(1f, rate / FullVolumeRate);
+        if (splashPS != null) splashPS.emissionRate = rate * splashShare;
+        if (overcast != null) overcast.color = overcast.color.WithAlpha(Math.Min(1f, rate / (2 * RatePerLevel)) * overcastAlpha);
+    }
+}
