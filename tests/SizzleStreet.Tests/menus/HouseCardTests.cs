@@ -216,6 +216,12 @@ public class HouseCardTests
     {
         var host = new HeadlessHost(seed: 8);
         host.StartGame();
+        // the game tells tomorrow's weather from the weather itself
+        var wired = CardsOfSixtyDays(host);
+        Assert.Contains(wired, c => c.title == "Weather outlook" && c.text == SizzleStreet.Effects.WeatherManager.inst.Outlook());
+        // without the weather and the shop, the card has tips and the foods still to unlock
+        Cards.weatherOutlook = null;
+        Cards.shopEntries = null;
         host.Cart.money = 0;
         var cards = CardsOfSixtyDays(host);
         Assert.Contains(cards, c => c.title == "Kitchen tip");
