@@ -50,11 +50,10 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
     public void Text(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
     {
         if (color.A == 0 || text.Length == 0 || size < 1f) return;
-        DrawCalls++;
-        boundTexture = font.TextureId;
-        boundLines = false;
-        Raylib.DrawTextEx(font.font, font.Encode(text), position, size, 0f, color);
-        recording?.Add(new DrawOp { kind = DrawOpKind.Text, text = text.ToString(), a = position, size = size, color = color });
+        var f = font.For(size);
+        Use(f.Texture.Id);
+        Raylib.DrawTextEx(f, font.Encode(text), position, size, 0f, color);
+        recording?.Add(new DrawOp { kind = DrawOpKind.Text, text = text.ToString(), a = position, size = size, color = color, font = f });
     }
 
     /// <summary>Text with a thin outline: copies around it in the outline colour, then the text.</summary>
@@ -157,12 +156,12 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
     }
 
     /// <summary>Plays one recorded call again, straight into Raylib.</summary>
-    public static void Replay(in DrawOp op, Font font, sbyte* text)
+    public static void Replay(in DrawOp op, sbyte* text)
     {
         switch (op.kind)
         {
             case DrawOpKind.Quad: Raylib.DrawTexturePro(op.texture, op.source, op.dest, op.origin, op.rotation, op.color); break;
-            case DrawOpKind.Text: Raylib.DrawTextEx(font, text, op.a, op.size, 0f, op.color); break;
+            case DrawOpKind.Text: Raylib.DrawTextEx(op.font, text, op.a, op.size, 0f, op.color); break;
             case DrawOpKind.RoundedRect: Raylib.DrawRectangleRounded(op.dest, op.roundness, 0, op.color); break;
             case DrawOpKind.RoundedOutline: Raylib.DrawRectangleRoundedLinesEx(op.dest, op.roundness, 0, op.size, op.color); break;
             case DrawOpKind.Circle: Raylib.DrawCircleV(op.a, op.size, op.color); break;

@@ -28,8 +28,8 @@ public static unsafe class WindowBenchmark
     {
         if (!DesktopHost.OpenWindow(Width, Height, 0)) return 1;
         Raylib.SetTargetFPS(0);
-        var font = GameFont.Load(GameSetup.Log);
         var atlas = SpriteAtlas.Load(GameSetup.Log);
+        var font = GameFont.FromAtlas(atlas, GameSetup.Log);
         try
         {
             var options = GameSetup.Options(cl);
@@ -51,15 +51,15 @@ public static unsafe class WindowBenchmark
             for (int i = 0; i < DayFramesBefore; i++) Step(scene);
             var day = Measure(scene, renderer, font);
 
-            Console.WriteLine($"bench-window {Width}x{Height}, {Frames} frames each, vsync and frame cap off, {atlas.Pages.Count} atlas page(s)");
+            Console.WriteLine($"bench-window {Width}x{Height}, {Frames} frames each, vsync and frame cap off, one atlas page");
             Print("menu", menu);
             Print("day", day);
             return 0;
         }
         finally
         {
-            atlas.Dispose();
             font.Dispose();
+            atlas.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -120,10 +120,10 @@ public static unsafe class WindowBenchmark
             bytes.CopyTo(new Span<byte>((void*)texts[i], bytes.Length));
         }
         var opArray = ops.ToArray();
-        for (int i = 0; i < WarmUp; i++) BareFrame(opArray, texts, font.font);
+        for (int i = 0; i < WarmUp; i++) BareFrame(opArray, texts);
         long bareTicks = 0;
         sw.Restart();
-        for (int i = 0; i < Frames; i++) bareTicks += BareFrame(opArray, texts, font.font);
+        for (int i = 0; i < Frames; i++) bareTicks += BareFrame(opArray, texts);
         double bareMs = sw.Elapsed.TotalMilliseconds / Frames;
         double bareCpuMs = bareTicks * 1000.0 / Stopwatch.Frequency / Frames;
         foreach (var p in texts)
@@ -140,12 +140,12 @@ public static unsafe class WindowBenchmark
     }
 
     /// <summary>One bare frame; returns the ticks spent before presenting.</summary>
-    private static long BareFrame(DrawOp[] ops, nint[] texts, Font font)
+    private static long BareFrame(DrawOp[] ops, nint[] texts)
     {
         long t0 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Renderer.BarColor);
-        for (int i = 0; i < ops.Length; i++) Canvas2D.Replay(in ops[i], font, (sbyte*)texts[i]);
+        for (int i = 0; i < ops.Length; i++) Canvas2D.Replay(in ops[i], (sbyte*)texts[i]);
         long t = Stopwatch.GetTimestamp() - t0;
         Raylib.EndDrawing();
         return t;
