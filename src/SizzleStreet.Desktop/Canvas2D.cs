@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace SizzleStreet.Desktop;
 
 /// <summary>
-/// The drawing primitives the renderer uses, in window pixels. Counts draw calls the way Raylib batches
-/// them (a new call on every texture or primitive switch, and one per text), and can record every call
-/// of a frame for the benchmark to replay.
+/// The drawing primitives the renderer uses, in window pixels. Counts its own calls into Raylib and the
+/// texture or primitive switches among them (each one breaks Raylib's batch), can hand every call to a
+/// <see cref="BatchCounter"/> that counts the draws reaching OpenGL, and can record every call of a frame
+/// for the benchmark to replay.
 /// </summary>
 public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
 {
@@ -16,15 +17,27 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
 
     public readonly GameFont font = font;
     public readonly SpriteAtlas atlas = atlas;
+    /// <summary>Texture or primitive switches in the frame so far: each one starts a new OpenGL draw.</summary>
     public int DrawCalls { get; private set; }
+    /// <summary>Calls into Raylib's drawing in the frame so far.</summary>
+    public int Calls { get; private set; }
+    /// <summary>When set, told of every call, to count the draws that reach OpenGL.</summary>
+    public BatchCounter? counter;
     /// <summary>When set, every call of the frame is appended here.</summary>
     public List<DrawOp>? recording;
 
     public void BeginFrame()
     {
         DrawCalls = 0;
+        Calls = 0;
         boundTexture = NoTexture;
         boundLines = false;
+    }
+
+    private void Drew()
+    {
+        Calls++;
+        counter?.Observe();
     }
 
     private void Use(uint texture, bool lines = false)
@@ -40,6 +53,7 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
         if (color.A == 0) return;
         Use(texture.Id);
         Raylib.DrawTexturePro(texture, source, dest, origin, rotation, color);
+        Drew();
         recording?.Add(new DrawOp { kind = DrawOpKind.Quad, texture = texture, source = source, dest = dest, origin = origin, rotation = rotation, color = color, name = name });
     }
 
@@ -53,6 +67,7 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
         var f = font.For(size);
         Use(f.Texture.Id);
         Raylib.DrawTextEx(f, font.Encode(text), position, size, 0f, color);
+        Drew();
         recording?.Add(new DrawOp { kind = DrawOpKind.Text, text = text.ToString(), a = position, size = size, color = color, font = f });
     }
 
@@ -89,6 +104,7 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
         }
         Use(atlas.WhiteTexture.Id);
         Raylib.DrawRectangleRounded(r, roundness, 0, color);
+        Drew();
         recording?.Add(new DrawOp { kind = DrawOpKind.RoundedRect, dest = r, roundness = roundness, color = color });
     }
 
@@ -107,6 +123,7 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
         float roundness = Roundness(inner, Math.Max(0f, radius - thickness));
         Use(atlas.WhiteTexture.Id);
         Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 0, thickness, color);
+        Drew();
         recording?.Add(new DrawOp { kind = DrawOpKind.RoundedOutline, dest = inner, roundness = roundness, size = thickness, color = color });
     }
 
@@ -128,6 +145,7 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
         if (color.A == 0 || radius <= 0f) return;
         Use(atlas.WhiteTexture.Id);
         Raylib.DrawCircleV(centre, radius, color);
+        Drew();
         recording?.Add(new DrawOp { kind = DrawOpKind.Circle, a = centre, size = radius, color = color });
     }
 
@@ -137,6 +155,7 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
         if (color.A == 0) return;
         Use(atlas.WhiteTexture.Id);
         Raylib.DrawTriangle(a, b, c, color);
+        Drew();
         recording?.Add(new DrawOp { kind = DrawOpKind.Triangle, a = a, b = b, c = c, color = color });
     }
 
@@ -145,6 +164,7 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
         if (color.A == 0 || thickness <= 0f) return;
         Use(0, lines: true);
         Raylib.DrawLineEx(from, to, thickness, color);
+        Drew();
         recording?.Add(new DrawOp { kind = DrawOpKind.Line, a = from, b = to, size = thickness, color = color });
     }
 
