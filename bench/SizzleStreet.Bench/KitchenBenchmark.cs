@@ -11,9 +11,12 @@ using SizzleStreet.Platform;
 namespace SizzleStreet.Bench;
 
 /// <summary>
-/// The busiest kitchen the game reaches: four customers waiting, forty food items about (some on the grill,
-/// some held on a burger, most on the counter), eight popups and four particle effects; the game update with
-/// the trigger step is timed per frame.
+/// A busy kitchen: day 9 with a popular cart and the four customers who came in the first 8 s kept waiting,
+/// forty food items lying on the counter (the first four on the grill, where they cook and burn; none spoil,
+/// so the count stays put), eight text popups that never expire and four looping particle effects, with the
+/// pointer sweeping over the counter (nothing is pressed). After 600 frames to settle, five rounds of 2,000
+/// frames: the game update with the trigger step and routines, and the draw list apart, per frame (median
+/// round), and the bytes allocated.
 /// </summary>
 public static class KitchenBenchmark
 {

@@ -9,8 +9,7 @@ public struct AtlasSprite
     public const byte Unknown = 0, Loaded = 1, Missing = 2;
 
     public byte state;
-    public int page;
-    /// <summary>The picture's pixels on its page.</summary>
+    /// <summary>The picture's pixels on the page.</summary>
     public Rectangle source;
     /// <summary>Size in scene units: pixels / ppu.</summary>
     public Vector2 sizeUnits;

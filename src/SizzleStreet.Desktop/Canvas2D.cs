@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace SizzleStreet.Desktop;
 
 /// <summary>
-/// The drawing primitives the renderer uses, in window pixels. Counts draw calls the way Raylib batches
-/// them (a new call on every texture or primitive switch, and one per text), and can record every call
-/// of a frame for the benchmark to replay.
+/// The drawing primitives the renderer uses, in window pixels. Counts its own calls into Raylib and the
+/// texture or primitive switches among them (each one breaks Raylib's batch), can hand every call to a
+/// <see cref="BatchCounter"/> that counts the draws reaching OpenGL, and can record every call of a frame
+/// for the benchmark to replay.
 /// </summary>
 public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
 {
@@ -16,15 +17,27 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
 
     public readonly GameFont font = font;
     public readonly SpriteAtlas atlas = atlas;
+    /// <summary>Texture or primitive switches in the frame so far: each one starts a new OpenGL draw.</summary>
     public int DrawCalls { get; private set; }
+    /// <summary>Calls into Raylib's drawing in the frame so far.</summary>
+    public int Calls { get; private set; }
+    /// <summary>When set, told of every call, to count the draws that reach OpenGL.</summary>
+    public BatchCounter? counter;
     /// <summary>When set, every call of the frame is appended here.</summary>
     public List<DrawOp>? recording;
 
     public void BeginFrame()
     {
         DrawCalls = 0;
+        Calls = 0;
         boundTexture = NoTexture;
         boundLines = false;
+    }
+
+    private void Drew()
+    {
+        Calls++;
+        counter?.Observe();
     }
 
     private void Use(uint texture, bool lines = false)
@@ -40,6 +53,7 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
         if (color.A == 0) return;
         Use(texture.Id);
         Raylib.DrawTexturePro(texture, source, dest, origin, rotation, color);
+        Drew();
         recording?.Add(new DrawOp { kind = DrawOpKind.Quad, texture = texture, source = source, dest = dest, origin = origin, rotation = rotation, color = color, name = name });
     }
 
@@ -50,11 +64,11 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
     public void Text(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
     {
         if (color.A == 0 || text.Length == 0 || size < 1f) return;
-        DrawCalls++;
-        boundTexture = font.TextureId;
-        boundLines = false;
-        Raylib.DrawTextEx(font.font, font.Encode(text), position, size, 0f, color);
-        recording?.Add(new DrawOp { kind = DrawOpKind.Text, text = text.ToString(), a = position, size = size, color = color });
+        var f = font.For(size);
+        Use(f.Texture.Id);
+        Raylib.DrawTextEx(f, font.Encode(text), position, size, 0f, color);
+        Drew();
+        recording?.Add(new DrawOp { kind = DrawOpKind.Text, text = text.ToString(), a = position, size = size, color = color, font = f });
     }
 
     /// <summary>Text with a thin outline: copies around it in the outline colour, then the text.</summary>
@@ -90,6 +104,7 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
         }
         Use(atlas.WhiteTexture.Id);
         Raylib.DrawRectangleRounded(r, roundness, 0, color);
+        Drew();
         recording?.Add(new DrawOp { kind = DrawOpKind.RoundedRect, dest = r, roundness = roundness, color = color });
     }
 
@@ -108,6 +123,7 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
         float roundness = Roundness(inner, Math.Max(0f, radius - thickness));
         Use(atlas.WhiteTexture.Id);
         Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 0, thickness, color);
+        Drew();
         recording?.Add(new DrawOp { kind = DrawOpKind.RoundedOutline, dest = inner, roundness = roundness, size = thickness, color = color });
     }
 
@@ -129,6 +145,7 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
         if (color.A == 0 || radius <= 0f) return;
         Use(atlas.WhiteTexture.Id);
         Raylib.DrawCircleV(centre, radius, color);
+        Drew();
         recording?.Add(new DrawOp { kind = DrawOpKind.Circle, a = centre, size = radius, color = color });
     }
 
@@ -138,6 +155,7 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
         if (color.A == 0) return;
         Use(atlas.WhiteTexture.Id);
         Raylib.DrawTriangle(a, b, c, color);
+        Drew();
         recording?.Add(new DrawOp { kind = DrawOpKind.Triangle, a = a, b = b, c = c, color = color });
     }
 
@@ -146,6 +164,7 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
         if (color.A == 0 || thickness <= 0f) return;
         Use(0, lines: true);
         Raylib.DrawLineEx(from, to, thickness, color);
+        Drew();
         recording?.Add(new DrawOp { kind = DrawOpKind.Line, a = from, b = to, size = thickness, color = color });
     }
 
@@ -157,12 +176,12 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
     }
 
     /// <summary>Plays one recorded call again, straight into Raylib.</summary>
-    public static void Replay(in DrawOp op, Font font, sbyte* text)
+    public static void Replay(in DrawOp op, sbyte* text)
     {
         switch (op.kind)
         {
             case DrawOpKind.Quad: Raylib.DrawTexturePro(op.texture, op.source, op.dest, op.origin, op.rotation, op.color); break;
-            case DrawOpKind.Text: Raylib.DrawTextEx(font, text, op.a, op.size, 0f, op.color); break;
+            case DrawOpKind.Text: Raylib.DrawTextEx(op.font, text, op.a, op.size, 0f, op.color); break;
             case DrawOpKind.RoundedRect: Raylib.DrawRectangleRounded(op.dest, op.roundness, 0, op.color); break;
             case DrawOpKind.RoundedOutline: Raylib.DrawRectangleRoundedLinesEx(op.dest, op.roundness, 0, op.size, op.color); break;
             case DrawOpKind.Circle: Raylib.DrawCircleV(op.a, op.size, op.color); break;

@@ -29,6 +29,9 @@ public sealed class CommandLine
                                 tutorial (a page a second); morning, noon, evening, night (a busy day held
                                 at 8:00, 13:00, 18:30, 19:45) or drizzle, rain (held at 13:00 in light or heavy rain)
           --draw-log FILE       write the drawing calls of the last frame to FILE, one a line (for tests)
+          --pack-atlas ASSETS OUT  pack the sprites and the font's glyphs of the ASSETS folder into one atlas
+                                page in OUT, then exit (the build runs it)
+          --report-start        print how long the start took, to the first presented frame (for benchmarks)
           --help                show this text
         """;
 
@@ -42,10 +45,12 @@ public sealed class CommandLine
     public int? days;
     public bool start;
     public string? renderSounds;
+    public string? packAssets, packOut;
     public bool benchWindow;
     public bool help;
     public string? showcase;
     public string? drawLog;
+    public bool reportStart;
     public int windowWidth = 1280;
     public int windowHeight = 720;
 
@@ -63,6 +68,7 @@ public sealed class CommandLine
                 case "--headless": options.headless = true; break;
                 case "--autoplay": options.autoplay = true; break;
                 case "--start": options.start = true; break;
+                case "--report-start": options.reportStart = true; break;
                 case "--bench-window": options.benchWindow = true; break;
                 case "--help" or "-h": options.help = true; break;
                 case "--data-dir":
@@ -80,6 +86,11 @@ public sealed class CommandLine
                 case "--render-sounds":
                     if (!TryText(args, ref i, out var sounds, out error)) return false;
                     options.renderSounds = sounds;
+                    break;
+                case "--pack-atlas":
+                    if (!TryText(args, ref i, out var assets, out error) || !TryText(args, ref i, out var packOut, out error)) return false;
+                    options.packAssets = assets;
+                    options.packOut = packOut;
                     break;
                 case "--seed":
                     if (!TryInt(args, ref i, int.MinValue, out var seed, out error)) return false;

@@ -42,35 +42,40 @@ public static class DesktopHost
         return true;
     }
 
+    /// <summary>
+    /// Opening the window is most of the start and needs none of the game: the scene (content, synthesised
+    /// sounds, layout measured with the atlas's font) is built on a worker meanwhile, and the loop, the one
+    /// thread the game runs on from then on, starts once both are ready.
+    /// </summary>
     public static int Run(CommandLine cl)
     {
+        var options = GameSetup.Options(cl);
+        options.store = GameSetup.OpenStore(cl);
+        if (options.store == null) return 1;
+        var atlas = SpriteAtlas.Read(GameSetup.Log);
+        var font = GameFont.FromAtlas(atlas, GameSetup.Log);
+        var screenshots = new RaylibScreenshots(GameSetup.Log);
+        if (font.HasGlyphs) options.textMeasurer = new RaylibTextMeasurer(font);
+        options.screenshots = screenshots;
+        var built = Task.Run(() => GameSetup.Build(options));
+
         if (!OpenWindow(cl.windowWidth, cl.windowHeight, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint)) return 1;
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetTargetFPS(60);
-
-        var font = GameFont.Load(GameSetup.Log);
-        var atlas = SpriteAtlas.Load(GameSetup.Log);
+        atlas.Upload();
+        font.UsePage(atlas.Page);
         var audio = new RaylibAudio(GameSetup.Log);
-        var screenshots = new RaylibScreenshots(GameSetup.Log);
-        int exit = 0;
+        int exit = 1;
         try
         {
-            var options = GameSetup.Options(cl);
-            options.store = GameSetup.OpenStore(cl);
-            if (options.store == null) return 1;
-            options.textMeasurer = new RaylibTextMeasurer(font);
-            options.screenshots = screenshots;
-            options.screenWidth = Raylib.GetScreenWidth();
-            options.screenHeight = Raylib.GetScreenHeight();
-            var scene = GameSetup.Build(options);
-            if (scene == null) return 1;
-            exit = Loop(scene, cl, new Renderer(new Canvas2D(font, atlas)), audio, screenshots);
+            var scene = built.GetAwaiter().GetResult();
+            if (scene != null) exit = Loop(scene, cl, new Renderer(new Canvas2D(font, atlas)), audio, screenshots);
         }
         finally
         {
             audio.Dispose();
-            atlas.Dispose();
             font.Dispose();
+            atlas.Dispose();
             Raylib.CloseWindow();
         }
         return exit;
@@ -101,6 +106,7 @@ public static class DesktopHost
                 shot = true;
             }
             Raylib.EndDrawing();
+            if (frame == 1 && cl.reportStart) ReportStart();
             audio.Update(scene);
             if (last && cl.drawLog != null && !WriteDrawLog(renderer, cl.drawLog)) shotOk = false;
             if (last) break;
@@ -114,6 +120,13 @@ public static class DesktopHost
             Raylib.EndDrawing();
         }
         return shotOk ? 0 : 1;
+    }
+
+    /// <summary>The time from the process's start to the first presented frame, in the words the bare benchmark program uses.</summary>
+    private static void ReportStart()
+    {
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Console.WriteLine($"first frame presented {since.TotalMilliseconds:F0} ms after the process started");
     }
 
     private static bool WriteDrawLog(Renderer renderer, string path)

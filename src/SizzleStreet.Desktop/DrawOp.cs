@@ -20,6 +20,8 @@ public struct DrawOp
     public float roundness;
     public Color color;
     public string? text;
+    /// <summary>The rasterised size a text is drawn from.</summary>
+    public Font font;
     /// <summary>The sprite a quad shows ("rect" for a plain rectangle).</summary>
     public string? name;
 

@@ -1,45 +1,89 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 
 namespace SizzleStreet.Desktop;
 
 /// <summary>
-/// The game's one font, loaded once at a large size and scaled down when drawn, with a reusable UTF-8
-/// buffer so texts reach Raylib without a string copy per draw.
+/// The game's one font, its glyphs rasterised when the program is built at each of <see cref="RasterSizes"/>
+/// onto the atlas page, so texts and sprites share one texture. A text is drawn from the smallest size at least
+/// as large as it (scaling down by at most a half keeps it smooth without mipmaps), and measured at the largest.
+/// A reusable UTF-8 buffer takes texts to Raylib without a string copy per draw.
 /// </summary>
 public sealed unsafe class GameFont : IDisposable
 {
-    public const int BaseSize = 96;
-    public const string RelativePath = "assets/fonts/Quicksand-Bold.ttf";
+    /// <summary>The pixel sizes the game's texts come near: 19 to 47 px in a 720-line window, up to 70 px at 1080 lines.</summary>
+    public static ReadOnlySpan<int> RasterSizes => [24, 36, 48, 72];
+    /// <summary>Where the font lives, under the assets folder.</summary>
+    public const string FontFile = "fonts/Quicksand-Bold.ttf";
 
     /// <summary>Beyond Latin-1, the typographic marks texts are likely to use: dashes, quotes, bullet, ellipsis, euro, trade mark.</summary>
     private static ReadOnlySpan<int> Punctuation => [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122];
 
-    public readonly Font font;
+    // empty when the atlas has no glyphs: Raylib's own font then, which exists only once the window is open
+    private readonly Font[] fonts;
     // Pinned, so the pointer handed to Raylib stays valid without a fixed block around every draw.
     private byte[] utf8 = GC.AllocateUninitializedArray<byte>(256, pinned: true);
 
-    private GameFont(Font font) => this.font = font;
+    private GameFont(Font[] fonts) => this.fonts = fonts;
 
-    public uint TextureId => font.Texture.Id;
+    /// <summary>Whether the glyphs come from the atlas (and can be measured before the window opens).</summary>
+    public bool HasGlyphs => fonts.Length > 0;
 
-    /// <summary>Loads the font next to the program (Latin-1 and a few marks); Raylib's own font when the file is missing.</summary>
-    public static GameFont Load(Action<string> warn)
+    /// <summary>The size texts are measured at, so a layout does not depend on the window's size.</summary>
+    public Font Measuring => HasGlyphs ? fonts[^1] : Raylib.GetFontDefault();
+
+    /// <summary>Every character the font is rasterised with: Latin-1 and a few marks.</summary>
+    public static int[] Codepoints()
     {
-        string path = Path.Combine(AppContext.BaseDirectory, RelativePath);
-        if (!File.Exists(path))
-        {
-            warn($"warning: the font {RelativePath} is missing; using the built-in font");
-            return new GameFont(Raylib.GetFontDefault());
-        }
         var codepoints = new int[256 - 32 + Punctuation.Length];
         for (int i = 0; i < 256 - 32; i++) codepoints[i] = 32 + i;
         for (int i = 0; i < Punctuation.Length; i++) codepoints[256 - 32 + i] = Punctuation[i];
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        // Texts are drawn at a third of the base size or less: mipmaps keep them smooth instead of grainy.
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new GameFont(font);
+        return codepoints;
+    }
+
+    /// <summary>The font as the atlas holds it; Raylib's own font (and a warning) when the atlas has none.</summary>
+    public static GameFont FromAtlas(SpriteAtlas atlas, Action<string> warn)
+    {
+        if (atlas.Fonts.Count == 0)
+        {
+            warn("warning: the atlas holds no glyphs; using the built-in font");
+            return new GameFont([]);
+        }
+        var fonts = new Font[atlas.Fonts.Count];
+        for (int f = 0; f < fonts.Length; f++)
+        {
+            var table = atlas.Fonts[f];
+            int n = table.glyphs.Length / 8;
+            var recs = (Rectangle*)NativeMemory.Alloc((nuint)n, (nuint)sizeof(Rectangle));
+            var glyphs = (GlyphInfo*)NativeMemory.AllocZeroed((nuint)n, (nuint)sizeof(GlyphInfo));
+            for (int g = 0; g < n; g++)
+            {
+                var v = table.glyphs.AsSpan(g * 8, 8);
+                glyphs[g].Value = v[0];
+                recs[g] = new Rectangle(v[1], v[2], v[3], v[4]);
+                glyphs[g].OffsetX = v[5];
+                glyphs[g].OffsetY = v[6];
+                glyphs[g].AdvanceX = v[7];
+            }
+            fonts[f] = new Font { BaseSize = table.size, GlyphCount = n, GlyphPadding = table.padding, Texture = atlas.Page, Recs = recs, Glyphs = glyphs };
+        }
+        return new GameFont(fonts);
+    }
+
+    /// <summary>Points every size at the page once it is on the graphics card (the table can be read before the window opens).</summary>
+    public void UsePage(Texture2D page)
+    {
+        for (int i = 0; i < fonts.Length; i++) fonts[i].Texture = page;
+    }
+
+    /// <summary>The rasterised size to draw a text of <paramref name="sizePx"/> pixels from.</summary>
+    public Font For(float sizePx)
+    {
+        if (!HasGlyphs) return Raylib.GetFontDefault();
+        for (int i = 0; i < fonts.Length - 1; i++)
+            if (fonts[i].BaseSize >= sizePx) return fonts[i];
+        return fonts[^1];
     }
 
     /// <summary>The text as zero-terminated UTF-8 in the shared buffer; valid until the next call.</summary>
@@ -52,8 +96,13 @@ public sealed unsafe class GameFont : IDisposable
         fixed (byte* p = utf8) return (sbyte*)p;
     }
 
+    /// <summary>Frees the glyph tables; the page itself belongs to the atlas.</summary>
     public void Dispose()
     {
-        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
+        foreach (var f in fonts)
+        {
+            NativeMemory.Free(f.Recs);
+            NativeMemory.Free(f.Glyphs);
+        }
     }
 }

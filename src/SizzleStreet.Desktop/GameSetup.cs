@@ -11,10 +11,7 @@ public static class GameSetup
     public static void Log(string line) => Console.Error.WriteLine(line);
 
     /// <summary>The game's log on standard error: warnings and notes (the seed) always, developer lines only with --dev.</summary>
-    public static Action<LogLevel, string> LogSink(bool dev) => (level, line) =>
-    {
-        if (dev || level != LogLevel.Debug) Log(line);
-    };
+    public static LogLevel LogLevelFor(bool dev) => dev ? LogLevel.Debug : LogLevel.Info;
 
     /// <summary>Opens the save folder; null (message printed) when it cannot be used, so no progress is played unsaved.</summary>
     public static FileStore? OpenStore(CommandLine cl)
@@ -39,7 +36,8 @@ public static class GameSetup
             autoplay = cl.autoplay,
             days = cl.days ?? 0,
             showcase = cl.showcase,
-            logSink = LogSink(cl.dev),
+            logSink = (_, line) => Log(line),
+            logLevel = LogLevelFor(cl.dev),
             screenWidth = cl.windowWidth,
             screenHeight = cl.windowHeight,
         };

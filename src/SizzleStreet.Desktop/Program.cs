@@ -26,6 +26,7 @@ if (cl.renderSounds != null)
         return 1;
     }
 }
+if (cl.packAssets != null) return AtlasPacker.Run(cl.packAssets, cl.packOut!);
 // Bad content stops the run before a window opens or anything is written.
 if (!GameSetup.ContentIsValid()) return 1;
 if (cl.benchWindow) return WindowBenchmark.Run(cl);

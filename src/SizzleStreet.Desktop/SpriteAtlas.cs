@@ -1,162 +1,182 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Text.Json;
 using Raylib_cs;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Desktop;
 
 /// <summary>
-/// Every sprite of the manifest packed into as few textures as fit (shelves on 4096 x 4096 pages, 2 px
-/// apart, edges repeated into the gap so bilinear filtering does not bleed), plus a small white patch
-/// that shapes draw with, so boxes and sprites share a texture. Looked up by sprite id through an array.
+/// The one texture page every sprite and glyph is drawn from, packed when the program is built
+/// (<see cref="AtlasPacker"/>): at start its table is read (<see cref="Read"/>, on any thread, before the
+/// window exists) and its raw pixels go to the graphics driver in strips (<see cref="Upload"/>), so no picture
+/// is decoded and no whole copy of the page stays in the program. Sprites are looked up
+/// by sprite id through an array; the page's small white patch is what shapes draw with, so boxes, sprites and
+/// texts all share the page and a frame reaches OpenGL in one draw.
 /// </summary>
 public sealed unsafe class SpriteAtlas : IDisposable
 {
-    public const int PageSize = 4096;
-    public const int Padding = 2;
-    private const int WhiteSize = 8;
+    public const string Folder = "assets/atlas";
+    public const string ManifestName = "atlas.json";
+    public const string PixelsName = "atlas.rgba";
+    private const int StripRows = 128;
 
-    private readonly List<Texture2D> pages = [];
+    /// <summary>One font size's glyphs on the page: codepoint, place on the page, offsets and advance.</summary>
+    public readonly record struct GlyphTable(int size, int padding, int[] glyphs);
+
+    private Texture2D page;
+    private string pixelsPath = "";
+    private int width, height;
     private AtlasSprite[] sprites = new AtlasSprite[Math.Max(64, Sprite.Count)];
     private readonly Action<string> warn;
     private AtlasSprite placeholder;
 
-    public IReadOnlyList<Texture2D> Pages => pages;
+    public Texture2D Page => page;
     /// <summary>The page holding the white patch, and the patch's inner pixels (away from filtered edges).</summary>
-    public Texture2D WhiteTexture { get; private set; }
+    public Texture2D WhiteTexture => page;
     public Rectangle WhiteSource { get; private set; }
     public int LoadedCount { get; private set; }
+    /// <summary>The glyphs on the page, smallest size first; empty when the page could not be read.</summary>
+    public IReadOnlyList<GlyphTable> Fonts { get; private set; } = [];
+    /// <summary>The fingerprint of the art and font the page was packed from.</summary>
+    public string Source { get; private set; } = "";
 
     private SpriteAtlas(Action<string> warn) => this.warn = warn;
 
-    private readonly record struct Picture(string name, float ppu, Image image);
-
-    /// <summary>Loads the manifest and its PNGs from the sprite folder next to the program and builds the pages.</summary>
-    public static SpriteAtlas Load(Action<string> warn) => Load(Path.Combine(AppContext.BaseDirectory, SpriteManifest.RelativeFolder), warn);
-
-    public static SpriteAtlas Load(string folder, Action<string> warn)
+    /// <summary>Reads and uploads the page packed into the program's folder; needs the window.</summary>
+    public static SpriteAtlas Load(Action<string> warn)
     {
-        var atlas = new SpriteAtlas(warn);
-        var pictures = new List<Picture>();
-        string manifestPath = Path.Combine(folder, SpriteManifest.FileName);
-        if (!File.Exists(manifestPath)) warn($"warning: no sprite manifest at {SpriteManifest.RelativeFolder}/{SpriteManifest.FileName}; sprites draw as placeholders");
-        else
-        {
-            SpriteManifest manifest;
-            try { manifest = SpriteManifest.Parse(File.ReadAllText(manifestPath), warn); }
-            catch (Exception e) when (e is System.Text.Json.JsonException or IOException)
-            {
-                warn($"warning: {SpriteManifest.FileName} could not be read ({e.Message}); sprites draw as placeholders");
-                manifest = new SpriteManifest();
-            }
-            foreach (var entry in manifest.entries)
-            {
-                string png = Path.Combine(folder, entry.name + ".png");
-                var sprite = Sprite.Get(entry.name);
-                Image image = File.Exists(png) ? Raylib.LoadImage(png) : default;
-                if (image.Data == null || image.Width <= 0 || image.Height <= 0)
-                {
-                    warn($"warning: sprite '{entry.name}' is listed but {entry.name}.png {(File.Exists(png) ? "could not be read" : "is missing")}; drawn as a placeholder");
-                    atlas.MarkMissing(sprite.id);
-                    continue;
-                }
-                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                pictures.Add(new Picture(entry.name, entry.ppu, image));
-            }
-        }
-        atlas.Pack(pictures);
-        foreach (var p in pictures) Raylib.UnloadImage(p.image);
+        var atlas = Read(warn);
+        atlas.Upload();
         return atlas;
     }
 
-    private void Pack(List<Picture> pictures)
-    {
-        // Tallest first keeps shelves tight; the name makes the layout the same on every run.
-        pictures.Sort((a, b) => a.image.Height != b.image.Height ? b.image.Height.CompareTo(a.image.Height)
-            : a.image.Width != b.image.Width ? b.image.Width.CompareTo(a.image.Width)
-            : string.CompareOrdinal(a.name, b.name));
-        var packer = new ShelfPacker(PageSize, Padding);
-        var placed = new List<(int index, ShelfPacker.Placement at)>();
-        for (int i = 0; i < pictures.Count; i++)
-        {
-            var p = pictures[i];
-            if (!packer.TryPlace(p.image.Width, p.image.Height, out var at))
-            {
-                warn($"warning: sprite '{p.name}' ({p.image.Width}x{p.image.Height}) is larger than an atlas page; drawn as a placeholder");
-                MarkMissing(Sprite.Get(p.name).id);
-                continue;
-            }
-            placed.Add((i, at));
-        }
-        packer.TryPlace(WhiteSize, WhiteSize, out var white);
+    /// <summary>Reads the page's table from the program's folder; needs no window.</summary>
+    public static SpriteAtlas Read(Action<string> warn) => Read(Path.Combine(AppContext.BaseDirectory, Folder), warn);
 
-        int pageCount = packer.PageCount;
-        var buffers = new byte*[pageCount];
-        var heights = new int[pageCount];
-        for (int pg = 0; pg < pageCount; pg++)
-        {
-            heights[pg] = Math.Max(WhiteSize, packer.UsedHeight(pg) + Padding / 2);
-            buffers[pg] = (byte*)NativeMemory.AllocZeroed((nuint)PageSize * (nuint)heights[pg] * 4);
-        }
+    public static SpriteAtlas Read(string folder, Action<string> warn)
+    {
+        var atlas = new SpriteAtlas(warn);
         try
         {
-            foreach (var (index, at) in placed)
+            atlas.ReadTable(folder);
+        }
+        catch (Exception e) when (Unreadable(e))
+        {
+            atlas.Fail(e);
+        }
+        return atlas;
+    }
+
+    private static bool Unreadable(Exception e) =>
+        e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or KeyNotFoundException or InvalidOperationException;
+
+    private void Fail(Exception e)
+    {
+        warn($"warning: the atlas in {Folder} could not be read ({e.Message}); sprites draw as placeholders and texts in the built-in font");
+        pixelsPath = "";
+        Array.Clear(sprites);
+        LoadedCount = 0;
+        Fonts = [];
+        WhiteSource = new Rectangle(2, 2, 4, 4);
+        MakePlaceholder();
+    }
+
+    /// <summary>Gives the page to the graphics driver; call once the window is open.</summary>
+    public void Upload()
+    {
+        if (pixelsPath.Length > 0)
+        {
+            try
             {
-                var p = pictures[index];
-                Blit(p.image, buffers[at.page], heights[at.page], at.x, at.y);
-                Set(Sprite.Get(p.name).id, new AtlasSprite
-                {
-                    state = AtlasSprite.Loaded,
-                    page = at.page,
-                    source = new Rectangle(at.x, at.y, p.image.Width, p.image.Height),
-                    sizeUnits = new Vector2(p.image.Width / p.ppu, p.image.Height / p.ppu),
-                });
-                LoadedCount++;
+                page = Upload(pixelsPath, width, height);
+                return;
             }
-            FillWhite(buffers[white.page], white.x, white.y);
-            for (int pg = 0; pg < pageCount; pg++)
+            catch (Exception e) when (Unreadable(e))
             {
-                var image = new Image { Data = buffers[pg], Width = PageSize, Height = heights[pg], Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                var tex = Raylib.LoadTextureFromImage(image);
-                Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-                Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-                pages.Add(tex);
+                Fail(e);
             }
+        }
+        // without a page: a white one, so shapes still draw and every sprite shows as a placeholder
+        var image = Raylib.GenImageColor(8, 8, Raylib_cs.Color.White);
+        page = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+    }
+
+    private void ReadTable(string folder)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(folder, ManifestName)));
+        var root = doc.RootElement;
+        width = root.GetProperty("width").GetInt32();
+        height = root.GetProperty("height").GetInt32();
+        string pixels = Path.Combine(folder, PixelsName);
+        if (new FileInfo(pixels).Length != (long)width * height * 4) throw new InvalidDataException($"{PixelsName} is not {width}x{height} RGBA");
+        Source = root.GetProperty("source").GetString() ?? "";
+
+        var w = root.GetProperty("white");
+        WhiteSource = new Rectangle(w[0].GetInt32() + 2, w[1].GetInt32() + 2, w[2].GetInt32() - 4, w[3].GetInt32() - 4);
+        foreach (var s in root.GetProperty("sprites").EnumerateArray())
+        {
+            float ppu = s.GetProperty("ppu").GetSingle();
+            int sw = s.GetProperty("w").GetInt32(), sh = s.GetProperty("h").GetInt32();
+            Set(Sprite.Get(s.GetProperty("name").GetString()!).id, new AtlasSprite
+            {
+                state = AtlasSprite.Loaded,
+                source = new Rectangle(s.GetProperty("x").GetInt32(), s.GetProperty("y").GetInt32(), sw, sh),
+                sizeUnits = new Vector2(sw / ppu, sh / ppu),
+            });
+            LoadedCount++;
+        }
+        var fonts = new List<GlyphTable>();
+        foreach (var f in root.GetProperty("fonts").EnumerateArray())
+        {
+            var list = new List<int>();
+            foreach (var g in f.GetProperty("glyphs").EnumerateArray())
+                foreach (var v in g.EnumerateArray()) list.Add(v.GetInt32());
+            fonts.Add(new GlyphTable(f.GetProperty("size").GetInt32(), f.GetProperty("padding").GetInt32(), [.. list]));
+        }
+        fonts.Sort((a, b) => a.size.CompareTo(b.size));
+
+        pixelsPath = pixels;
+        Fonts = fonts;
+        MakePlaceholder();
+    }
+
+    /// <summary>An empty texture the size of the page, filled a strip at a time from the file.</summary>
+    private static Texture2D Upload(string path, int width, int height)
+    {
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) throw new InvalidDataException("the graphics driver refused a texture of the page's size");
+        var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        int rowBytes = width * 4;
+        var strip = (byte*)NativeMemory.Alloc((nuint)(rowBytes * StripRows));
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            for (int y = 0; y < height; y += StripRows)
+            {
+                int rows = Math.Min(StripRows, height - y);
+                file.ReadExactly(new Span<byte>(strip, rowBytes * rows));
+                Raylib.UpdateTextureRec(tex, new Rectangle(0, y, width, rows), strip);
+            }
+        }
+        catch
+        {
+            Rlgl.UnloadTexture(id);
+            throw;
         }
         finally
         {
-            foreach (var b in buffers) NativeMemory.Free(b);
+            NativeMemory.Free(strip);
         }
-        WhiteTexture = pages[white.page];
-        WhiteSource = new Rectangle(white.x + 2, white.y + 2, WhiteSize - 4, WhiteSize - 4);
-        placeholder = new AtlasSprite { state = AtlasSprite.Missing, page = white.page, source = WhiteSource, sizeUnits = Vector2.One };
-        for (int i = 0; i < sprites.Length; i++)
-            if (sprites[i].state == AtlasSprite.Missing) sprites[i] = placeholder;
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
     }
 
-    /// <summary>Copies a picture onto a page and repeats its outer pixels one step out into the padding.</summary>
-    private static void Blit(Image src, byte* page, int pageHeight, int x, int y)
+    private void MakePlaceholder()
     {
-        int w = src.Width, h = src.Height;
-        byte* s = (byte*)src.Data;
-        for (int row = -1; row <= h; row++)
-        {
-            int ty = y + row;
-            if (ty < 0 || ty >= pageHeight) continue;
-            int sy = Math.Clamp(row, 0, h - 1);
-            byte* from = s + (long)sy * w * 4;
-            byte* to = page + ((long)ty * PageSize + x) * 4;
-            Buffer.MemoryCopy(from, to, (long)w * 4, (long)w * 4);
-            if (x > 0) *(uint*)(to - 4) = *(uint*)from;
-            if (x + w < PageSize) *(uint*)(to + (long)w * 4) = *(uint*)(from + (long)(w - 1) * 4);
-        }
-    }
-
-    private static void FillWhite(byte* page, int x, int y)
-    {
-        for (int row = 0; row < WhiteSize; row++)
-            for (int col = 0; col < WhiteSize; col++)
-                *(uint*)(page + ((long)(y + row) * PageSize + x + col) * 4) = 0xFFFFFFFF;
+        placeholder = new AtlasSprite { state = AtlasSprite.Missing, source = WhiteSource, sizeUnits = Vector2.One };
     }
 
     private void Set(int id, in AtlasSprite s)
@@ -165,9 +185,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
         sprites[id] = s;
     }
 
-    private void MarkMissing(int id) => Set(id, new AtlasSprite { state = AtlasSprite.Missing });
-
-    public Texture2D Texture(in AtlasSprite s) => pages[s.page];
+    public Texture2D Texture(in AtlasSprite s) => page;
 
     /// <summary>The sprite's place; a sprite the atlas does not hold gets the placeholder and one warning.</summary>
     public ref readonly AtlasSprite Get(Sprite sprite)
@@ -185,7 +203,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in pages) Raylib.UnloadTexture(t);
-        pages.Clear();
+        if (page.Id != 0) Raylib.UnloadTexture(page);
+        page = default;
     }
 }

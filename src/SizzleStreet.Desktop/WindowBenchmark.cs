@@ -1,35 +1,43 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
-using SizzleStreet.Content;
+using SizzleStreet.Customers;
+using SizzleStreet.Effects;
 using SizzleStreet.Hosting;
+using SizzleStreet.Kitchen;
+using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Desktop;
 
 /// <summary>
-/// Frame times in the real window with vsync and the frame cap off: the game (step, draw, present) on
-/// its menu and on a busy day (the bot serving), against bare Raylib replaying the very same draw calls of one frame.
-/// The ratio is what the scene model and the renderer cost on top of the drawing itself.
+/// Frame times in the real window with vsync and the frame cap off, on the menu and in the busiest scene the
+/// game reaches (four customers waiting, a full grill, a burger on the board, popups): the game (step, draw,
+/// present) against bare Raylib replaying the very same calls of one frame, in alternating blocks so the
+/// machine's drift falls on both alike; the median of the blocks' ratios is what the scene model and the
+/// renderer cost on top of the drawing itself. It counts the draws that reach OpenGL (<see cref="BatchCounter"/>)
+/// apart from the renderer's own calls into Raylib.
 /// </summary>
 public static unsafe class WindowBenchmark
 {
     public const int Width = 1280, Height = 720;
     public const int Seed = 20240601;
-    public const int Frames = 600;
+    public const int Blocks = 12, BlockFrames = 60;
     private const int WarmUp = 60;
-    private const int DayFramesBefore = 400;
 
-    private readonly record struct Result(double gameMs, double cpuMs, double bareMs, double bareCpuMs, double drawCalls, int ops, long drawBytes);
+    private readonly record struct Result(double gameMs, double bareMs, double ratio, double ratioLow, double ratioHigh,
+        double cpuMs, double glDraws, int glDrawsMax, double bareGlDraws, int calls, int switches, long drawBytes);
 
     public static int Run(CommandLine cl)
     {
         if (!DesktopHost.OpenWindow(Width, Height, 0)) return 1;
         Raylib.SetTargetFPS(0);
-        var font = GameFont.Load(GameSetup.Log);
         var atlas = SpriteAtlas.Load(GameSetup.Log);
+        var font = GameFont.FromAtlas(atlas, GameSetup.Log);
+        var counter = new BatchCounter();
         try
         {
             var options = GameSetup.Options(cl);
@@ -38,39 +46,76 @@ public static unsafe class WindowBenchmark
             options.screenHeight = Height;
             // An in-memory store: measuring must not touch the player's save.
             options.store = null;
-            options.textMeasurer = new RaylibTextMeasurer(font);
+            if (font.HasGlyphs) options.textMeasurer = new RaylibTextMeasurer(font);
             options.screenshots = new RecordingScreenshots();
             var scene = GameSetup.Build(options);
             if (scene == null) return 1;
-            var renderer = new Renderer(new Canvas2D(font, atlas));
+            var renderer = new Renderer(new Canvas2D(font, atlas) { counter = counter });
 
-            var menu = Measure(scene, renderer, font);
+            var menu = Measure(scene, renderer, counter);
             GameBoot.PressStart(scene);
-            // The bot works the counter, so food is on the grill and in hands while the day is measured.
-            AutoPlayer.Attach(scene);
-            for (int i = 0; i < DayFramesBefore; i++) Step(scene);
-            var day = Measure(scene, renderer, font);
+            MakeBusy(scene);
+            var rush = Measure(scene, renderer, counter);
 
-            Console.WriteLine($"bench-window {Width}x{Height}, {Frames} frames each, vsync and frame cap off, {atlas.Pages.Count} atlas page(s)");
+            Console.WriteLine($"bench-window {Width}x{Height}, vsync and frame cap off, {Blocks} blocks of {BlockFrames} frames each for the game and for bare Raylib, alternating");
             Print("menu", menu);
-            Print("day", day);
+            Print("rush", rush);
+            Console.WriteLine($"  rush: {CustomerManager.inst.LoadedCount()} customers, {Count<Item>(scene)} food items, {Count<Popup>(scene)} popups, {scene.drawList.World.Length} world and {scene.drawList.UI.Length} UI items drawn");
             return 0;
         }
         finally
         {
-            atlas.Dispose();
+            counter.Dispose();
             font.Dispose();
+            atlas.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    private static int Count<T>(Scene scene) where T : class
+    {
+        var list = new List<T>();
+        scene.FindAll(list);
+        return list.Count;
     }
 
     private static void Print(string name, Result r)
     {
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(inv, "{0,-5} game {1,7:0.000} ms/frame   bare {2,7:0.000} ms/frame   ratio {3,5:0.00}   draw calls {4:0.#}/frame",
-            name, r.gameMs, r.bareMs, r.bareMs > 0 ? r.gameMs / r.bareMs : 0, r.drawCalls));
-        Console.WriteLine(string.Format(inv, "      before presenting: game {0:0.000} ms (step and renderer), bare {1:0.000} ms; {2} Raylib calls a frame; the renderer allocated {3} bytes in {4} frames",
-            r.cpuMs, r.bareCpuMs, r.ops, r.drawBytes, Frames));
+        Console.WriteLine(string.Format(inv, "{0,-5} game {1,6:0.000} ms/frame  bare {2,6:0.000} ms/frame  ratio {3:0.00} (blocks {4:0.00} to {5:0.00})",
+            name, r.gameMs, r.bareMs, r.ratio, r.ratioLow, r.ratioHigh));
+        Console.WriteLine(string.Format(inv, "      OpenGL draws a frame: game {0:0.##} (at most {1}), bare {2:0.##}; the renderer's calls into Raylib: {3}, texture or primitive switches: {4}",
+            r.glDraws, r.glDrawsMax, r.bareGlDraws, r.calls, r.switches));
+        Console.WriteLine(string.Format(inv, "      before presenting: game {0:0.000} ms (step and renderer); the renderer allocated {1} bytes in {2} frames",
+            r.cpuMs, r.drawBytes, Blocks * BlockFrames));
+    }
+
+    /// <summary>The busiest the counter gets: day 6 with a popular cart until all four places fill, a patty on every place of the grill, a burger begun, popups over the customers.</summary>
+    private static void MakeBusy(Scene scene)
+    {
+        var cart = SizzleStreet.Game.CartManager.inst;
+        cart.day = 6;
+        cart.popularity = 40;
+        var manager = CustomerManager.inst;
+        for (int i = 0; i < 60 * 60 && manager.LoadedCount() < 4; i++) Step(scene);
+        // they wait for as long as the measurement runs
+        foreach (var c in manager.customers) c.timeTaken = -10000;
+        var foods = DataManager.foodsByName;
+        var grill = scene.FindFirst<Grill>()!.gameObject.position;
+        for (int i = 0; i < 4; i++)
+            ItemManager.inst.SpawnItem(foods["Raw Meat Patty"], new Vector3(grill.X - 1.2f + 0.8f * i, Item.CounterHeight, 0)).spoilage = -1e9f;
+        var zone = BurgerBuilderZone.inst.gameObject.position;
+        ItemManager.inst.SpawnItem(foods["Bottom Bun"], new Vector3(zone.X, zone.Y + 0.3f, 0));
+        for (int i = 0; i < 8; i++) ItemManager.inst.SpawnItem(foods["Cheese"], new Vector3(-2.6f + 0.6f * i, Item.CounterHeight, 0)).spoilage = -1e9f;
+        var popups = PopupManager.inst;
+        for (int i = 0; i < 4; i++)
+        {
+            float x = SizzleStreet.Content.SceneBuilder.PlaceX[i];
+            popups.SpawnTextPopupPrefab("Perfect! - Fast", new Vector3(x, 1.2f, 0), VeskColors.inst.SuccessGreenColor, 0f, 1e6f);
+            popups.SpawnTextPopupPrefab("+$4.50", new Vector3(x, 1.8f, 0), VeskColors.inst.SuccessGreenColor, 0f, 1e6f);
+            popups.SpawnSpritePopupPrefab(popups.emojiSpriteList[i], new Vector3(x, 2.5f, 0), VeskColors.inst.SuccessGreenColor, 0f, 1e6f);
+        }
+        for (int i = 0; i < 120; i++) Step(scene);
     }
 
     private static readonly List<AudioEvent> drained = [];
@@ -83,32 +128,23 @@ public static unsafe class WindowBenchmark
         scene.audio.Drain(drained);
     }
 
-    private static Result Measure(Scene scene, Renderer renderer, GameFont font)
+    private static double Median(double[] v)
     {
-        // The game: a whole frame as the window runs it, step included.
-        for (int i = 0; i < WarmUp; i++) GameFrame(scene, renderer);
-        long drawCalls = 0, cpuTicks = 0, drawBytes = 0;
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            Step(scene);
-            Raylib.BeginDrawing();
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            renderer.Draw(scene);
-            drawBytes += GC.GetAllocatedBytesForCurrentThread() - b0;
-            cpuTicks += Stopwatch.GetTimestamp() - t0;
-            Raylib.EndDrawing();
-            drawCalls += renderer.LastFrameDrawCalls;
-        }
-        double gameMs = sw.Elapsed.TotalMilliseconds / Frames;
-        double cpuMs = cpuTicks * 1000.0 / Stopwatch.Frequency / Frames;
+        var s = (double[])v.Clone();
+        Array.Sort(s);
+        return s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) / 2;
+    }
+
+    private static Result Measure(Scene scene, Renderer renderer, BatchCounter counter)
+    {
+        for (int i = 0; i < WarmUp; i++) GameFrame(scene, renderer, counter);
 
         // One frame's Raylib calls, captured as the renderer made them.
         var ops = new List<DrawOp>();
         renderer.Canvas.recording = ops;
-        GameFrame(scene, renderer);
+        GameFrame(scene, renderer, counter);
         renderer.Canvas.recording = null;
+        int calls = renderer.Canvas.Calls, switches = renderer.LastFrameDrawCalls;
 
         // Bare Raylib: the same calls, texts encoded once up front, no scene and no renderer.
         var texts = new nint[ops.Count];
@@ -120,34 +156,66 @@ public static unsafe class WindowBenchmark
             bytes.CopyTo(new Span<byte>((void*)texts[i], bytes.Length));
         }
         var opArray = ops.ToArray();
-        for (int i = 0; i < WarmUp; i++) BareFrame(opArray, texts, font.font);
-        long bareTicks = 0;
-        sw.Restart();
-        for (int i = 0; i < Frames; i++) bareTicks += BareFrame(opArray, texts, font.font);
-        double bareMs = sw.Elapsed.TotalMilliseconds / Frames;
-        double bareCpuMs = bareTicks * 1000.0 / Stopwatch.Frequency / Frames;
+        for (int i = 0; i < WarmUp; i++) BareFrame(opArray, texts, counter);
+
+        var game = new double[Blocks];
+        var bare = new double[Blocks];
+        var ratios = new double[Blocks];
+        long glDraws = 0, bareGlDraws = 0, cpuTicks = 0, drawBytes = 0;
+        int glDrawsMax = 0;
+        for (int b = 0; b < Blocks; b++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < BlockFrames; i++)
+            {
+                long f0 = Stopwatch.GetTimestamp();
+                Step(scene);
+                Raylib.BeginDrawing();
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
+                renderer.Draw(scene);
+                drawBytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+                counter.EndFrame();
+                cpuTicks += Stopwatch.GetTimestamp() - f0;
+                Raylib.EndDrawing();
+                glDraws += counter.LastFrameDraws;
+                glDrawsMax = Math.Max(glDrawsMax, counter.LastFrameDraws);
+            }
+            long t1 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < BlockFrames; i++) bareGlDraws += BareFrame(opArray, texts, counter);
+            long t2 = Stopwatch.GetTimestamp();
+            game[b] = (t1 - t0) * 1000.0 / Stopwatch.Frequency / BlockFrames;
+            bare[b] = (t2 - t1) * 1000.0 / Stopwatch.Frequency / BlockFrames;
+            ratios[b] = game[b] / bare[b];
+        }
         foreach (var p in texts)
             if (p != 0) NativeMemory.Free((void*)p);
-        return new Result(gameMs, cpuMs, bareMs, bareCpuMs, (double)drawCalls / Frames, opArray.Length, drawBytes);
+        int frames = Blocks * BlockFrames;
+        return new Result(Median(game), Median(bare), Median(ratios), ratios.Min(), ratios.Max(),
+            cpuTicks * 1000.0 / Stopwatch.Frequency / frames, (double)glDraws / frames, glDrawsMax, (double)bareGlDraws / frames,
+            calls, switches, drawBytes);
     }
 
-    private static void GameFrame(Scene scene, Renderer renderer)
+    private static void GameFrame(Scene scene, Renderer renderer, BatchCounter counter)
     {
         Step(scene);
         Raylib.BeginDrawing();
         renderer.Draw(scene);
+        counter.EndFrame();
         Raylib.EndDrawing();
     }
 
-    /// <summary>One bare frame; returns the ticks spent before presenting.</summary>
-    private static long BareFrame(DrawOp[] ops, nint[] texts, Font font)
+    /// <summary>One bare frame; returns the OpenGL draws it made.</summary>
+    private static int BareFrame(DrawOp[] ops, nint[] texts, BatchCounter counter)
     {
-        long t0 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Renderer.BarColor);
-        for (int i = 0; i < ops.Length; i++) Canvas2D.Replay(in ops[i], font, (sbyte*)texts[i]);
-        long t = Stopwatch.GetTimestamp() - t0;
+        for (int i = 0; i < ops.Length; i++)
+        {
+            Canvas2D.Replay(in ops[i], (sbyte*)texts[i]);
+            counter.Observe();
+        }
+        counter.EndFrame();
         Raylib.EndDrawing();
-        return t;
+        return counter.LastFrameDraws;
     }
 }

@@ -159,7 +159,7 @@ public sealed class Customer : Component
         if (j.emoji < emojis.Count) popups.SpawnSpritePopupPrefab(emojis[j.emoji], pos + Up * (popupHeight + 0.57f + 0.5f), VerdictColor(j.emoji), 1f, 4f);
 
         UnloadCustomer(j.tipFactor * order.price * 0.2f);
-        scene.log.Log(DevLine(in j));
+        if (scene.log.Wants(LogLevel.Debug)) scene.log.Log(DevLine(in j));
     }
 
     /// <summary>The developer log's line for a served burger.</summary>

@@ -18,6 +18,8 @@ public sealed class BootOptions
     public ITextMeasurer? textMeasurer;
     public IScreenshotService? screenshots;
     public Action<LogLevel, string>? logSink;
+    /// <summary>The least level the log keeps and writes: developer lines cost their building, so the desktop asks for them only with --dev.</summary>
+    public LogLevel logLevel = LogLevel.Debug;
     /// <summary>A scene set up for a picture (the desktop's --showcase): one of <see cref="Showcase.Names"/>.</summary>
     public string? showcase;
     /// <summary>A bot plays the game (the desktop's --autoplay).</summary>

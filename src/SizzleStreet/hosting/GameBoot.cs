@@ -25,6 +25,7 @@ public static class GameBoot
 
         var scene = new Scene(o.seed) { developerMode = o.developerMode };
         if (o.logSink != null) scene.log.sink = o.logSink;
+        scene.log.keepLevel = scene.log.sinkLevel = o.logLevel;
         if (o.textMeasurer != null) scene.textMeasurer = o.textMeasurer;
         if (o.screenshots != null) scene.screenshots = o.screenshots;
         if (o.store != null) scene.store = o.store;

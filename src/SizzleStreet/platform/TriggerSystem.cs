@@ -6,6 +6,9 @@ namespace SizzleStreet.Platform;
 /// Finds overlapping areas once a frame and sends enter (overlap starts, also when an area is switched
 /// on inside another), stay (every later step while overlapping) and leave (overlap ends, an area is
 /// switched off, or its object is destroyed). Allocation-free once warmed up.
+/// Only pairs with a trigger in them can report, and a scene has a handful of triggers among many plain
+/// areas (food items), so each area is tested against the triggers alone: the step costs areas x triggers,
+/// not areas squared. Pairs are still found in area order, so notifications come in the same order.
 /// </summary>
 public sealed class TriggerSystem
 {
@@ -16,6 +19,8 @@ public sealed class TriggerSystem
     private readonly List<long> scratch = [];
     private Vector2[] minBuf = new Vector2[64], maxBuf = new Vector2[64];
     private bool[] liveBuf = new bool[64];
+    // indices of the live triggers among the areas, in area order
+    private readonly List<int> triggerIndices = [];
     private int nextId = 1;
 
     public int AreaCount => areas.Count;
@@ -47,19 +52,26 @@ public sealed class TriggerSystem
             if (liveBuf[i]) a.GetWorldRect(out minBuf[i], out maxBuf[i]);
         }
 
+        triggerIndices.Clear();
+        for (int i = 0; i < n; i++)
+            if (liveBuf[i] && areas[i].trigger) triggerIndices.Add(i);
+
         next.Clear();
+        int laterTrigger = 0;
         for (int i = 0; i < n; i++)
         {
+            while (laterTrigger < triggerIndices.Count && triggerIndices[laterTrigger] <= i) laterTrigger++;
             if (!liveBuf[i]) continue;
-            var a = areas[i];
-            for (int j = i + 1; j < n; j++)
+            if (areas[i].trigger)
             {
-                if (!liveBuf[j]) continue;
-                var b = areas[j];
-                if (!a.trigger && !b.trigger) continue;
-                if (a.gameObject == b.gameObject) continue;
-                if (minBuf[i].X > maxBuf[j].X || minBuf[j].X > maxBuf[i].X || minBuf[i].Y > maxBuf[j].Y || minBuf[j].Y > maxBuf[i].Y) continue;
-                next.Add(Key(a, b));
+                // a trigger meets every later area
+                for (int j = i + 1; j < n; j++)
+                    if (liveBuf[j]) TestPair(i, j);
+            }
+            else
+            {
+                // a plain area meets only the later triggers
+                for (int k = laterTrigger; k < triggerIndices.Count; k++) TestPair(i, triggerIndices[k]);
             }
         }
 
@@ -79,6 +91,15 @@ public sealed class TriggerSystem
         (contacts, next) = (next, contacts);
     }
 
+    private void TestPair(int i, int j)
+    {
+        var a = areas[i];
+        var b = areas[j];
+        if (a.gameObject == b.gameObject) return;
+        if (minBuf[i].X > maxBuf[j].X || minBuf[j].X > maxBuf[i].X || minBuf[i].Y > maxBuf[j].Y || minBuf[j].Y > maxBuf[i].Y) return;
+        next.Add(Key(a, b));
+    }
+
     /// <summary>Objects marked destroyed this frame: their contacts end now, with a leave to both sides.</summary>
     internal void OnDestroyed(Scene scene)
     {
@@ -94,12 +115,15 @@ public sealed class TriggerSystem
             SendBoth(k, Kind.Exit);
         }
         scratch.Clear();
-        for (int i = areas.Count - 1; i >= 0; i--)
+        // one pass that keeps the survivors in order, so many destroyed at once cost one walk of the list
+        int kept = 0;
+        for (int i = 0; i < areas.Count; i++)
         {
-            if (!areas[i].gameObject.destroyed) continue;
-            byId.Remove(areas[i].areaId);
-            areas.RemoveAt(i);
+            var a = areas[i];
+            if (a.gameObject.destroyed) byId.Remove(a.areaId);
+            else areas[kept++] = a;
         }
+        if (kept < areas.Count) areas.RemoveRange(kept, areas.Count - kept);
     }
 
     private enum Kind { Enter, Stay, Exit }

@@ -135,7 +135,9 @@ public sealed class ContentTests : IDisposable
         Assert.All(c.shopIngredients, e => Assert.Equal(e.food!.unlockCost, e.price));
         Assert.Equal(["Cheese", "Lettuce"], c.shopIngredients.Where(e => e.unlockedAtStart).Select(e => e.name));
 
-        var manifest = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "sprites", "manifest.json")));
+        var repo = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(repo.FullName, "SizzleStreet.slnx"))) repo = repo.Parent!;
+        var manifest = JsonDocument.Parse(File.ReadAllText(Path.Combine(repo.FullName, "assets", "sprites", "manifest.json")));
         var sprites = manifest.RootElement.GetProperty("sprites").EnumerateArray().Select(s => s.GetProperty("name").GetString()).ToHashSet();
         Assert.All(c.shopUpgrades.Concat(c.shopIngredients), e => Assert.Contains(e.picture.name, sprites));
         // every description fits on the acceptance screen's one line

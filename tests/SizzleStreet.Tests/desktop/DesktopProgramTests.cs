@@ -72,7 +72,7 @@ public sealed class DesktopProgramTests : IDisposable
         var args = new List<string> { "--frames", "180", "--screenshot", shot, "--data-dir", Path.Combine(temp, "data"), "--seed", "3" };
         if (start) args.Add("--start");
         var (code, _, stderr) = Run(ProgramFolder, [.. args]);
-        Assert.True(code == 0, stderr);
+        Assert.True(code == 0, $"exit {code}: {stderr}");
         Assert.Equal((1280, 720), PngSize(shot));
         // a drawn scene compresses far less than an empty window would
         Assert.True(new FileInfo(shot).Length > 100_000);
@@ -103,7 +103,7 @@ public sealed class DesktopProgramTests : IDisposable
         Skip.IfNot(HasDisplay, "no display: the window tests run under xvfb-run");
         var log = Path.Combine(temp, "draw.txt");
         var (code, _, stderr) = Run(ProgramFolder, "--frames", "3", "--draw-log", log, "--data-dir", Path.Combine(temp, "data"), "--seed", "3");
-        Assert.True(code == 0, stderr);
+        Assert.True(code == 0, $"exit {code}: {stderr}");
         var calls = ReadDrawLog(log);
 
         // the morning sky comes first; it, the shops and the street each cover the whole 1280x720 window,
@@ -135,7 +135,7 @@ public sealed class DesktopProgramTests : IDisposable
         Skip.IfNot(HasDisplay, "no display: the window tests run under xvfb-run");
         var log = Path.Combine(temp, "draw.txt");
         var (code, _, stderr) = Run(ProgramFolder, "--frames", "200", "--start", "--showcase", "upgrades", "--draw-log", log, "--data-dir", Path.Combine(temp, "data"), "--seed", "3");
-        Assert.True(code == 0, stderr);
+        Assert.True(code == 0, $"exit {code}: {stderr}");
         var calls = ReadDrawLog(log);
         // the cart is hidden once the panel has faded in; three upgrades are owned
         Assert.DoesNotContain(calls, c => c.what == "grill");
@@ -208,7 +208,7 @@ public sealed class DesktopProgramTests : IDisposable
     {
         var data = Path.Combine(temp, "data");
         var (code, _, stderr) = Run(ProgramFolder, "--headless", "--autoplay", "--days", "1", "--seed", "5", "--data-dir", data);
-        Assert.True(code == 0, stderr);
+        Assert.True(code == 0, $"exit {code}: {stderr}");
         var save = File.ReadAllText(Path.Combine(data, "save.json"));
         Assert.Contains("\"cm-day\": 1", save);
     }
@@ -218,7 +218,7 @@ public sealed class DesktopProgramTests : IDisposable
     {
         var dir = Path.Combine(temp, "sounds");
         var (code, stdout, stderr) = Run(ProgramFolder, "--render-sounds", dir);
-        Assert.True(code == 0, stderr);
+        Assert.True(code == 0, $"exit {code}: {stderr}");
         foreach (var name in new[] { "sfx_grill_hiss", "sfx_coin", "sfx_bell", "sfx_squirt", "sfx_ding", "sfx_pop", "sfx_click", "sfx_fanfare", "sizzle_loop" })
             Assert.True(File.Exists(Path.Combine(dir, name + ".wav")), name);
         Assert.Contains("sfx_coin.wav", stdout);
