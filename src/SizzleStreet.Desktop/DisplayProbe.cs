@@ -19,26 +19,23 @@ public static unsafe class DisplayProbe
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "the X11 library (libX11.so.6) is not installed";
         try
         {
+            // the window library turns on Xlib's thread support, which must come before any other Xlib call
+            var initThreads = (delegate* unmanaged<int>)NativeLibrary.GetExport(x11, "XInitThreads");
+            initThreads();
             var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+            // the connection stays open for the program's life: closing it before the window library opens
+            // its own made the OpenGL set-up fail now and then (a crash inside the window's creation)
             nint display = open(null);
             if (display == 0) return $"the display {name} cannot be opened";
-            try
-            {
-                var defaultScreen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
-                var width = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XDisplayWidth");
-                var height = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XDisplayHeight");
-                int n = defaultScreen(display);
-                screen = (width(display, n), height(display, n));
-                if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return "OpenGL (libGL.so.1) is not installed";
-                var query = (delegate* unmanaged<nint, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryExtension");
-                int error, eventBase;
-                return query(display, &error, &eventBase) != 0 ? null : $"the display {name} offers no OpenGL (GLX)";
-            }
-            finally
-            {
-                close(display);
-            }
+            var defaultScreen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
+            var width = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XDisplayWidth");
+            var height = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XDisplayHeight");
+            int n = defaultScreen(display);
+            screen = (width(display, n), height(display, n));
+            if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return "OpenGL (libGL.so.1) is not installed";
+            var query = (delegate* unmanaged<nint, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryExtension");
+            int error, eventBase;
+            return query(display, &error, &eventBase) != 0 ? null : $"the display {name} offers no OpenGL (GLX)";
         }
         catch (EntryPointNotFoundException e)
         {
