@@ -32,19 +32,23 @@ sprites=(
     "ticket_slot 110 130 100" "popup_bg 64 64 100"
     "emoji_0 128 128 100" "emoji_1 128 128 100" "emoji_2 128 128 100" "emoji_3 128 128 100" "emoji_4 128 128 100"
 
+    "patty_browning 150 50 100" "patty_charring 150 50 100"
+    "gauge_ring 64 64 100" "gauge_segment 64 64 100" "gauge_disc 40 40 100" "gauge_check 28 28 100" "gauge_cross 28 28 100"
+
     "fx_puff 64 64 100" "fx_smoke 64 64 100" "fx_bubble 48 48 100" "fx_drop 16 48 100" "fx_spark 32 32 100"
 
     "ui_logo 900 300 100" "ui_panel 256 256 100"
     "icon_coin 64 64 100" "icon_clock 64 64 100" "icon_pause 64 64 100" "icon_play 64 64 100" "icon_star 64 64 100"
 )
 
-# Every food layer also has a <name>_spoiled twin of the same size.
+# Every food layer also has a <name>_spoiled twin of the same size (python3 tools/spoil-art.py writes them).
+# A layer's art ends 22 px under the middle of its picture, so the layers of a burger meet without gaps.
 foods=(
-    "bun_bottom 160 60" "bun_top 160 80"
+    "bun_bottom 160 70" "bun_top 160 80"
     "patty_raw 150 50" "patty_cooked 150 50" "patty_burnt 150 50"
-    "cheese 160 40" "lettuce 165 40" "tomato 140 35" "onion 140 30" "pickles 140 30"
-    "bacon 160 35" "egg 150 45" "mushroom 145 35" "jalapeno 140 30"
-    "sauce_ketchup 150 25" "sauce_mustard 150 25"
+    "cheese 160 76" "lettuce 165 46" "tomato 140 46" "onion 140 46" "pickles 140 46"
+    "bacon 160 46" "egg 150 46" "mushroom 145 46" "jalapeno 140 46"
+    "sauce_ketchup 150 46" "sauce_mustard 150 46"
 )
 for f in "${foods[@]}"; do
     read -r name w h <<<"$f"

@@ -21,8 +21,10 @@ public sealed class CommandLine
           --render-sounds DIR   write every sound of the game as a WAV file into DIR, then exit
           --bench-window        measure frame times in a real window, then exit
           --window WxH          the window's first size in pixels (default 1280x720)
-          --showcase NAME       set up a scene for a picture: effects (popups and the four food effects)
-                                or rush (day 6, four customers at the counter) or dayend (the day's end)
+          --showcase NAME       set up a scene for a picture: effects (popups and the four food effects),
+                                rush (day 6, four customers at the counter), dayend (the day's end),
+                                grill (five patties from raw to burnt), moods (four customers from
+                                content to angry) or burger (a burger of every food and both sauces)
           --draw-log FILE       write the drawing calls of the last frame to FILE, one a line (for tests)
           --help                show this text
         """;

@@ -19,7 +19,7 @@ public static class SceneBuilder
 {
     // Drawing orders, back to front
     public const int OrderBackdrop = -30, OrderCustomer = -10, OrderCartFront = 0, OrderCounter = 1, OrderFixtures = 2,
-        OrderBinFood = 3, OrderItem = 5, OrderOverlay = 6, OrderEffects = 20, OrderTicket = 40, OrderPopup = 60;
+        OrderBinFood = 3, OrderItem = Item.OrderLoose, OrderEffects = 20, OrderTicket = 40, OrderPopup = 60;
 
     /// <summary>Where the queue places stand; the cart is laid out around x = 0 after its shift on ordinary screens.</summary>
     public static readonly float[] PlaceX = [-5.4f, -1.8f, 1.8f, 5.4f];
@@ -162,6 +162,7 @@ public static class SceneBuilder
         var grill = grillObject.AddComponent<Grill>();
         // the sizzle loops from the start, silent until the grill raises its volume
         grill.grillAudioSource = grillObject.AddComponent(new AudioSource { clip = Sounds.sizzle, loop = true, playOnStart = true, volume = 0f, group = "sfx" });
+        GrillGaugeBuilder.AddGauges(grillObject, grill);
 
         var zoneObject = Obj("BurgerZone", root, 0, -2.1f, 0.3f);
         View(Obj("Board", zoneObject, 0, -0.28f, 0.05f), "burger_zone", OrderFixtures);
@@ -236,8 +237,9 @@ public static class SceneBuilder
     {
         var o = new GameObject();
         var main = View(o, "patty_raw", OrderItem);
+        // the overlay shares its piece's drawing order, just in front of it, so overlapping pieces stay whole
         var overlayObject = Obj("Overlay", o, 0, 0, -0.001f);
-        var overlay = View(overlayObject, "patty_cooked", OrderOverlay, Color.white.WithAlpha(0));
+        var overlay = View(overlayObject, "patty_cooked", OrderItem, Color.white.WithAlpha(0));
         overlayObject.SetActive(false);
         var area = o.AddComponent<TriggerArea>();
         area.size = new Vector2(1.3f, 0.55f);
@@ -255,7 +257,7 @@ public static class SceneBuilder
         var o = new GameObject { localScale = new Vector3(BurgerScale, BurgerScale, 1) };
         var bun = Obj("Bottom Bun", o, 0, 0, 0);
         bun.localScale = new Vector3(1 / BurgerScale, 1 / BurgerScale, 1);
-        View(bun, "bun_bottom", OrderItem);
+        View(bun, "bun_bottom", Item.OrderOnBurger);
         var area = o.AddComponent<TriggerArea>();
         area.size = new Vector2(4.2f, 5f);
         area.offset = new Vector2(0, 0.5f);
