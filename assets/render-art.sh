@@ -28,8 +28,15 @@ sprites=(
 
     "customer_0 260 340 100" "customer_1 260 340 100" "customer_2 260 340 100"
     "customer_3 260 340 100" "customer_4 260 340 100" "customer_5 260 340 100"
+    "customer_0_tint 260 340 100" "customer_1_tint 260 340 100" "customer_2_tint 260 340 100"
+    "customer_3_tint 260 340 100" "customer_4_tint 260 340 100" "customer_5_tint 260 340 100"
+    "customer_1_trim 260 340 100" "customer_2_trim 260 340 100" "customer_5_trim 260 340 100"
+    "face_content 140 110 100" "face_impatient 140 110 100" "face_angry 140 110 100"
+    "brows_content 140 110 100" "brows_impatient 140 110 100" "brows_angry 140 110 100"
 
-    "ticket_slot 110 130 100" "popup_bg 64 64 100"
+    "ticket_slot 110 130 100" "popup_bg 64 64 100" "ticket_bar 100 10 100"
+    "ticket_board_1x1 112 152 100" "ticket_board_2x1 204 152 100" "ticket_board_3x1 296 152 100"
+    "ticket_board_2x2 204 262 100" "ticket_board_3x2 296 262 100"
     "emoji_0 128 128 100" "emoji_1 128 128 100" "emoji_2 128 128 100" "emoji_3 128 128 100" "emoji_4 128 128 100"
 
     "patty_browning 150 50 100" "patty_charring 150 50 100"

@@ -69,7 +69,7 @@ public static class SceneBuilder
         for (int i = 0; i < 5; i++) popups.emojiSpriteList.Add(Sprite.Get("emoji_" + i));
 
         customers.orders = [.. content.recipes];
-        var placesRoot = BuildPlaces(content, customers);
+        var placesRoot = PlacesBuilder.Build(content, customers);
 
         // the managers join first so that their Start runs first, the cart and the places after
         scene.Add(managers);
@@ -174,8 +174,9 @@ public static class SceneBuilder
         zone.bottomBunData = content.bottomBun;
         zone.burgerBuilderPrefab = BurgerTemplate();
 
-        AddBottle(root, "Ketchup", 4.4f, content.ketchup, "bottle_ketchup");
-        AddBottle(root, "Mustard", 5.7f, content.mustard, "bottle_mustard");
+        // in the gap between the third and the fourth customer, so neither is hidden behind them
+        AddBottle(root, "Ketchup", 3.2f, content.ketchup, "bottle_ketchup");
+        AddBottle(root, "Mustard", 4.05f, content.mustard, "bottle_mustard");
         return root;
     }
 
@@ -190,47 +191,6 @@ public static class SceneBuilder
         applicator.foodData = sauce;
         applicator.view = view;
         applicator.grabOffsetPos = new Vector3(0.35f, 0.55f, 0);
-    }
-
-    private static GameObject BuildPlaces(GameContent content, CustomerManager manager)
-    {
-        var root = new GameObject("Counter Places");
-        for (int i = 0; i < PlaceX.Length; i++)
-        {
-            var place = Obj("Place " + i, root, PlaceX[i], PlaceY, 2f);
-            manager.queueLocations.Add(place.localPosition);
-            var person = Obj("Customer " + i, place, 0, -5f, 0.1f);
-            var view = View(person, "customer_0", OrderCustomer);
-            var customer = person.AddComponent<Customer>();
-            customer.spriteRenderer = view;
-            customer.ketchupData = content.ketchup;
-            customer.mustardData = content.mustard;
-            for (int k = 0; k < 6; k++) customer.possibleSprites.Add(Sprite.Get("customer_" + k));
-            person.SetActive(false);
-            manager.customers.Add(customer);
-
-            var ticket = Obj("Ticket " + i, place, 0, 3.4f, -1f);
-            for (int k = 0; k < TicketSlots; k++)
-            {
-                int row = k / 3, col = k % 3;
-                // three slots a row, narrow enough that neighbouring tickets keep a gap between them
-                var slot = Obj("Slot " + k, ticket, (col - 1) * 1.05f, -row * 1.22f, -0.01f * k);
-                slot.localScale = new Vector3(0.92f, 0.92f, 1);
-                View(slot, "ticket_slot", OrderTicket);
-                var icon = Obj("Icon", slot, 0, 0.12f, -0.1f);
-                View(icon, "patty_cooked", OrderTicket + 1);
-                var label = Obj("Count", slot, 0.22f, -0.42f, -0.2f);
-                var text = label.AddComponent<TextView>();
-                text.fontSize = 0.36f;
-                text.color = new Color(0.23f, 0.14f, 0.09f, 1f);
-                text.outline = Color.clear;
-                text.sortingOrder = OrderTicket + 2;
-                text.alignment = TextAlign.Center;
-            }
-            ticket.SetActive(false);
-            manager.customerOrderScreenRoots.Add(ticket);
-        }
-        return root;
     }
 
     private static Template ItemTemplate() => new("Item", () =>
