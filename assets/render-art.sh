@@ -46,6 +46,7 @@ sprites=(
 
     "ui_logo 900 300 100" "ui_panel 256 256 100"
     "icon_coin 64 64 100" "icon_clock 64 64 100" "icon_pause 64 64 100" "icon_play 64 64 100" "icon_star 64 64 100"
+    "icon_sun 64 64 100" "icon_heart 64 64 100"
 )
 
 # Every food layer also has a <name>_spoiled twin of the same size (python3 tools/spoil-art.py writes them).

@@ -232,11 +232,11 @@ public static class SceneBuilder
         var o = new GameObject();
         var popup = o.AddComponent<Popup>();
         var picture = Obj("Picture", o, 0, 0, -0.02f);
-        picture.localScale = new Vector3(0.55f, 0.55f, 1);
+        picture.localScale = new Vector3(0.72f, 0.72f, 1);
         View(picture, "emoji_0", OrderPopup);
         picture.SetActive(false);
         var textObject = Obj("Text", o, 0, 0, -0.02f);
-        textObject.localScale = new Vector3(0.34f, 0.34f, 1);
+        textObject.localScale = new Vector3(0.46f, 0.46f, 1);
         var text = textObject.AddComponent<TextView>();
         text.fontSize = 1f;
         text.sortingOrder = OrderPopup + 1;

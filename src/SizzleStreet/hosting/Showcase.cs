@@ -13,11 +13,12 @@ namespace SizzleStreet.Hosting;
 /// jumps to day 6 with a popular cart, so all four places fill; "dayend" closes the day half a second in;
 /// "grill" holds five patties on the grill at 3, 5.5, 6.5, 10 and 12.5 s of grilling; "moods" holds four
 /// customers at 10%, 50%, 85% and 98% of their patience; "burger" builds a burger of every food and both
-/// sauces beside loose pieces on the counter.
+/// sauces beside loose pieces on the counter; "serve" has a bin charge for a piece and a customer served a
+/// perfect burger a moment later, so the charge, the verdicts and the coins are on their way.
 /// </summary>
 public sealed class Showcase : Component
 {
-    public static readonly string[] Names = ["effects", "rush", "dayend", "grill", "moods", "burger"];
+    public static readonly string[] Names = ["effects", "rush", "dayend", "grill", "moods", "burger", "serve"];
 
     /// <summary>Seconds on the grill of the patties of "grill", left to right.</summary>
     public static readonly float[] GrillSeconds = [3f, 5.5f, 6.5f, 10f, 12.5f];
@@ -74,9 +75,11 @@ public sealed class Showcase : Component
                 BringCustomers();
                 break;
             case "burger":
+            case "serve":
                 cart.popularity = -100;
                 var zone = BurgerBuilderZone.inst;
                 ItemManager.inst.SpawnItem(zone.bottomBunData, zone.gameObject.position);
+                if (what == "serve") BringCustomers(1);
                 break;
         }
     }
@@ -97,6 +100,27 @@ public sealed class Showcase : Component
             case "burger":
                 var burger = BurgerBuilderZone.inst.CurrentBurger;
                 if (burger != null && burger.toppings.Count == 0) StackEveryFood(burger);
+                break;
+            case "serve":
+                var made = BurgerBuilderZone.inst.CurrentBurger;
+                var customer = CustomerManager.inst.customers[0];
+                if (made == null || made.toppings.Count > 0 || !CustomerManager.inst.customerOrderScreenRoots[0].activeSelf) break;
+                foreach (var line in customer.order.ingredients)
+                    for (int n = 0; n < line.count; n++) made.AddItemToBurger(ItemManager.inst.SpawnItem(line.foodData, made.gameObject.position));
+                made.AddItemToBurger(ItemManager.inst.SpawnItem(ContentFood("Top Bun"), made.gameObject.position));
+                customer.ServeCustomer(made);
+                Stats.BurgerSold();
+                // and a piece bought for the next one, let go over the counter rather than left at the pointer
+                var bin = CartManager.inst.itemSpawners[3];
+                bin.OnPress();
+                var pieces = new List<Item>();
+                scene.FindAll(pieces);
+                foreach (var piece in pieces)
+                {
+                    if (!piece.holding) continue;
+                    piece.holding = false;
+                    piece.gameObject.position = bin.gameObject.position + new Vector3(0.9f, 1.7f, 0);
+                }
                 break;
         }
     }
@@ -122,11 +146,11 @@ public sealed class Showcase : Component
         }
     }
 
-    /// <summary>A customer at every place, already at the counter with its ticket shown.</summary>
-    private void BringCustomers()
+    /// <summary>A customer at every place (or the first few), already at the counter with its ticket shown.</summary>
+    private void BringCustomers(int places = 4)
     {
         var manager = CustomerManager.inst;
-        for (int i = 0; i < manager.customers.Count; i++)
+        for (int i = 0; i < manager.customers.Count && i < places; i++)
         {
             var c = manager.customers[i];
             if (!c.customerLoaded) c.LoadCustomer(i, manager.ordersAvailable[(3 * i + 1) % manager.ordersAvailable.Count]);
