@@ -24,7 +24,8 @@ public sealed class CommandLine
           --showcase NAME       set up a scene for a picture: effects (popups and the four food effects),
                                 rush (day 6, four customers at the counter), dayend (the day's end),
                                 grill (five patties from raw to burnt), moods (four customers from
-                                content to angry) or burger (a burger of every food and both sauces)
+                                content to angry), burger (a burger of every food and both sauces)
+                                or serve (a bin's charge and a perfect serve, its coins on their way)
           --draw-log FILE       write the drawing calls of the last frame to FILE, one a line (for tests)
           --help                show this text
         """;

@@ -12,14 +12,7 @@ namespace SizzleStreet.Tests.Effects;
 [Collection("game")]
 public class FeedbackTests
 {
-    private static (HeadlessHost, Player) Game(Action? upgrades = null)
-    {
-        var host = new HeadlessHost(seed: 12);
-        upgrades?.Invoke();
-        host.StartGame();
-        host.Cart.popularity = -100;
-        return (host, new Player(host));
-    }
+    private static (HeadlessHost, Player) Game(Action? upgrades = null) => Player.Kitchen(upgrades);
 
     private static List<Popup> Texts(HeadlessHost host)
     {

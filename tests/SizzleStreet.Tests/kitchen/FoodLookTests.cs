@@ -9,14 +9,7 @@ namespace SizzleStreet.Tests.Kitchen;
 [Collection("game")]
 public class FoodLookTests
 {
-    private static (HeadlessHost, Player) Game(Action? upgrades = null)
-    {
-        var host = new HeadlessHost(seed: 12);
-        upgrades?.Invoke();
-        host.StartGame();
-        host.Cart.popularity = -100;
-        return (host, new Player(host));
-    }
+    private static (HeadlessHost, Player) Game(Action? upgrades = null) => Player.Kitchen(upgrades);
 
     private static Grill TheGrill(HeadlessHost host) => host.scene.FindFirst<Grill>()!;
 
