@@ -39,7 +39,9 @@ public static class GrillGaugeBuilder
         var seconds = secondsObject.AddComponent<TextView>();
         seconds.fontSize = 0.27f;
         seconds.color = UiBuilder.Cream;
-        seconds.sortingOrder = OrderGauge + 3;
+        // plain on the dark disc, and after every gauge's pictures, so the gauges' numbers are drawn in one run of text
+        seconds.outline = Color.clear;
+        seconds.sortingOrder = OrderGauge + 4;
         var gauge = o.AddComponent<DonenessGauge>();
         gauge.segments = segments;
         gauge.disc = disc;

@@ -33,21 +33,13 @@ public static class StatusBarBuilder
         var coin = El<UIImage>(Node("Coin", hud, Wallet.X, Wallet.Y), 56, 56);
         coin.sprite = Sprite.Get("icon_coin");
         status.wallet = coin.gameObject;
-        status.moneyText = Label(hud, "Money", "$100.00", 110, 46, 330, 70, 46, Mustard, TextAlign.Left);
-        status.moneyText.pivot = new Vector2(0, 0.5f);
-        status.moneyColour = Mustard;
-        status.flashColour = new Color(1f, 0.98f, 0.8f, 1f);
 
         var heart = El<UIImage>(Node("Heart", hud, 490, 46), 50, 50);
         heart.sprite = Sprite.Get("icon_heart");
         status.heart = heart.gameObject;
-        status.popularityText = Label(hud, "Popularity", "0", 528, 46, 170, 70, 44, Cream, TextAlign.Left);
-        status.popularityText.pivot = new Vector2(0, 0.5f);
 
         var clock = El<UIImage>(Node("Clock", hud, 730, 46), 52, 52);
         clock.sprite = Sprite.Get("icon_clock");
-        status.timeText = Label(hud, "Time", "Day 1 - 7:00am", 770, 46, 460, 70, 44, Cream, TextAlign.Left);
-        status.timeText.pivot = new Vector2(0, 0.5f);
 
         const float trackX = 1250, trackWidth = 520;
         var track = El<UIBox>(Node("ProgressTrack", hud, trackX, 46), trackWidth, 30, 0, 0.5f);
@@ -76,6 +68,16 @@ public static class StatusBarBuilder
         flights.layer = coins;
         flights.coinSprite = Sprite.Get("icon_coin");
         flights.target = Wallet;
+
+        // the labels come last, so the bar's pictures are drawn in one run and its texts in another
+        status.moneyText = Label(hud, "Money", "$100.00", 110, 46, 330, 70, 46, Mustard, TextAlign.Left);
+        status.moneyText.pivot = new Vector2(0, 0.5f);
+        status.moneyColour = Mustard;
+        status.flashColour = new Color(1f, 0.98f, 0.8f, 1f);
+        status.popularityText = Label(hud, "Popularity", "0", 528, 46, 170, 70, 44, Cream, TextAlign.Left);
+        status.popularityText.pivot = new Vector2(0, 0.5f);
+        status.timeText = Label(hud, "Time", "Day 1 - 7:00am", 770, 46, 460, 70, 44, Cream, TextAlign.Left);
+        status.timeText.pivot = new Vector2(0, 0.5f);
         return hud;
     }
 }

@@ -68,7 +68,6 @@ public sealed class Showcase : Component
                 }
                 break;
             case "grill":
-                cart.popularity = -100;
                 PutPattiesOnGrill();
                 break;
             case "moods":
@@ -76,7 +75,6 @@ public sealed class Showcase : Component
                 break;
             case "burger":
             case "serve":
-                cart.popularity = -100;
                 var zone = BurgerBuilderZone.inst;
                 ItemManager.inst.SpawnItem(zone.bottomBunData, zone.gameObject.position);
                 if (what == "serve") BringCustomers(1);

@@ -120,7 +120,7 @@ public sealed class Item : Component
         if (cookedValue > data.timeToCook) FoodCooked();
     }
 
-    /// <summary>The overlay fades in the next stage as the grilling progresses; a food with no next stage shows none.</summary>
+    /// <summary>The overlay fades in the next stage as the grilling progresses.</summary>
     private void ShowCookingProgress()
     {
         if (data.cookedItem != null) cookedItemSpriteRenderer.color = new Color(1, 1, 1, Math.Min(1f, cookedValue / data.timeToCook));
