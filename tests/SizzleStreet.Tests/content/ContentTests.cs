@@ -38,6 +38,11 @@ public sealed class ContentTests : IDisposable
         Assert.Equal("Burnt Meat Patty", cooked.cookedItem!.name);
         Assert.True(cooked.cookedItem.overcooked);
         Assert.Same(cooked, cooked.cookedItem.baseFoodData);
+        // while it grills, each stage fades toward a picture of its own rather than the next stage's
+        Assert.NotNull(raw.cookingSprite);
+        Assert.NotNull(cooked.cookingSprite);
+        Assert.NotSame(cooked.foodSprite, raw.cookingSprite);
+        Assert.NotSame(cooked.cookedItem.foodSprite, cooked.cookingSprite);
         Assert.True(c.bottomBun.isBottomBun);
         Assert.Contains(c.foods, f => f.isTopBun);
         foreach (var f in c.foods.Where(f => f.canSpoil))
@@ -74,6 +79,7 @@ public sealed class ContentTests : IDisposable
         { "spoiling with nothing to spoil into", d => FoodNamed(d, "Tomato").AsObject().Remove("spoiledItem"), "content/foods.json: food 'Tomato': field 'spoiledItem' is missing" },
         { "spoiled state that spoils again", d => FoodNamed(d, "Spoiled Tomato")["canSpoil"] = true, "food 'Tomato': field 'spoiledItem' 'Spoiled Tomato' must not spoil again" },
         { "bun that is no bun", d => d["bottomBun"] = "Cheese", "content/foods.json: top level: field 'bottomBun' 'Cheese' must have isBottomBun set" },
+        { "cooking picture with nothing to cook into", d => FoodNamed(d, "Cheese")["cookingSprite"] = "patty_browning", "content/foods.json: food 'Cheese': field 'cookingSprite' needs a cookedItem" },
     };
 
     [Theory]
