@@ -32,9 +32,19 @@ sprites=(
 
     "customer_0 260 340 100" "customer_1 260 340 100" "customer_2 260 340 100"
     "customer_3 260 340 100" "customer_4 260 340 100" "customer_5 260 340 100"
+    "customer_0_tint 260 340 100" "customer_1_tint 260 340 100" "customer_2_tint 260 340 100"
+    "customer_3_tint 260 340 100" "customer_4_tint 260 340 100" "customer_5_tint 260 340 100"
+    "customer_1_trim 260 340 100" "customer_2_trim 260 340 100" "customer_5_trim 260 340 100"
+    "face_content 140 110 100" "face_impatient 140 110 100" "face_angry 140 110 100"
+    "brows_content 140 110 100" "brows_impatient 140 110 100" "brows_angry 140 110 100"
 
-    "ticket_slot 110 130 100" "popup_bg 64 64 100"
+    "ticket_slot 110 130 100" "popup_bg 64 64 100" "ticket_bar 100 10 100"
+    "ticket_board_1x1 112 152 100" "ticket_board_2x1 204 152 100" "ticket_board_3x1 296 152 100"
+    "ticket_board_2x2 204 262 100" "ticket_board_3x2 296 262 100"
     "emoji_0 128 128 100" "emoji_1 128 128 100" "emoji_2 128 128 100" "emoji_3 128 128 100" "emoji_4 128 128 100"
+
+    "patty_browning 150 50 100" "patty_charring 150 50 100"
+    "gauge_ring 64 64 100" "gauge_segment 64 64 100" "gauge_disc 40 40 100" "gauge_check 28 28 100" "gauge_cross 28 28 100"
 
     "fx_puff 64 64 100" "fx_smoke 64 64 100" "fx_bubble 48 48 100" "fx_drop 16 48 100" "fx_spark 32 32 100"
     "fx_rain 48 100 100"  "fx_splash 40 20 100"
@@ -45,6 +55,7 @@ sprites=(
     "ui_ribbon 620 130 100" "graph_frame 840 440 100" "icon_close 64 64 100" "mark_lock 64 64 100" "mark_tick 64 64 100"
     "icon_upgrades 128 128 100" "icon_ingredients 128 128 100" "icon_advertising 128 128 100" "icon_stats 128 128 100"
     "ui_arrow 160 90 100" "ui_hand 96 112 100"
+    "icon_sun 64 64 100" "icon_heart 64 64 100"
 )
 # The shop's upgrade pictures.
 for up in open_early storage rent_deal assistance popular popular_plus zen plain_jane connection hot_grill hot_grill_plus \
@@ -52,13 +63,14 @@ for up in open_early storage rent_deal assistance popular popular_plus zen plain
     sprites+=("up_$up 128 128 100")
 done
 
-# Every food layer also has a <name>_spoiled twin of the same size.
+# Every food layer also has a <name>_spoiled twin of the same size (python3 tools/spoil-art.py writes them).
+# A layer's art ends 22 px under the middle of its picture, so the layers of a burger meet without gaps.
 foods=(
-    "bun_bottom 160 60" "bun_top 160 80"
+    "bun_bottom 160 70" "bun_top 160 80"
     "patty_raw 150 50" "patty_cooked 150 50" "patty_burnt 150 50"
-    "cheese 160 40" "lettuce 165 40" "tomato 140 35" "onion 140 30" "pickles 140 30"
-    "bacon 160 35" "egg 150 45" "mushroom 145 35" "jalapeno 140 30"
-    "sauce_ketchup 150 25" "sauce_mustard 150 25"
+    "cheese 160 76" "lettuce 165 46" "tomato 140 46" "onion 140 46" "pickles 140 46"
+    "bacon 160 46" "egg 150 46" "mushroom 145 46" "jalapeno 140 46"
+    "sauce_ketchup 150 46" "sauce_mustard 150 46"
 )
 for f in "${foods[@]}"; do
     read -r name w h <<<"$f"

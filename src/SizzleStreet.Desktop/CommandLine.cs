@@ -27,7 +27,10 @@ public sealed class CommandLine
                                 accept-locked, accept-owned (a shop entry's acceptance screen), stats
                                 (the statistics at each day's end), card (the card between two days)
                                 tutorial (a page a second); morning, noon, evening, night (a busy day held
-                                at 8:00, 13:00, 18:30, 19:45) or drizzle, rain (held at 13:00 in light or heavy rain)
+                                at 8:00, 13:00, 18:30, 19:45), drizzle, rain (held at 13:00 in light or heavy rain),
+                                grill (five patties from raw to burnt), moods (four customers from
+                                content to angry), burger (a burger of every food and both sauces)
+                                or serve (a bin's charge and a perfect serve, its coins on their way)
           --draw-log FILE       write the drawing calls of the last frame to FILE, one a line (for tests)
           --pack-atlas ASSETS OUT  pack the sprites and the font's glyphs of the ASSETS folder into one atlas
                                 page in OUT, then exit (the build runs it)

@@ -97,6 +97,8 @@ public static class ContentLoader
             };
             var over = f.OptionalString("overrideSprite");
             if (over != null) food.overrideSprite = Sprite.Get(over);
+            var cooking = f.OptionalString("cookingSprite");
+            if (cooking != null) food.cookingSprite = Sprite.Get(cooking);
             if (!c.foodsByName.TryAdd(food.name, food)) throw f.Error("name", $"'{food.name}' is used by another food already");
             c.foods.Add(food);
             entries.Add((food, f, e));
@@ -112,6 +114,7 @@ public static class ContentLoader
             food.spoiledItem = Ref(f, c, "spoiledItem");
             if (food.baseFoodData == food) throw f.Error("baseFoodData", "cannot name the food itself");
             if (food.cookedItem == food) throw f.Error("cookedItem", "cannot name the food itself");
+            if (food.cookingSprite != null && food.cookedItem == null) throw f.Error("cookingSprite", "needs a cookedItem to cook toward");
             // without a spoiled state a spoiling piece would start a new poison cloud every frame for ever
             if (food.canSpoil && food.spoiledItem == null) throw f.Error("spoiledItem", "is missing: a food that can spoil needs the record it spoils into");
             if (food.canSpoil && food.spoiledItem != null && food.spoiledItem.canSpoil)

@@ -20,7 +20,7 @@ public static class SceneBuilder
 {
     // Drawing orders, back to front
     public const int OrderBackdrop = -30, OrderCustomer = -10, OrderCartFront = 0, OrderCounter = 1, OrderFixtures = 2,
-        OrderBinFood = 3, OrderItem = 5, OrderOverlay = 6, OrderEffects = 20, OrderTicket = 40, OrderPopup = 60;
+        OrderBinFood = 3, OrderItem = Item.OrderLoose, OrderEffects = 20, OrderTicket = 40, OrderPopup = 60;
 
     /// <summary>Where the queue places stand; the cart is laid out around x = 0 after its shift on ordinary screens.</summary>
     public static readonly float[] PlaceX = [-5.4f, -1.8f, 1.8f, 5.4f];
@@ -70,7 +70,7 @@ public static class SceneBuilder
         for (int i = 0; i < 5; i++) popups.emojiSpriteList.Add(Sprite.Get("emoji_" + i));
 
         customers.orders = [.. content.recipes];
-        var placesRoot = BuildPlaces(content, customers);
+        var placesRoot = PlacesBuilder.Build(content, customers);
 
         // the managers join first so that their Start runs first, the cart and the places after
         scene.Add(managers);
@@ -154,6 +154,7 @@ public static class SceneBuilder
         var grill = grillObject.AddComponent<Grill>();
         // the sizzle loops from the start, silent until the grill raises its volume
         grill.grillAudioSource = grillObject.AddComponent(new AudioSource { clip = Sounds.sizzle, loop = true, playOnStart = true, volume = 0f, group = "sfx" });
+        GrillGaugeBuilder.AddGauges(grillObject, grill);
 
         var zoneObject = Obj("BurgerZone", root, 0, -2.1f, 0.3f);
         View(Obj("Board", zoneObject, 0, -0.28f, 0.05f), "burger_zone", OrderFixtures);
@@ -165,8 +166,9 @@ public static class SceneBuilder
         zone.bottomBunData = content.bottomBun;
         zone.burgerBuilderPrefab = BurgerTemplate();
 
-        AddBottle(root, "Ketchup", 4.4f, content.ketchup, "bottle_ketchup");
-        AddBottle(root, "Mustard", 5.7f, content.mustard, "bottle_mustard");
+        // in the gap between the third and the fourth customer, so neither is hidden behind them
+        AddBottle(root, "Ketchup", 3.2f, content.ketchup, "bottle_ketchup");
+        AddBottle(root, "Mustard", 4.05f, content.mustard, "bottle_mustard");
         return root;
     }
 
@@ -183,53 +185,13 @@ public static class SceneBuilder
         applicator.grabOffsetPos = new Vector3(0.35f, 0.55f, 0);
     }
 
-    private static GameObject BuildPlaces(GameContent content, CustomerManager manager)
-    {
-        var root = new GameObject("Counter Places");
-        for (int i = 0; i < PlaceX.Length; i++)
-        {
-            var place = Obj("Place " + i, root, PlaceX[i], PlaceY, 2f);
-            manager.queueLocations.Add(place.localPosition);
-            var person = Obj("Customer " + i, place, 0, -5f, 0.1f);
-            var view = View(person, "customer_0", OrderCustomer);
-            var customer = person.AddComponent<Customer>();
-            customer.spriteRenderer = view;
-            customer.ketchupData = content.ketchup;
-            customer.mustardData = content.mustard;
-            for (int k = 0; k < 6; k++) customer.possibleSprites.Add(Sprite.Get("customer_" + k));
-            person.SetActive(false);
-            manager.customers.Add(customer);
-
-            var ticket = Obj("Ticket " + i, place, 0, 3.4f, -1f);
-            for (int k = 0; k < TicketSlots; k++)
-            {
-                int row = k / 3, col = k % 3;
-                // three slots a row, narrow enough that neighbouring tickets keep a gap between them
-                var slot = Obj("Slot " + k, ticket, (col - 1) * 1.05f, -row * 1.22f, -0.01f * k);
-                slot.localScale = new Vector3(0.92f, 0.92f, 1);
-                View(slot, "ticket_slot", OrderTicket);
-                var icon = Obj("Icon", slot, 0, 0.12f, -0.1f);
-                View(icon, "patty_cooked", OrderTicket + 1);
-                var label = Obj("Count", slot, 0.22f, -0.42f, -0.2f);
-                var text = label.AddComponent<TextView>();
-                text.fontSize = 0.36f;
-                text.color = new Color(0.23f, 0.14f, 0.09f, 1f);
-                text.outline = Color.clear;
-                text.sortingOrder = OrderTicket + 2;
-                text.alignment = TextAlign.Center;
-            }
-            ticket.SetActive(false);
-            manager.customerOrderScreenRoots.Add(ticket);
-        }
-        return root;
-    }
-
     private static Template ItemTemplate() => new("Item", () =>
     {
         var o = new GameObject();
         var main = View(o, "patty_raw", OrderItem);
+        // the overlay shares its piece's drawing order, just in front of it, so overlapping pieces stay whole
         var overlayObject = Obj("Overlay", o, 0, 0, -0.001f);
-        var overlay = View(overlayObject, "patty_cooked", OrderOverlay, Color.white.WithAlpha(0));
+        var overlay = View(overlayObject, "patty_cooked", OrderItem, Color.white.WithAlpha(0));
         overlayObject.SetActive(false);
         var area = o.AddComponent<TriggerArea>();
         area.size = new Vector2(1.3f, 0.55f);
@@ -247,7 +209,7 @@ public static class SceneBuilder
         var o = new GameObject { localScale = new Vector3(BurgerScale, BurgerScale, 1) };
         var bun = Obj("Bottom Bun", o, 0, 0, 0);
         bun.localScale = new Vector3(1 / BurgerScale, 1 / BurgerScale, 1);
-        View(bun, "bun_bottom", OrderItem);
+        View(bun, "bun_bottom", Item.OrderOnBurger);
         var area = o.AddComponent<TriggerArea>();
         area.size = new Vector2(4.2f, 5f);
         area.offset = new Vector2(0, 0.5f);
@@ -262,11 +224,11 @@ public static class SceneBuilder
         var o = new GameObject();
         var popup = o.AddComponent<Popup>();
         var picture = Obj("Picture", o, 0, 0, -0.02f);
-        picture.localScale = new Vector3(0.55f, 0.55f, 1);
+        picture.localScale = new Vector3(0.72f, 0.72f, 1);
         View(picture, "emoji_0", OrderPopup);
         picture.SetActive(false);
         var textObject = Obj("Text", o, 0, 0, -0.02f);
-        textObject.localScale = new Vector3(0.34f, 0.34f, 1);
+        textObject.localScale = new Vector3(0.46f, 0.46f, 1);
         var text = textObject.AddComponent<TextView>();
         text.fontSize = 1f;
         text.sortingOrder = OrderPopup + 1;

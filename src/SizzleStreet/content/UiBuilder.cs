@@ -52,44 +52,7 @@ public static class UiBuilder
     {
         var canvas = scene.ui.root;
 
-        // status bar: money, day and time, day progress, pause
-        // the bar's labels follow the cart also while the bar is hidden, so its keeper stays shown
-        var statusHost = Node("StatusBar", canvas, 0, 0);
-        var status = statusHost.AddComponent<StatusBar>();
-        var hud = Node("TopHud", statusHost, 0, 0);
-        El<UIPanel>(hud, 1920, 100, 0, 0);
-        var bar = El<UIBox>(Node("Bar", hud, 960, 46), 1880, 80);
-        bar.color = new Color(0.2f, 0.12f, 0.08f, 0.88f);
-        bar.cornerRadius = 24;
-        bar.outlineColor = new Color(0.1f, 0.06f, 0.04f, 1);
-        bar.outlineWidth = 4;
-        bar.raycastTarget = true;
-        var coin = El<UIImage>(Node("Coin", hud, 70, 46), 56, 56);
-        coin.sprite = Sprite.Get("icon_coin");
-        status.moneyText = Label(hud, "Money", "$100.00", 110, 46, 360, 70, 46, Mustard, TextAlign.Left);
-        status.moneyText.pivot = new Vector2(0, 0.5f);
-        var clock = El<UIImage>(Node("Clock", hud, 560, 46), 52, 52);
-        clock.sprite = Sprite.Get("icon_clock");
-        status.timeText = Label(hud, "Time", "Day 1 - 7:00am", 600, 46, 520, 70, 44, Cream, TextAlign.Left);
-        status.timeText.pivot = new Vector2(0, 0.5f);
-
-        var track = El<UIBox>(Node("ProgressTrack", hud, 1180, 46), 560, 30, 0, 0.5f);
-        track.color = new Color(0.1f, 0.06f, 0.04f, 1);
-        track.cornerRadius = 15;
-        var fill = Node("ProgressFill", hud, 1184, 46);
-        var fillBox = El<UIBox>(fill, 552, 22, 0, 0.5f);
-        fillBox.color = new Color(1f, 0.6f, 0.15f, 1);
-        fillBox.cornerRadius = 11;
-        fill.localScale = new Vector3(0, 1, 1);
-        status.dayProgressBar = fill;
-        var sun = El<UIImage>(Node("Sun", hud, 1160, 46), 40, 40);
-        sun.sprite = Sprite.Get("icon_star");
-        sun.color = new Color(1f, 0.85f, 0.3f, 1);
-
-        var pause = Button(hud, "Pause", "", 1848, 46, 88, 66, menu.PauseGame);
-        var pauseIcon = El<UIImage>(Node("Icon", pause.gameObject, 0, 0), 44, 44);
-        pauseIcon.sprite = Sprite.Get("icon_pause");
-        pauseIcon.color = Ink;
+        var hud = StatusBarBuilder.Build(canvas, menu);
 
         // main menu: the title over a dimmed view of the cart
         var panel = CardPanel("MainMenu", canvas, 660, 720, 430);

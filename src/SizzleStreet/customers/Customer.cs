@@ -42,6 +42,10 @@ public sealed class Customer : Component
 
     private static readonly Vector3 CounterSpot = new(0, 0, 0.1f);
     private static readonly Vector3 Up = new(0, 1, 0);
+    /// <summary>How much higher than their heights above the customer its popups stand, so they keep clear of its face.</summary>
+    public const float PopupLift = 0.6f;
+    /// <summary>The tip comes while the serve's popups are still rising over the head: it shows beside the head instead.</summary>
+    public static readonly Vector3 TipOffset = new(1.5f, 0.5f + PopupLift, 0);
 
     public void LoadCustomer(int index, CustomerOrder newOrder)
     {
@@ -84,7 +88,7 @@ public sealed class Customer : Component
         if (timeTaken > Patience)
         {
             CartManager.inst.popularity -= 0.01f;
-            PopupManager.inst.SpawnTextPopupPrefab(Complaints[Random.Range(0, Complaints.Length)], gameObject.position + Up, Color.white, 1f, 4f);
+            PopupManager.inst.SpawnTextPopupPrefab(Complaints[Random.Range(0, Complaints.Length)], gameObject.position + Up * (1f + PopupLift), Color.white, 1f, 4f);
             CustomerManager.inst.customerOrderScreenRoots[queueIndex].SetActive(false);
             UnloadCustomer(0);
         }
@@ -103,8 +107,9 @@ public sealed class Customer : Component
         {
             yield return new WaitForSeconds(1f);
             CartManager.inst.EarnMoney(tipAmount);
-            PopupManager.inst.SpawnTextPopupPrefab("TIP +$" + CartManager.Cents(tipAmount),
-                gameObject.position + Up * 0.5f, VeskColors.inst.SuccessGreenColor, 1f, 4f);
+            var at = gameObject.position + TipOffset;
+            PopupManager.inst.SpawnTextPopupPrefab("TIP +$" + CartManager.Cents(tipAmount), at, VeskColors.inst.SuccessGreenColor, 1f, 4f);
+            CoinFlights.inst?.Launch(at, tipAmount);
         }
         var o = gameObject;
         var exit = new Vector3(Random.Range(-7f, 7f), -5f, 0f);
@@ -134,7 +139,7 @@ public sealed class Customer : Component
         var cart = CartManager.inst;
         var j = OrderJudge.Judge(order, pieces, cart.priceChargeMultiplier, complaints);
 
-        var pos = gameObject.position;
+        var pos = gameObject.position + Up * PopupLift;
         var popups = PopupManager.inst;
         float popupHeight = 1f;
         foreach (var c in complaints)
@@ -155,6 +160,7 @@ public sealed class Customer : Component
         cart.EarnMoney(j.pay);
         popupHeight += 0.57f;
         popups.SpawnTextPopupPrefab("+$" + CartManager.Cents(j.pay), pos + Up * popupHeight, palette.SuccessGreenColor, 1f, 4f);
+        CoinFlights.inst?.Launch(pos + Up * popupHeight, j.pay);
         var emojis = popups.emojiSpriteList;
         if (j.emoji < emojis.Count) popups.SpawnSpritePopupPrefab(emojis[j.emoji], pos + Up * (popupHeight + 0.57f + 0.5f), VerdictColor(j.emoji), 1f, 4f);
 

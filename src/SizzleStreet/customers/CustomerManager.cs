@@ -140,18 +140,23 @@ public sealed class CustomerManager : Component
         return n;
     }
 
-    /// <summary>Shows the ticket of a place: one slot per line, the food's icon and "x2" and up for counts above one.</summary>
+    /// <summary>
+    /// Shows the ticket of a place: one slot per line, the food's icon and "x2" and up for counts above one,
+    /// the cards on a board of their own centred over the customer.
+    /// </summary>
     public void DrawOrderOnScreen(int index, CustomerOrder order)
     {
         var root = customerOrderScreenRoots[index];
         root.SetActive(true);
-        root.localPosition = order.ingredients.Count == 2 ? new Vector3(0.6f, 3.4f, 0) : new Vector3(0, 3.4f, 0);
-        for (int k = 1; k < root.childCount; k++) root.GetChild(k).SetActive(false);
+        root.localPosition = new Vector3(0, 3.4f, 0);
+        var ticket = root.GetComponent<TicketBoard>();
+        int slots = ticket?.slotCount ?? root.childCount;
+        for (int k = 1; k < slots; k++) root.GetChild(k).SetActive(false);
         for (int k = 0; k < order.ingredients.Count; k++)
         {
-            if (k >= root.childCount)
+            if (k >= slots)
             {
-                scene.log.Warn($"the ticket of place {index} has {root.childCount} slots; an order of {order.ingredients.Count} lines does not fit");
+                scene.log.Warn($"the ticket of place {index} has {slots} slots; an order of {order.ingredients.Count} lines does not fit");
                 break;
             }
             var line = order.ingredients[k];
@@ -164,5 +169,6 @@ public sealed class CustomerManager : Component
             icon.localScale = new Vector3(s, s, s);
             slot.GetChild(1).GetComponent<TextView>()!.text = line.count >= 2 ? "x" + line.count.ToString(CultureInfo.InvariantCulture) : "";
         }
+        ticket?.Fit(Math.Min(order.ingredients.Count, slots));
     }
 }

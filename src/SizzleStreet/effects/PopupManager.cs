@@ -41,6 +41,8 @@ public sealed class PopupManager : Component
         var o = p.gameObject;
         o.position = worldPos;
         o.localEulerAngles = Vector3.Zero;
+        float s = Popup.PopScale(0);
+        o.localScale = new Vector3(s, s, 1);
         o.SetActive(true);
         p.riseSpeed = riseSpeed;
         p.duration = duration;
@@ -57,6 +59,10 @@ public sealed class PopupManager : Component
         p.UpdateTextPanel();
         return p;
     }
+
+    /// <summary>What a bin or a bottle just charged, "–$0.25" in red, rising quickly from where the money went.</summary>
+    public Popup SpawnChargePopup(float amount, Vector3 worldPos) =>
+        SpawnTextPopupPrefab("\u2013$" + amount.ToString("F2", System.Globalization.CultureInfo.InvariantCulture), worldPos, VeskColors.inst.FailRedColor, 3f, 1.2f);
 
     public Popup SpawnSpritePopupPrefab(Sprite sprite, Vector3 worldPos, Color color, float riseSpeed, float duration)
     {

@@ -5,26 +5,49 @@ using SizzleStreet.Platform;
 namespace SizzleStreet.Game;
 
 /// <summary>
-/// The status bar at the top: the money, the day and time, and the day's progress, kept current every frame
-/// from the cart, also before play starts and while paused. The labels are written as characters only when
-/// their value changes, so a clock that ticks every half second makes no garbage.
+/// The status bar at the top: the money, the popularity, the day and time, and the day's progress with a sun
+/// riding along it, kept current every frame from the cart, also before play starts and while paused. The
+/// labels are written as characters only when their value changes, so a clock that ticks every half second
+/// makes no garbage. Landing coins flash the wallet; the money shown is always the exact money.
 /// </summary>
 public sealed class StatusBar : Component
 {
     public static StatusBar? inst;
 
+    /// <summary>How long the wallet and the popularity stay lit after a coin lands or the popularity moves.</summary>
+    public const float FlashTime = 0.35f;
+
     public UIText? moneyText;
     public UIText? timeText;
     public GameObject? dayProgressBar;
+    /// <summary>Popularity in points, a hundredth of popularity each: one point for every perfect burger, minus one for every customer who gave up.</summary>
+    public UIText? popularityText;
+    public GameObject? wallet;
+    public GameObject? heart;
+    /// <summary>The sun on the day bar, from <see cref="daySunStart"/> at the opening to <see cref="daySunStart"/> + <see cref="daySunTravel"/> at the close.</summary>
+    public GameObject? daySun;
+    public float daySunStart;
+    public float daySunTravel;
+    public Color moneyColour = Color.white;
+    public Color flashColour = Color.white;
 
     private float shownMoney = float.NaN;
     private int shownDay = -1, shownHour = -1, shownMinute = -1;
+    private int shownPoints = int.MinValue;
+    private float moneyFlash, heartFlash;
 
     protected internal override void Awake() => inst = this;
+
+    /// <summary>The wallet lights up for a moment (a coin has landed).</summary>
+    public void FlashMoney() => moneyFlash = FlashTime;
+
+    /// <summary>Popularity as the bar shows it: whole points, a hundredth of popularity each.</summary>
+    public static int PopularityPoints(float popularity) => (int)MathF.Round(popularity * 100f, MidpointRounding.AwayFromZero);
 
     protected internal override void Update()
     {
         var cart = CartManager.inst;
+        float dt = Time.deltaTime;
         Span<char> chars = stackalloc char[48];
         if (moneyText != null && !cart.money.Equals(shownMoney))
         {
@@ -38,7 +61,34 @@ public sealed class StatusBar : Component
             shownMinute = cart.minute;
             timeText.SetText(chars[..FormatTime(cart.day, cart.hour, cart.minute, chars)]);
         }
+        int points = PopularityPoints(cart.popularity);
+        if (popularityText != null && points != shownPoints)
+        {
+            if (shownPoints != int.MinValue) heartFlash = FlashTime;
+            shownPoints = points;
+            points.TryFormat(chars, out int n, default, CultureInfo.InvariantCulture);
+            popularityText.SetText(chars[..n]);
+        }
         if (dayProgressBar != null) dayProgressBar.localScale = new Vector3(cart.dayProgress, 1, 1);
+        if (daySun != null)
+        {
+            var p = daySun.localPosition;
+            daySun.localPosition = new Vector3(daySunStart + daySunTravel * Math.Clamp(cart.dayProgress, 0f, 1f), p.Y, p.Z);
+        }
+
+        moneyFlash = MathF.Max(0f, moneyFlash - dt);
+        heartFlash = MathF.Max(0f, heartFlash - dt);
+        float m = moneyFlash / FlashTime;
+        if (moneyText != null) moneyText.color = Color.Lerp(moneyColour, flashColour, m);
+        Pulse(wallet, m);
+        Pulse(heart, heartFlash / FlashTime);
+    }
+
+    private static void Pulse(GameObject? o, float strength)
+    {
+        if (o == null) return;
+        float s = 1f + 0.3f * strength;
+        o.localScale = new Vector3(s, s, 1);
     }
 
     /// <summary>"Day 3 - 9:05am", "Day 3 - 1:30pm", "Day 3 - 12:00pm".</summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
+using SizzleStreet.Customers;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
+using SizzleStreet.Kitchen;
 using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 
@@ -18,16 +20,26 @@ namespace SizzleStreet.Hosting;
 /// to the next, whose card comes up a second or two later; "tutorial" opens "How to play" from the menu and
 /// turns a page every second (page k is up around frame 60k - 30). "morning", "noon", "evening" and "night" hold
 /// a busy day's clock at 8:00, 13:00, 18:30 and 19:45 in dry weather; "drizzle" and "rain" hold it at 13:00 in
-/// light and in heavy rain.
+/// light and in heavy rain. "grill" holds five patties on the grill at 3, 5.5, 6.5, 10 and 12.5 s of grilling;
+/// "moods" holds four customers at 10%, 50%, 85% and 98% of their patience; "burger" builds a burger of every
+/// food and both sauces beside loose pieces on the counter; "serve" has a bin charge for a piece and a customer
+/// served a perfect burger a moment later, so the charge, the verdicts and the coins are on their way.
 /// </summary>
 public sealed class Showcase : Component
 {
     public static readonly string[] Names = ["effects", "rush", "dayend", "dayend-loss", "upgrades", "ingredients", "accept-locked", "accept-owned", "stats", "card", "tutorial",
-        "morning", "noon", "evening", "night", "drizzle", "rain"];
+        "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve"];
+
+    /// <summary>Seconds on the grill of the patties of "grill", left to right.</summary>
+    public static readonly float[] GrillSeconds = [3f, 5.5f, 6.5f, 10f, 12.5f];
+
+    /// <summary>Shares of their patience used by the customers of "moods", place by place.</summary>
+    public static readonly float[] PatienceShares = [0.1f, 0.5f, 0.85f, 0.98f];
 
     public string what = "";
     private bool done;
     private int panelsShown;
+    private readonly List<(Item item, float cookedValue)> heldPatties = [];
 
     protected internal override void Update()
     {
@@ -48,7 +60,11 @@ public sealed class Showcase : Component
             panelsShown = CartManager.inst.daysEnded;
             OnPanel(panel);
         }
-        if (done) return;
+        if (done)
+        {
+            Hold();
+            return;
+        }
         done = true;
         var cart = CartManager.inst;
         switch (what)
@@ -79,6 +95,18 @@ public sealed class Showcase : Component
                 StartRoutine(HoldClock(hour, minute));
                 HoldWeather(what == "rain" ? 2 : what == "drizzle" ? 1 : 0);
                 break;
+            case "grill":
+                PutPattiesOnGrill();
+                break;
+            case "moods":
+                BringCustomers();
+                break;
+            case "burger":
+            case "serve":
+                var zone = BurgerBuilderZone.inst;
+                ItemManager.inst.SpawnItem(zone.bottomBunData, zone.gameObject.position);
+                if (what == "serve") BringCustomers(1);
+                break;
             case "effects":
                 cart.popularity = -100;
                 var popups = PopupManager.inst;
@@ -97,6 +125,98 @@ public sealed class Showcase : Component
                 break;
         }
     }
+
+    /// <summary>What the scene keeps from frame to frame: the patties' grilling, the customers' waits, the burger's layers.</summary>
+    private void Hold()
+    {
+        switch (what)
+        {
+            case "grill":
+                foreach (var (item, cookedValue) in heldPatties) item.cookedValue = cookedValue;
+                break;
+            case "moods":
+                var customers = CustomerManager.inst.customers;
+                for (int i = 0; i < customers.Count && i < PatienceShares.Length; i++)
+                    customers[i].timeTaken = PatienceShares[i] * Customer.Patience;
+                break;
+            case "burger":
+                var burger = BurgerBuilderZone.inst.CurrentBurger;
+                if (burger != null && burger.toppings.Count == 0) StackEveryFood(burger);
+                break;
+            case "serve":
+                var made = BurgerBuilderZone.inst.CurrentBurger;
+                var customer = CustomerManager.inst.customers[0];
+                if (made == null || made.toppings.Count > 0 || !CustomerManager.inst.customerOrderScreenRoots[0].activeSelf) break;
+                foreach (var line in customer.order.ingredients)
+                    for (int n = 0; n < line.count; n++) made.AddItemToBurger(ItemManager.inst.SpawnItem(line.foodData, made.gameObject.position));
+                made.AddItemToBurger(ItemManager.inst.SpawnItem(ContentFood("Top Bun"), made.gameObject.position));
+                customer.ServeCustomer(made);
+                Stats.BurgerSold();
+                // and a piece bought for the next one, let go over the counter rather than left at the pointer
+                var bin = CartManager.inst.itemSpawners[3];
+                bin.OnPress();
+                var pieces = new List<Item>();
+                scene.FindAll(pieces);
+                foreach (var piece in pieces)
+                {
+                    if (!piece.holding) continue;
+                    piece.holding = false;
+                    piece.gameObject.position = bin.gameObject.position + new Vector3(0.9f, 1.7f, 0);
+                }
+                break;
+        }
+    }
+
+    /// <summary>Raw patties on the grill, each put in the state it reaches after its seconds of grilling.</summary>
+    private void PutPattiesOnGrill()
+    {
+        var raw = ContentFood("Raw Meat Patty");
+        var grill = scene.FindFirst<Grill>()!.gameObject.position;
+        for (int i = 0; i < GrillSeconds.Length; i++)
+        {
+            // each a little lower than the one before, so each lies in front of its left neighbour
+            float y = Item.CounterHeight - 0.02f * i;
+            var item = ItemManager.inst.SpawnItem(raw, new Vector3(grill.X + 1.1f * (i - 2), y, 0.1f * y));
+            float left = GrillSeconds[i];
+            while (item.data.cookedItem != null && left > item.data.timeToCook)
+            {
+                left -= item.data.timeToCook;
+                item.SetItem(item.data.cookedItem);
+            }
+            item.cookedValue = left;
+            heldPatties.Add((item, left));
+        }
+    }
+
+    /// <summary>A customer at every place (or the first few), already at the counter with its ticket shown.</summary>
+    private void BringCustomers(int places = 4)
+    {
+        var manager = CustomerManager.inst;
+        for (int i = 0; i < manager.customers.Count && i < places; i++)
+        {
+            var c = manager.customers[i];
+            if (!c.customerLoaded) c.LoadCustomer(i, manager.ordersAvailable[(3 * i + 1) % manager.ordersAvailable.Count]);
+            c.gameObject.localPosition = new Vector3(0, 0, 0.1f);
+        }
+    }
+
+    private static readonly string[] EveryLayer =
+    [
+        "Meat Patty", "Cheese", "Ketchup", "Bacon", "Fried Egg", "Mushrooms", "Onion", "Pickles", "Jalapenos", "Tomato", "Lettuce",
+        "Mustard", "Top Bun",
+    ];
+
+    private void StackEveryFood(BurgerBuilder burger)
+    {
+        var at = burger.gameObject.position;
+        foreach (var name in EveryLayer)
+            burger.AddItemToBurger(ItemManager.inst.SpawnItem(ContentFood(name), at));
+        // loose pieces beside and behind the burger, where a busy cook leaves them
+        ItemManager.inst.SpawnItem(ContentFood("Lettuce"), new Vector3(at.X - 0.9f, Item.CounterHeight, 0));
+        ItemManager.inst.SpawnItem(ContentFood("Tomato"), new Vector3(at.X + 1.0f, Item.CounterHeight, 0));
+    }
+
+    private static FoodData ContentFood(string name) => Persistence.DataManager.foodsByName[name];
 
     /// <summary>A day's takings and sales in a moment, then its end.</summary>
     private static void ShortDay(CartManager cart, float earned, float spent, int sold, int perfect)

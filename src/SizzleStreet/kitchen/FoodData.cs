@@ -28,6 +28,8 @@ public sealed class FoodData
     public bool needsToBeCooked;
     public bool overcooked;
     public FoodData? cookedItem;
+    /// <summary>The picture that fades in over the food while it grills toward <see cref="cookedItem"/>; that record's own picture when not set.</summary>
+    public Sprite? cookingSprite;
     public int timeToCook = 6;
     public bool spoiled;
     public bool canSpoil;

@@ -7,12 +7,16 @@ namespace SizzleStreet.Kitchen;
 
 /// <summary>
 /// Cooks every item that overlaps it through its chain of records (raw, cooked, burnt), and drives the
-/// sizzle: it swells while anything is on the grill and fades to silence when it is empty, also while the clock stands still.
+/// sizzle: it swells while anything is on the grill and fades to silence when it is empty, also while the clock
+/// stands still. A soft cue marks the moment a patty is done.
 /// </summary>
 public sealed class Grill : Component
 {
     public AudioSource grillAudioSource = null!;
     public List<Item> itemsBeingCooked = [];
+    /// <summary>Played once, on the effects player, when a raw piece on the grill becomes cooked; silent when unset.</summary>
+    public AudioClip? cookedCue;
+    public float cookedCueVolume = 1f;
 
     protected internal override void OnTriggerEnter(TriggerArea other)
     {
@@ -46,8 +50,11 @@ public sealed class Grill : Component
             for (int i = 0; i < itemsBeingCooked.Count; i++)
             {
                 var item = itemsBeingCooked[i];
+                var before = item.data;
                 item.cookedValue += SpeedFactor(item.data) * dt;
                 item.FoodBeinCooked();
+                if (cookedCue != null && before.needsToBeCooked && item.data != before && !item.data.needsToBeCooked && !item.data.overcooked)
+                    AudioManager.inst?.PlayClip(cookedCue, false, cookedCueVolume);
             }
         // a paused grill keeps its sizzle while food lies on it; an empty one (the day's end clears it) falls silent
         if (grillAudioSource != null && (!paused || itemsBeingCooked.Count == 0))

@@ -16,6 +16,9 @@ public sealed class Item : Component
     public const float CounterHeight = -2.15f;
     public const float Gravity = 15f;
 
+    /// <summary>Drawing orders of food: loose on the counter, on a burger (always over loose food), in the hand (over both).</summary>
+    public const int OrderLoose = 5, OrderOnBurger = 7, OrderHeld = 9;
+
     public FoodData data = null!;
     public SpriteView spriteRenderer = null!;
     public SpriteView cookedItemSpriteRenderer = null!;
@@ -46,13 +49,20 @@ public sealed class Item : Component
         spriteRenderer.sprite = newData.foodSprite;
         if (newData.cookedItem != null)
         {
-            cookedItemSpriteRenderer.sprite = newData.cookedItem.foodSprite;
+            cookedItemSpriteRenderer.sprite = newData.cookingSprite ?? newData.cookedItem.foodSprite;
             cookedItemSpriteRenderer.gameObject.SetActive(true);
         }
     }
 
+    /// <summary>Where a piece of food is drawn among the others: a burger is never hidden behind loose food, a held piece never behind either.</summary>
+    public static int DrawOrder(bool holding, bool onBurger) => holding ? OrderHeld : onBurger ? OrderOnBurger : OrderLoose;
+
     protected internal override void Update()
     {
+        // the order follows the piece also while the time stands still, since bins and burgers still hand it on
+        int order = DrawOrder(holding, onBurger);
+        spriteRenderer.sortingOrder = order;
+        cookedItemSpriteRenderer.sortingOrder = order;
         if (CartManager.inst.timePaused) return;
         float dt = Time.deltaTime;
 
@@ -106,9 +116,14 @@ public sealed class Item : Component
     public void FoodBeinCooked()
     {
         if (CartManager.inst.timePaused) return;
-        if (data.cookedItem != null)
-            cookedItemSpriteRenderer.color = new Color(1, 1, 1, Math.Min(1f, cookedValue / data.timeToCook));
+        ShowCookingProgress();
         if (cookedValue > data.timeToCook) FoodCooked();
+    }
+
+    /// <summary>The overlay fades in the next stage as the grilling progresses.</summary>
+    private void ShowCookingProgress()
+    {
+        if (data.cookedItem != null) cookedItemSpriteRenderer.color = new Color(1, 1, 1, Math.Min(1f, cookedValue / data.timeToCook));
     }
 
     /// <summary>The change to the next cooking stage, with smoke when it burns and fast steam otherwise.</summary>
@@ -120,5 +135,8 @@ public sealed class Item : Component
         var fx = ParticleEffectsManager.inst;
         fx.SpawnParticleEffect(next.name == "Burnt Meat Patty" ? fx.smokeEffect : fx.steamFastEffect, gameObject);
         SetItem(next);
+        // the new stage starts from nothing: its overlay must not keep the old stage's full opacity for a frame
+        if (next.cookedItem != null) ShowCookingProgress();
+        else cookedItemSpriteRenderer.color = Color.white.WithAlpha(0);
     }
 }

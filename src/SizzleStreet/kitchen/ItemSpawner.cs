@@ -1,4 +1,5 @@
 using SizzleStreet.Audio;
+using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
 
@@ -14,6 +15,8 @@ public sealed class ItemSpawner : Component
     public SpriteView? binView;
     public Sprite? stockedSprite;
     public Sprite? emptySprite;
+    /// <summary>Where the charge shows: over the bin's lid.</summary>
+    private static readonly System.Numerics.Vector3 ChargeAbove = new(0, 0.95f, -1f);
 
     protected internal override void Start() => UpdateItemSpawner();
 
@@ -35,6 +38,7 @@ public sealed class ItemSpawner : Component
         if (foodData == null) return;
         float charge = UpgradeManager.Get("Connection") ? 0.8f * foodData.cost : foodData.cost;
         CartManager.inst.SpendMoney(charge);
+        PopupManager.inst.SpawnChargePopup(charge, gameObject.position + ChargeAbove);
         ItemManager.inst.SpawnItemHeld(foodData);
         AudioManager.inst?.PlaySound(SoundBank.Click);
     }

@@ -40,6 +40,11 @@ public sealed class ContentTests : IDisposable
         Assert.Equal("Burnt Meat Patty", cooked.cookedItem!.name);
         Assert.True(cooked.cookedItem.overcooked);
         Assert.Same(cooked, cooked.cookedItem.baseFoodData);
+        // while it grills, each stage fades toward a picture of its own rather than the next stage's
+        Assert.NotNull(raw.cookingSprite);
+        Assert.NotNull(cooked.cookingSprite);
+        Assert.NotSame(cooked.foodSprite, raw.cookingSprite);
+        Assert.NotSame(cooked.cookedItem.foodSprite, cooked.cookingSprite);
         Assert.True(c.bottomBun.isBottomBun);
         Assert.Contains(c.foods, f => f.isTopBun);
         foreach (var f in c.foods.Where(f => f.canSpoil))
@@ -82,6 +87,7 @@ public sealed class ContentTests : IDisposable
         { "endless cooking time", d => FoodNamed(d, "Raw Meat Patty")["timeToCook"] = int.MaxValue, "food 'Raw Meat Patty': field 'timeToCook' must be 600 or less" },
         { "a cook chain in a loop", d => FoodNamed(d, "Burnt Meat Patty")["cookedItem"] = "Raw Meat Patty", "field 'cookedItem' leads round in a loop (Raw Meat Patty -> Meat Patty -> Burnt Meat Patty -> Raw Meat Patty)" },
         { "a base chain in a loop", d => FoodNamed(d, "Meat Patty")["baseFoodData"] = "Raw Meat Patty", "field 'baseFoodData' leads round in a loop" },
+        { "cooking picture with nothing to cook into", d => FoodNamed(d, "Cheese")["cookingSprite"] = "patty_browning", "content/foods.json: food 'Cheese': field 'cookingSprite' needs a cookedItem" },
     };
 
     [Theory]

@@ -137,9 +137,10 @@ public class OrderTests
         Assert.Same(c.Food("Cheese").foodSprite, Icon(1));
         Assert.Equal(c.Food("Cheese").foodOrderIconSize, t.GetChild(1).GetChild(0).localScale.X);
 
-        // a shorter order on the same ticket hides the surplus slots and stands 0.6 to the right with two lines
+        // a shorter order on the same ticket hides the surplus slots, and its cards stay centred over the customer
         CustomerManager.inst.DrawOrderOnScreen(2, new CustomerOrder("s", [new(c.Food("Meat Patty"), 1), new(c.Food("Lettuce"), 3)], 0));
-        Assert.Equal(new Vector3(0.6f, 3.4f, 0), t.localPosition);
+        Assert.Equal(new Vector3(0, 3.4f, 0), t.localPosition);
+        Assert.Equal(0f, t.GetChild(0).localPosition.X + t.GetChild(1).localPosition.X, 4);
         Assert.True(t.GetChild(1).activeSelf);
         Assert.Equal("x3", Label(1));
         Assert.False(t.GetChild(2).activeSelf);
@@ -150,7 +151,7 @@ public class OrderTests
     public void Every_recipe_with_its_sauces_fits_on_a_ticket()
     {
         var host = new HeadlessHost();
-        int slots = Ticket(0).childCount;
+        int slots = Ticket(0).GetComponent<TicketBoard>()!.slotCount;
         foreach (var r in host.content.recipes)
             Assert.True(r.ingredients.Count + (r.ingredients.Count <= 4 ? 2 : 0) <= slots, r.recipeName);
     }

@@ -1,5 +1,8 @@
+using SizzleStreet.Customers;
 using SizzleStreet.Effects;
+using SizzleStreet.Game;
 using SizzleStreet.Hosting;
+using SizzleStreet.Kitchen;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Hosting;
@@ -27,5 +30,60 @@ public class ShowcaseTests
         foreach (ref readonly var it in host.scene.drawList.World)
             if (it.sprite?.name.StartsWith("bg_sky_") == true && it.color.a > 0.9f) sky = it.sprite.name;
         Assert.Equal(frontSky, sky);
+    }
+
+    private static HeadlessHost Showing(string what)
+    {
+        var host = new HeadlessHost(new BootOptions { seed = 5, showcase = what });
+        host.StartGame();
+        host.StepSeconds(3);
+        return host;
+    }
+
+    [Fact]
+    public void The_grill_showcase_holds_five_patties_at_their_stages_each_with_its_gauge()
+    {
+        var host = Showing("grill");
+        var grill = host.scene.FindFirst<Grill>()!;
+        var patties = grill.itemsBeingCooked.OrderBy(i => i.gameObject.position.X).ToList();
+        Assert.Equal(["Raw Meat Patty", "Raw Meat Patty", "Meat Patty", "Meat Patty", "Burnt Meat Patty"], patties.Select(p => p.data.name));
+        Assert.Equal([3f, 5.5f, 0.5f, 4f, 0.5f], patties.Select(p => p.cookedValue));
+        var gauges = host.scene.FindFirst<GrillGauges>()!.Gauges.Where(g => g.gameObject.activeInHierarchy).ToList();
+        Assert.Equal(5, gauges.Count);
+        Assert.Equal(2, gauges.Count(g => g.seconds.gameObject.activeSelf));
+        Assert.Equal(2, gauges.Count(g => g.check.activeSelf));
+        Assert.Single(gauges, g => g.cross.activeSelf);
+    }
+
+    [Fact]
+    public void The_moods_showcase_holds_four_customers_from_content_to_angry()
+    {
+        var host = Showing("moods");
+        var customers = CustomerManager.inst.customers;
+        Assert.All(customers, c => Assert.True(c.customerLoaded && !c.Unloading));
+        Assert.Equal(Showcase.PatienceShares.Select(s => s * Customer.Patience), customers.Select(c => c.timeTaken));
+        Assert.Equal(["face_content", "face_impatient", "face_angry", "face_angry"],
+            customers.Select(c => c.gameObject.GetComponent<CustomerLook>()!.face.sprite!.name));
+    }
+
+    [Fact]
+    public void The_burger_showcase_stacks_every_food_and_both_sauces()
+    {
+        var host = Showing("burger");
+        var burger = BurgerBuilderZone.inst.CurrentBurger!;
+        Assert.True(burger.burgerComplete);
+        var names = burger.toppings.Select(t => t.data.name).ToHashSet();
+        foreach (var food in host.content.foods.Where(f => !f.spoiled && !f.isBottomBun && f.baseFoodData == null))
+            Assert.Contains(food.name, names);
+    }
+
+    [Fact]
+    public void The_serve_showcase_charges_a_piece_and_serves_a_perfect_burger()
+    {
+        var host = new HeadlessHost(new BootOptions { seed = 5, showcase = "serve" });
+        host.StartGame();
+        Assert.True(host.StepUntil(() => Stats.today_burgersSold == 1, 30));
+        Assert.Equal(1, Stats.today_perfectOrders);
+        Assert.True(SizzleStreet.Effects.CoinFlights.inst!.Flying > 0);
     }
 }

@@ -12,6 +12,16 @@ public sealed class Player(HeadlessHost host)
 {
     public readonly HeadlessHost host = host;
 
+    /// <summary>A started game at the counter with upgrades granted first, where nobody arrives by chance.</summary>
+    public static (HeadlessHost host, Player player) Kitchen(Action? upgrades = null, int seed = 12)
+    {
+        var host = new HeadlessHost(seed: seed);
+        upgrades?.Invoke();
+        host.StartGame();
+        host.Cart.popularity = -100;
+        return (host, new Player(host));
+    }
+
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     public Vector2 BinPosition(int bin) => Flat(CartManager.inst.itemSpawners[bin].gameObject.position);

@@ -152,8 +152,8 @@ public class ServingTests
         f.host.scene.FindAll(popups);
         var raw = popups.Single(p => p.text.text == "This is not cooked. Yuck!");
         var spoiled = popups.Single(p => p.text.text == "This burger is Spoiled!");
-        Assert.Equal(baseY + 1f, raw.gameObject.position.Y, 4);
-        Assert.Equal(baseY + 1.57f, spoiled.gameObject.position.Y, 4);
+        Assert.Equal(baseY + Customer.PopupLift + 1f, raw.gameObject.position.Y, 4);
+        Assert.Equal(baseY + Customer.PopupLift + 1.57f, spoiled.gameObject.position.Y, 4);
     }
 
     [Fact]
@@ -176,12 +176,12 @@ public class ServingTests
     }
 
     [Fact]
-    public void The_verdict_popups_stand_one_above_the_other_and_the_log_has_one_line()
+    public void The_verdict_popups_stand_one_above_the_other_over_the_head_and_the_log_has_one_line()
     {
         var f = new Fixture();
         f.Order((f.A, 1));
         int lines = f.host.scene.log.Lines.Count;
-        float y = f.customer.gameObject.position.Y;
+        float y = f.customer.gameObject.position.Y + Customer.PopupLift;
         f.customer.ServeCustomer(f.Burger(f.A));
         var popups = new List<Popup>();
         f.host.scene.FindAll(popups);
