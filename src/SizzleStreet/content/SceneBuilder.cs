@@ -40,7 +40,7 @@ public static class SceneBuilder
         var audioObject = new GameObject("AudioManager");
         var audio = audioObject.AddComponent<AudioManager>();
         audioObject.AddComponent(new AudioSource { group = "sfx" });
-        audio.snds = EffectTable(Sounds);
+        audio.snds = Sounds.EffectTable();
         managers.AddChild(audioObject);
         var cart = managers.AddComponent<CartManager>();
         var menu = managers.AddComponent<MainMenuManager>();
@@ -78,22 +78,6 @@ public static class SceneBuilder
         scene.Add(popupsObject);
 
         UiBuilder.Build(scene, cart, menu);
-    }
-
-    private static Sound[] EffectTable(SoundBank bank)
-    {
-        var e = bank.effects;
-        return
-        [
-            new(e[0], 0.7f, true),   // grill contact
-            new(e[1], 0.55f, false), // money
-            new(e[2], 0.6f, false),  // new customer
-            new(e[3], 0.8f, true),   // sauce
-            new(e[4], 0.7f, false),  // served
-            new(e[5], 0.6f, true),   // pick-up
-            new(e[6], 0.5f, true),   // bins and shop
-            new(e[7], 0.7f, false),  // purchase
-        ];
     }
 
     internal static GameObject Obj(string name, GameObject? parent, float x, float y, float z = 0)
