@@ -5,3 +5,4 @@ using SizzleStreet.Bench;
 var which = args.Length > 0 ? args[0] : "all";
 if (which is "all" or "day") DayBenchmark.Run();
 if (which is "all" or "kitchen") KitchenBenchmark.Run();
+if (which is "all" or "sounds") SoundBankBenchmark.Run();

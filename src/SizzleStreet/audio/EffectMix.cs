@@ -6,7 +6,9 @@ namespace SizzleStreet.Audio;
 /// How loud each numbered effect plays: a loudness in play for each (the loudest 400 ms as the player
 /// hears it, in LUFS), from which its volume follows by measuring the clip. Purchases stand out, the
 /// serving ding and the new customer's bell come next, money, grill and sauce sit under them, and the
-/// small pick-up pop and the click of the bins (heard all day) sit lowest.
+/// small pick-up pop and the click of the bins (heard all day) sit lowest. The cues and the two
+/// looping beds are made at their own loudness for volume 1; the beds stay under the everyday effects,
+/// so a downpour or a full grill never drowns the coin.
 /// </summary>
 public static class EffectMix
 {
@@ -28,6 +30,8 @@ public static class EffectMix
 
     /// <summary>The cues' loudness in play, at volume 1: a patty done, food thrown away, a tutorial page turned.</summary>
     public const double CookedLoudness = -22, TrashLoudness = -24, PageLoudness = -26;
+    /// <summary>The beds' loudness in play at full volume: a full grill, heavy rain.</summary>
+    public const double SizzleLoudness = -25, RainLoudness = -24;
 
     /// <summary>The clip scaled so that played at volume 1 (and its own pitch) it sits at <paramref name="loudness"/>.</summary>
     public static AudioClip AtLoudness(AudioClip clip, double loudness) =>
@@ -37,11 +41,12 @@ public static class EffectMix
     public static Sound[] Table(AudioClip[] effects)
     {
         var table = new Sound[Targets.Length];
-        for (int i = 0; i < table.Length; i++)
+        // each effect measured on its own thread: they share nothing
+        Parallel.For(0, table.Length, i =>
         {
             var (loudness, pitchChange) = Targets[i];
             table[i] = new Sound(effects[i], Math.Min(1f, VolumeFor(effects[i], loudness, pitchChange)), pitchChange);
-        }
+        });
         return table;
     }
 

@@ -210,7 +210,7 @@ internal sealed class MusicComposer
                 int[] halves = [s.chords[2 * b], s.chords[2 * b + 1]];
                 int following = b + 1 < s.bars ? s.chords[2 * b + 2] : next?.chords[0] ?? 0;
                 int energy = s.kind == 'I' && b < 2 ? 0 : s.energy;
-                Comp(at, halves, s.kind, energy);
+                Comp(at, halves, following, s.kind, energy);
                 if (!(s.kind == 'I' && b == 0)) Bass(at, halves, following);
                 bool fill = !style.loop && b == s.bars - 1 && next != null && next.kind != s.kind;
                 Drums(at, energy, fill);
@@ -312,7 +312,7 @@ internal sealed class MusicComposer
         }
     }
 
-    private void Comp(int bar, int[] halves, char section, int energy)
+    private void Comp(int bar, int[] halves, int following, char section, int energy)
     {
         writing = Parts.Chords;
         bool rootless = style.groove != Groove.Calypso;
@@ -324,15 +324,17 @@ internal sealed class MusicComposer
         };
         (double beat, double len, float vel)[] guitar = style.groove switch
         {
-            // the clave's two sides, bar and bar about
-            Groove.Bossa => bar % 2 == 0 ? [(0, 1.3, 0.9f), (1.5, 1.3, 0.75f), (3, 0.9, 0.8f)] : [(1, 1.3, 0.8f), (2.5, 1.3, 0.75f)],
+            // the clave's two sides, bar and bar about, each stroke ringing until the next
+            Groove.Bossa => bar % 2 == 0 ? [(0, 1.45, 0.9f), (1.5, 1.45, 0.75f), (3, 1.95, 0.8f)] : [(1, 1.45, 0.8f), (2.5, 1.45, 0.75f)],
             Groove.Swing => [(0, 0.45, 0.8f), (1, 0.4, 0.6f), (2, 0.45, 0.75f), (3, 0.4, 0.6f)],
             Groove.Calypso => [(0.5, 0.3, 0.8f), (1.5, 0.3, 0.7f), (2.5, 0.3, 0.8f), (3.5, 0.3, 0.7f)],
             _ => [],
         };
         foreach (var (b, len, vel) in guitar)
         {
-            var voicing = Voicing(halves[b < 2 ? 0 : 1], 57, guitarChord);
+            // a bossa stroke on the last beat already plays the coming bar's chord
+            int chord = style.groove == Groove.Bossa && b >= 3 ? following : halves[b < 2 ? 0 : 1];
+            var voicing = Voicing(chord, 57, guitarChord);
             double t = At(bar, b);
             float v = Human(vel);
             // a downstroke: the low string first, the others a few milliseconds after

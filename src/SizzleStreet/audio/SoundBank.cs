@@ -5,7 +5,7 @@ namespace SizzleStreet.Audio;
 /// <summary>
 /// Every sound in the game, synthesised from a seed: the effects, cues and loops when the bank is made (a
 /// few tens of milliseconds), the music only when each piece is first played (half a second or so a tune),
-/// so making the bank never holds up the first frame.
+/// so making the bank hardly holds up the first frame.
 /// </summary>
 public sealed class SoundBank
 {
@@ -28,9 +28,9 @@ public sealed class SoundBank
     public readonly AudioClip trashCue;
     /// <summary>A tutorial page turned: a soft swish. Made to be played at volume 1.</summary>
     public readonly AudioClip pageCue;
-    /// <summary>Frying under the grill, a seamless loop.</summary>
+    /// <summary>Frying under the grill, a seamless loop, at its loudness for volume 1.</summary>
     public readonly AudioClip sizzle;
-    /// <summary>Steady rain, a seamless loop.</summary>
+    /// <summary>Steady rain, a seamless loop, at its loudness for volume 1.</summary>
     public readonly AudioClip rain;
     /// <summary>The day's tunes, played once each with long silences between. Each renders the first time it is played.</summary>
     public readonly AudioClip[] musicTracks;
@@ -42,13 +42,32 @@ public sealed class SoundBank
     private SoundBank(int seed)
     {
         this.seed = seed;
-        effects = EffectSounds.All(seed);
-        effectTable = EffectMix.Table(effects);
-        cookedCue = EffectMix.AtLoudness(CueSounds.Cooked(), EffectMix.CookedLoudness);
-        trashCue = EffectMix.AtLoudness(CueSounds.Trash(seed), EffectMix.TrashLoudness);
-        pageCue = EffectMix.AtLoudness(CueSounds.Page(seed), EffectMix.PageLoudness);
-        sizzle = AmbientLoops.Sizzle(seed);
-        rain = AmbientLoops.Rain(seed);
+        // three independent pieces of work, side by side: they share nothing but the seed
+        AudioClip[] fx = [], cues = [];
+        Sound[] table = [];
+        AudioClip frying = null!, wet = null!;
+        Parallel.Invoke(
+            () =>
+            {
+                fx = EffectSounds.All(seed);
+                table = EffectMix.Table(fx);
+            },
+            () =>
+            {
+                frying = EffectMix.AtLoudness(AmbientLoops.Sizzle(seed), EffectMix.SizzleLoudness);
+                wet = EffectMix.AtLoudness(AmbientLoops.Rain(seed), EffectMix.RainLoudness);
+            },
+            () => cues =
+            [
+                EffectMix.AtLoudness(CueSounds.Cooked(), EffectMix.CookedLoudness),
+                EffectMix.AtLoudness(CueSounds.Trash(seed), EffectMix.TrashLoudness),
+                EffectMix.AtLoudness(CueSounds.Page(seed), EffectMix.PageLoudness),
+            ]);
+        effects = fx;
+        effectTable = table;
+        (cookedCue, trashCue, pageCue) = (cues[0], cues[1], cues[2]);
+        sizzle = frying;
+        rain = wet;
         musicTracks = [.. MusicComposer.TrackStyles.Select(s => MusicComposer.Clip(s, seed))];
         daySummaryMusic = MusicComposer.Clip(MusicComposer.DaySummaryStyle, seed);
     }

@@ -5,8 +5,8 @@ namespace SizzleStreet.Audio;
 
 /// <summary>
 /// Writes a whole sound bank out as WAV files, to listen to the sounds outside the game, each with its
-/// figures: an effect's loudness as it plays in the game against its aim, a loop's or tune's integrated
-/// loudness, with every clip's length and peak.
+/// figures: an effect's, cue's or bed's loudness as it plays in the game against its aim, a tune's
+/// integrated loudness, with every clip's length and peak.
 /// </summary>
 public static class SoundExport
 {
@@ -50,9 +50,10 @@ public static class SoundExport
                 : "";
             return string.Format(inv, "{0}, volume {1:F3}, in play {2:F1} LUFS{3}, aim {4}", head, sound.vol, MixBus.InPlay(clip, sound.vol), pitches, loudness);
         }
-        double? cue = clip == bank.cookedCue ? EffectMix.CookedLoudness : clip == bank.trashCue ? EffectMix.TrashLoudness
-            : clip == bank.pageCue ? EffectMix.PageLoudness : null;
-        if (cue is double aim)
+        double? made = clip == bank.cookedCue ? EffectMix.CookedLoudness : clip == bank.trashCue ? EffectMix.TrashLoudness
+            : clip == bank.pageCue ? EffectMix.PageLoudness : clip == bank.sizzle ? EffectMix.SizzleLoudness
+            : clip == bank.rain ? EffectMix.RainLoudness : null;
+        if (made is double aim)
             return string.Format(inv, "{0}, in play at volume 1 {1:F1} LUFS, aim {2}", head, MixBus.InPlay(clip, 1f), aim);
         return string.Format(inv, "{0}, integrated {1:F1} LUFS", head, Loudness.Integrated(samples, clip.sampleRate));
     }

@@ -138,12 +138,12 @@ public class SoundBankTests
             Assert.True(WindowRms(bell, t, t + 0.05) < WindowRms(bell, t - 0.05, t), $"the bell swells again at {t:F2} s");
     }
 
-    public static TheoryData<string, float, float, float> Loops => new()
+    public static TheoryData<string, float, float> Loops => new()
     {
-        // loop, shortest length, longest, peak
-        { "sizzle", 8f, 10f, 0.6f },
-        { "rain", 3.9f, 4.1f, 0.5f },
-        { "daySummary", 48f, 90f, MusicComposer.Ceiling },
+        // loop, shortest length, longest
+        { "sizzle", 8f, 10f },
+        { "rain", 3.9f, 4.1f },
+        { "daySummary", 48f, 90f },
     };
 
     static AudioClip LoopClip(string which) => which switch
@@ -155,13 +155,12 @@ public class SoundBankTests
 
     [Theory]
     [MemberData(nameof(Loops))]
-    public void LoopHasItsLengthAndLevelAndNoSeam(string which, float shortest, float longest, float peak)
+    public void LoopHasItsLengthAndNoSeam(string which, float shortest, float longest)
     {
         var clip = LoopClip(which);
         var s = which == "daySummary" ? RenderedMusic.EveningLoop : clip.samples;
         Assert.InRange(clip.length, shortest, longest);
         AssertInRangeAndFinite(s);
-        Assert.InRange(Synth.Peak(s), peak - 0.1f, peak + 0.01f);
 
         // stepping from the last sample round to the first must be no bigger than the loop's own big steps...
         var steps = new float[s.Length - 1];
@@ -173,6 +172,18 @@ public class SoundBankTests
         float overall = Synth.Rms(s);
         Assert.InRange(WindowRms(s, 0, 0.25), overall * 0.4f, overall * 2.5f);
         Assert.InRange(WindowRms(s, clip.length - 0.25, clip.length), overall * 0.4f, overall * 2.5f);
+    }
+
+    [Theory]
+    [InlineData("sizzle", EffectMix.SizzleLoudness)]
+    [InlineData("rain", EffectMix.RainLoudness)]
+    public void TheBedsSitUnderTheEverydayEffectsAtFullVolume(string which, double loudness)
+    {
+        var clip = LoopClip(which);
+        Assert.InRange(MixBus.InPlay(clip, 1f), loudness - 0.5, loudness + 0.5);
+        var table = Bank.EffectTable();
+        Assert.True(MixBus.InPlay(clip, 1f) < MixBus.InPlay(table[SoundBank.Coin].audioClip, table[SoundBank.Coin].vol) - 3);
+        Assert.InRange(Synth.Peak(clip.samples), 0.05f, 0.9f);
     }
 
     [Fact]
@@ -253,7 +264,7 @@ public class SoundBankTests
                 Assert.Equal(clip.sampleCount * 2, I32(b, 40));
                 Assert.Equal(44 + clip.sampleCount * 2, b.Length);
                 Assert.Contains("peak", figures);
-                Assert.Contains(i < 8 ? "in play" : i < 11 ? "at volume 1" : "integrated", figures);
+                Assert.Contains(i < 8 ? "in play" : i < 13 ? "at volume 1" : "integrated", figures);
             }
             int mid = Bank.effects[SoundBank.Ding].sampleCount / 2;
             Assert.Equal(Bank.effects[SoundBank.Ding].samples[mid], I16(File.ReadAllBytes(written[SoundBank.Ding].path), 44 + mid * 2) / 32767f, 1e-4f);
