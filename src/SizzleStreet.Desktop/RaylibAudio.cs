@@ -195,8 +195,8 @@ public sealed unsafe class RaylibAudio : IDisposable
         if (!render.IsCompleted) return false;
         if (!render.IsCompletedSuccessfully)
         {
-            // said once: the player stays silent rather than trying again every frame
-            if (st.clip == null) warn($"warning: the sound '{clip.name}' could not be made ({render.Exception?.InnerException?.Message}); its player stays silent");
+            // taken as this player's clip, so it is said once and not tried again every frame
+            warn($"warning: the sound '{clip.name}' could not be made ({render.Exception?.InnerException?.Message}); its player stays silent");
             st.clip = clip;
             return false;
         }

@@ -3,8 +3,9 @@ using SizzleStreet.Platform;
 namespace SizzleStreet.Audio;
 
 /// <summary>
-/// The looping beds: frying under the grill and rain. Each is rendered a little longer than its loop and the
-/// extra tail crossfaded over the head, so it can repeat for ever without a seam.
+/// The looping beds: frying under the grill and rain. Each steady wash is rendered a little longer than its
+/// loop and the extra tail crossfaded over the head, and the sizzle's crackles wrap round from the end to
+/// the start, so a bed can repeat for ever without a seam.
 /// </summary>
 internal static class AmbientLoops
 {
@@ -36,8 +37,8 @@ internal static class AmbientLoops
             t += -Math.Log(1 - rng.NextDouble()) / rate;
             double dur = 0.0004 + 0.003 * Math.Pow(rng.NextDouble(), 2);
             var c = Synth.Decay(Synth.WhiteNoise(dur + 0.002, seed * 53 + 1000 + k), 0.00005, dur);
-            // small crackles are bright and tight, bigger ones a little lower
-            double centre = 1800 + 5200 * rng.NextDouble();
+            // small crackles are bright and tight, bigger ones lower
+            double centre = 1800 + 5200 * (1 - 0.7 * (dur - 0.0004) / 0.003) * (0.5 + 0.5 * rng.NextDouble());
             Synth.BandPass(c, centre, 1.2 + 2 * rng.NextDouble());
             double loud = 0.08 + 0.92 * Math.Pow(rng.NextDouble(), 2.2);
             Synth.MixAt(loop, EffectSounds.FryingTop(c), t, (float)loud * 1.6f, wrap: true);

@@ -5,7 +5,7 @@ namespace SizzleStreet.Audio;
 /// <summary>The eight one-shot effects. Each is built to read at once for its event, even at low volume.</summary>
 internal static class EffectSounds
 {
-    // every effect peaks here, so they sit at one level in the mix and the player's volume does the rest
+    // every effect is made to peak here; how loud it plays is the effect table's business (EffectMix)
     private const float Peak = 0.8f;
 
     public static AudioClip[] All(int seed) =>

@@ -155,29 +155,29 @@ internal sealed class MelodyWriter
             prev = d;
         }
         // the notes between: a step towards the next strong note, or a neighbour and back when it is the same
-        int last0 = start;
+        int previous = start;
         for (int i = 0; i < rhythm.Count; i++)
         {
             var (bar, _, _) = rhythm[i];
             if (repeatFrom > 0 && bar >= repeatFrom && bar < repeatFrom + 2) continue;
             if (degrees[i] is int known)
             {
-                last0 = known;
+                previous = known;
                 continue;
             }
-            int next = last0;
+            int next = previous;
             for (int j = i + 1; j < rhythm.Count; j++)
                 if (degrees[j] is int nd)
                 {
                     next = nd;
                     break;
                 }
-            int step = Math.Sign(next - last0);
-            int d = step != 0 ? last0 + step : last0 + (rng.Next(2) == 0 ? 1 : -1);
-            if (Math.Abs(next - last0) >= 3 && rng.Next(3) == 0) d += step;
+            int step = Math.Sign(next - previous);
+            int d = step != 0 ? previous + step : previous + (rng.Next(2) == 0 ? 1 : -1);
+            if (Math.Abs(next - previous) >= 3 && rng.Next(3) == 0) d += step;
             d = Math.Clamp(d, lo, hi);
             degrees[i] = d;
-            last0 = d;
+            previous = d;
         }
         if (repeatFrom > 0) Repeat(rhythm, degrees, chords, repeatFrom, lo, hi);
 

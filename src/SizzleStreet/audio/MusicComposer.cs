@@ -46,7 +46,7 @@ internal sealed class MusicComposer
 
     /// <summary>Every tune's integrated loudness (LUFS, as the meter counts a mono clip).</summary>
     public const double TargetLoudness = -13;
-    /// <summary>No sample of a tune reaches this.</summary>
+    /// <summary>No sample of a tune goes past this.</summary>
     public const float Ceiling = 0.891f;
 
     private const double LeadIn = 0.15;

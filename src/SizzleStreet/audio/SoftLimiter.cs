@@ -2,7 +2,7 @@ namespace SizzleStreet.Audio;
 
 /// <summary>
 /// The peak limiter at the end of the mix. Sound under the knee passes untouched; above it the gain follows
-/// a soft curve that bends the level towards the ceiling without ever reaching it. The gain drops at once
+/// a soft curve that bends the level towards the ceiling and never past it. The gain drops at once
 /// on a peak (so no sample gets past), holds a moment, then recovers slowly, so the mix is not seen
 /// pumping. A value type with no buffers: it can live in a static field and run on the audio thread
 /// without allocating.
@@ -17,7 +17,7 @@ public struct SoftLimiter
     private float envelope;
     private int hold;
 
-    /// <param name="ceiling">The level no output sample reaches.</param>
+    /// <param name="ceiling">The level no output sample goes past.</param>
     /// <param name="kneeDb">How far under the ceiling the gain starts to bend.</param>
     /// <param name="holdSeconds">How long the gain stays down after a peak.</param>
     /// <param name="releaseSeconds">The time constant of the recovery after that.</param>

@@ -25,9 +25,6 @@ public static class Synth
     public static float[] Sine(double seconds, double freq, double endFreq = 0, double sweepSeconds = 0) =>
         Osc(Waveform.Sine, seconds, freq, endFreq, sweepSeconds);
 
-    public static float[] Square(double seconds, double freq, double endFreq = 0, double sweepSeconds = 0) =>
-        Osc(Waveform.Square, seconds, freq, endFreq, sweepSeconds);
-
     public static float[] Saw(double seconds, double freq, double endFreq = 0, double sweepSeconds = 0) =>
         Osc(Waveform.Saw, seconds, freq, endFreq, sweepSeconds);
 
