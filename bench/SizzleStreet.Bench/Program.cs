@@ -6,3 +6,4 @@ var which = args.Length > 0 ? args[0] : "all";
 if (which is "all" or "day") DayBenchmark.Run();
 if (which is "all" or "kitchen") KitchenBenchmark.Run();
 if (which is "all" or "scaling") ScalingBenchmark.Run();
+if (which is "all" or "sounds") SoundBankBenchmark.Run();

@@ -17,7 +17,7 @@ if (cl.renderSounds != null)
 {
     try
     {
-        foreach (var path in SoundExport.WriteAll(SoundBank.Create(), cl.renderSounds)) Console.WriteLine(path);
+        foreach (var w in SoundExport.WriteAll(SoundBank.Create(), cl.renderSounds)) Console.WriteLine($"{w.path}  {w.figures}");
         return 0;
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -5,7 +5,7 @@ namespace SizzleStreet.Audio;
 /// <summary>The eight one-shot effects. Each is built to read at once for its event, even at low volume.</summary>
 internal static class EffectSounds
 {
-    // every effect peaks here, so they sit at one level in the mix and the player's volume does the rest
+    // every effect is made to peak here; how loud it plays is the effect table's business (EffectMix)
     private const float Peak = 0.8f;
 
     public static AudioClip[] All(int seed) =>
@@ -21,7 +21,7 @@ internal static class EffectSounds
     ];
 
     /// <summary>Fades the ends and sets the peak; a <paramref name="drive"/> rounds off spiky peaks first so the body sounds fuller.</summary>
-    private static AudioClip Finish(string name, float[] s, double fadeIn = 0.003, double fadeOut = 0.015, float drive = 0)
+    internal static AudioClip Finish(string name, float[] s, double fadeIn = 0.003, double fadeOut = 0.015, float drive = 0)
     {
         if (drive > 0) Synth.Master(s, drive, 1f);
         Synth.FadeEdges(s, fadeIn, fadeOut);
@@ -29,12 +29,15 @@ internal static class EffectSounds
         return new AudioClip(name, s, Synth.SampleRate);
     }
 
-    /// <summary>Patty on a hot plate: a bright burst of steam that settles into a fluttering hiss, with a few spits.</summary>
+    /// <summary>
+    /// Patty on a hot plate: a burst of steam that settles into a fluttering hiss, with a few spits. Frying
+    /// is bright but not glassy: the hiss lives between about 1.5 and 8 kHz.
+    /// </summary>
     public static AudioClip GrillHiss(int seed)
     {
         const double len = 0.85;
-        var s = Synth.HighPass(Synth.WhiteNoise(len, seed * 31 + 1), 1800);
-        Synth.MixInto(s, Synth.BandPass(Synth.WhiteNoise(len, seed * 31 + 2), 6500, 1.5), 0, 0.8f);
+        var s = Synth.HighPass(Synth.WhiteNoise(len, seed * 31 + 1), 1500);
+        Synth.MixInto(s, Synth.BandPass(Synth.WhiteNoise(len, seed * 31 + 2), 4500, 1.2), 0, 0.8f);
         // the hiss is uneven, as the fat spits and settles
         var flutter = Synth.LowPass(Synth.WhiteNoise(len, seed * 31 + 3), 30);
         Synth.Normalize(flutter, 1f);
@@ -42,7 +45,7 @@ internal static class EffectSounds
         Synth.Decay(s, 0.004, 0.65);
 
         // the first instant is the loudest and brightest: water flashing to steam
-        var burst = Synth.Decay(Synth.HighPass(Synth.WhiteNoise(0.15, seed * 31 + 4), 4000), 0.002, 0.12);
+        var burst = Synth.Decay(Synth.HighPass(Synth.WhiteNoise(0.15, seed * 31 + 4), 3000), 0.002, 0.12);
         Synth.MixInto(s, burst, 0, 0.9f);
 
         var rng = new Random(seed * 31 + 5);
@@ -50,31 +53,40 @@ internal static class EffectSounds
         {
             double at = 0.01 + 0.5 * Math.Pow(rng.NextDouble(), 1.5);
             var spit = Synth.Decay(Synth.WhiteNoise(0.004, seed * 97 + k), 0.0002, 0.003);
-            Synth.MixAt(s, Synth.HighPass(spit, 2500), at, (float)(0.4 + 0.8 * rng.NextDouble()) * (float)(1 - at));
+            Synth.MixAt(s, Synth.HighPass(spit, 2000), at, (float)(0.4 + 0.8 * rng.NextDouble()) * (float)(1 - at));
         }
-        return Finish("sfx_grill_hiss", s, 0.002, 0.05, drive: 2f);
+        return Finish("sfx_grill_hiss", FryingTop(s), 0.002, 0.05, drive: 2f);
     }
 
-    /// <summary>The classic two-note coin: a short B5 blip and a ringing E6.</summary>
-    public static AudioClip Coin()
+    /// <summary>The top of frying noise rolled off steeply above 8.5 kHz, where plain noise would hiss like a radio.</summary>
+    internal static float[] FryingTop(float[] s)
     {
-        const double first = 0.075, len = 0.6;
-        var s = new float[Synth.Samples(len)];
-        Synth.MixInto(s, Synth.Adsr(CoinTone(first, 83), 0.002, 0, 1, 0.006), 0);
-        Synth.MixAt(s, Synth.Decay(CoinTone(len - first, 88), 0.002, 0.55), first);
-        return Finish("sfx_coin", Synth.LowPass(s, 7000), 0.001, 0.04);
-    }
-
-    private static float[] CoinTone(double seconds, int midi)
-    {
-        double f = Synth.MidiToHz(midi);
-        var s = Synth.Gain(Synth.Square(seconds, f), 0.55f);
-        return Synth.MixInto(s, Synth.Triangle(seconds, f), 0, 0.45f);
+        Biquad.LowPass(8500, Synth.SampleRate).Apply(s);
+        return Biquad.LowPass(8500, Synth.SampleRate).Apply(s);
     }
 
     /// <summary>
+    /// Money: the two-note coin, a short B5 and a ringing E6, in a round tone (a sine with a little of its
+    /// second and third harmonic, and the faint clink of a coin's own partial) rather than a chiptune square:
+    /// it plays fifty times a day.
+    /// </summary>
+    public static AudioClip Coin()
+    {
+        const double first = 0.07, len = 0.5;
+        var s = new float[Synth.Samples(len)];
+        Synth.MixInto(s, Synth.Adsr(CoinTone(first, 83, 0.2), 0.002, 0, 1, 0.008), 0, 0.8f);
+        Synth.MixAt(s, CoinTone(len - first, 88, 0.42), first);
+        return Finish("sfx_coin", Biquad.LowPass(5000, Synth.SampleRate).Apply(s), 0.001, 0.05);
+    }
+
+    private static float[] CoinTone(double seconds, int midi, double ring) =>
+        Synth.Partials(seconds, Synth.MidiToHz(midi), [1, 2, 3, 2.76], [1, 0.22, 0.08, 0.12],
+            [ring, ring * 0.6, ring * 0.4, 0.06], 0.002);
+
+    /// <summary>
     /// A counter bell: a small metal dome rings with partials that are not whole multiples of the note,
-    /// each a slightly split pair that beats, and the high ones die first.
+    /// the high ones dying first. Each partial has a faint twin a fraction of a hertz away, so the ring
+    /// shimmers slowly instead of wobbling.
     /// </summary>
     public static AudioClip Bell(int seed)
     {
@@ -88,9 +100,9 @@ internal static class EffectSounds
         for (int p = 0; p < ratio.Length; p++)
         {
             r[2 * p] = ratio[p];
-            r[2 * p + 1] = ratio[p] + (2.1 + p) / f0;
-            a[2 * p] = amp[p] * 0.6;
-            a[2 * p + 1] = amp[p] * 0.4;
+            r[2 * p + 1] = ratio[p] + (0.6 + 0.3 * p) / f0;
+            a[2 * p] = amp[p] * 0.85;
+            a[2 * p + 1] = amp[p] * 0.15;
             t[2 * p] = t[2 * p + 1] = t60[p];
         }
         var s = Synth.Partials(len, f0, r, a, t, 0.001);
@@ -161,7 +173,7 @@ internal static class EffectSounds
         Synth.MixInto(s, Synth.Decay(Synth.Sine(len, 900), 0.0005, 0.02), 0, 0.4f);
         var snap = Synth.Decay(Synth.HighPass(Synth.WhiteNoise(0.006, seed * 31 + 31), 3500), 0.0002, 0.004);
         Synth.MixInto(s, snap, 0, 0.8f);
-        return Finish("sfx_click", s, 0.0005, 0.01);
+        return Finish("sfx_click", s, 0.0005, 0.01, drive: 1.6f);
     }
 
     /// <summary>A purchase: a bright brass arpeggio up C–E–G to a held top C over a C major chord.</summary>
@@ -177,7 +189,7 @@ internal static class EffectSounds
         float[] level = [0.8f, 0.4f, 0.4f, 0.4f];
         for (int k = 0; k < chord.Length; k++)
             Synth.MixAt(s, Synth.Adsr(Brass(len - hold, chord[k], vibrato: true), 0.015, 0.3, 0.6, 0.4), hold, level[k]);
-        return Finish("sfx_fanfare", s, 0.002, 0.08);
+        return Finish("sfx_fanfare", s, 0.002, 0.08, drive: 1.4f);
     }
 
     private static float[] Brass(double seconds, int midi, bool vibrato = false)

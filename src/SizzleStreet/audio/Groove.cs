@@ -1,14 +1,14 @@
 namespace SizzleStreet.Audio;
 
-/// <summary>The feel of a tune: it picks the drum kit, the bass and chord rhythms and the melody's instrument.</summary>
+/// <summary>The feel of a tune: how the same band plays it (the comping, the bass line and the drums).</summary>
 internal enum Groove
 {
-    /// <summary>Light bossa-pop: shaker and rim, vibraphone melody.</summary>
+    /// <summary>Bossa nova: straight eighths, the guitar on the clave's syncopations, rim and shaker.</summary>
     Bossa,
-    /// <summary>Swung café jazz: ride and brushes, walking bass, a reedy melody.</summary>
+    /// <summary>Café swing: swung eighths, the guitar on every beat, a walking bass, brushes and ride.</summary>
     Swing,
-    /// <summary>Bouncy street pop: hats and snare, pumping bass, a whistled melody.</summary>
-    Pop,
-    /// <summary>Slow evening keys: soft kit, long chords, a few vibraphone notes.</summary>
-    LoFi,
+    /// <summary>Calypso-pop: straight and bouncy, the guitar chopping the off-beats, congas and shaker.</summary>
+    Calypso,
+    /// <summary>The evening loop: a slow bossa with held chords, picked guitar and brushes.</summary>
+    Ballad,
 }

@@ -1,19 +1,20 @@
 namespace SizzleStreet.Audio;
 
 /// <summary>
-/// How one tune goes. Chords are major-scale degrees from 0 (I) to 6 (vii), one a bar, played as diatonic
-/// sevenths. <paramref name="form"/> is a string of four-bar blocks: i intro (no melody), A and B the two
-/// progressions with their own melody, a and b the same melody answered with a new ending.
+/// How one tune goes. <paramref name="form"/> is its sections in order: I intro (four bars), V verse,
+/// C chorus, B bridge (eight bars each), O outro (the chorus's last four bars, then the final chord).
+/// The progressions give one chord a bar as a major-scale degree from 1 (I) to 7 (vii), played as
+/// diatonic sevenths; "2-5" splits a bar between two. <paramref name="tonic"/> is the key's note (MIDI).
+/// A <paramref name="loop"/> has no intro, outro or ending and runs from its end straight into its start.
 /// </summary>
 internal sealed record MusicStyle(
     string name,
     Groove groove,
     double bpm,
     int tonic,
-    int melodyBase,
-    int compCentre,
-    int[] progressionA,
-    int[] progressionB,
     string form,
+    string verse,
+    string chorus,
+    string bridge,
     double swing,
-    bool loop);
+    bool loop = false);

@@ -3,8 +3,9 @@ using SizzleStreet.Platform;
 namespace SizzleStreet.Audio;
 
 /// <summary>
-/// Every sound in the game, synthesised from a seed: the effects and loops when the bank is made, the music
-/// the first time it is asked for, since that takes the longest.
+/// Every sound in the game, synthesised from a seed: the effects, cues and loops when the bank is made (a
+/// few tens of milliseconds), the music only when each piece is first played (half a second or so a tune),
+/// so making the bank hardly holds up the first frame.
 /// </summary>
 public sealed class SoundBank
 {
@@ -21,39 +22,71 @@ public sealed class SoundBank
     public readonly int seed;
     /// <summary>The one-shot effects, indexed by <see cref="GrillHiss"/> … <see cref="Fanfare"/>.</summary>
     public readonly AudioClip[] effects;
-    /// <summary>Frying under the grill, a seamless loop.</summary>
+    /// <summary>A patty on the grill is cooked: a soft high chime. Made to be played at volume 1.</summary>
+    public readonly AudioClip cookedCue;
+    /// <summary>Food thrown into a bin: a soft thud and rustle. Made to be played at volume 1.</summary>
+    public readonly AudioClip trashCue;
+    /// <summary>A tutorial page turned: a soft swish. Made to be played at volume 1.</summary>
+    public readonly AudioClip pageCue;
+    /// <summary>Frying under the grill, a seamless loop, at its loudness for volume 1.</summary>
     public readonly AudioClip sizzle;
-    /// <summary>Steady rain, a seamless loop.</summary>
+    /// <summary>Steady rain, a seamless loop, at its loudness for volume 1.</summary>
     public readonly AudioClip rain;
+    /// <summary>The day's tunes, played once each with long silences between. Each renders the first time it is played.</summary>
+    public readonly AudioClip[] musicTracks;
+    /// <summary>The calm evening loop under the day summary; it renders the first time it is played.</summary>
+    public readonly AudioClip daySummaryMusic;
 
-    // all four pieces render together the first time any is asked for: side by side they take little
-    // longer than the longest alone
-    private readonly Lazy<(AudioClip[] tracks, AudioClip daySummary)> music;
-
-    /// <summary>The three street-café tunes, played once each with silences between.</summary>
-    public AudioClip[] musicTracks => music.Value.tracks;
-    /// <summary>The calm evening loop under the day summary.</summary>
-    public AudioClip daySummaryMusic => music.Value.daySummary;
+    private readonly Sound[] effectTable;
 
     private SoundBank(int seed)
     {
         this.seed = seed;
-        effects = EffectSounds.All(seed);
-        sizzle = AmbientLoops.Sizzle(seed);
-        rain = AmbientLoops.Rain(seed);
-        music = new Lazy<(AudioClip[], AudioClip)>(() =>
-        {
-            var all = MusicComposer.All(seed);
-            return (all[..^1], all[^1]);
-        });
+        // three independent pieces of work, side by side: they share nothing but the seed
+        AudioClip[] fx = [], cues = [];
+        Sound[] table = [];
+        AudioClip frying = null!, wet = null!;
+        Parallel.Invoke(
+            () =>
+            {
+                fx = EffectSounds.All(seed);
+                table = EffectMix.Table(fx);
+            },
+            () =>
+            {
+                frying = EffectMix.AtLoudness(AmbientLoops.Sizzle(seed), EffectMix.SizzleLoudness);
+                wet = EffectMix.AtLoudness(AmbientLoops.Rain(seed), EffectMix.RainLoudness);
+            },
+            () => cues =
+            [
+                EffectMix.AtLoudness(CueSounds.Cooked(), EffectMix.CookedLoudness),
+                EffectMix.AtLoudness(CueSounds.Trash(seed), EffectMix.TrashLoudness),
+                EffectMix.AtLoudness(CueSounds.Page(seed), EffectMix.PageLoudness),
+            ]);
+        effects = fx;
+        effectTable = table;
+        (cookedCue, trashCue, pageCue) = (cues[0], cues[1], cues[2]);
+        sizzle = frying;
+        rain = wet;
+        musicTracks = [.. MusicComposer.TrackStyles.Select(s => MusicComposer.Clip(s, seed))];
+        daySummaryMusic = MusicComposer.Clip(MusicComposer.DaySummaryStyle, seed);
     }
 
     public static SoundBank Create(int seed = 7) => new(seed);
 
-    /// <summary>Every clip: the effects, the loops and then the music (which renders it).</summary>
+    /// <summary>
+    /// The numbered effects as the scene plays them: each clip with the volume that sets it at its loudness
+    /// in the mix, and whether its pitch varies (a fresh copy for each scene).
+    /// </summary>
+    public Sound[] EffectTable() => [.. effectTable];
+
+    /// <summary>Every clip: the effects, the cues, the loops and then the music (reading a tune's samples renders it).</summary>
     public IEnumerable<AudioClip> AllClips()
     {
         foreach (var e in effects) yield return e;
+        yield return cookedCue;
+        yield return trashCue;
+        yield return pageCue;
         yield return sizzle;
         yield return rain;
         foreach (var m in musicTracks) yield return m;

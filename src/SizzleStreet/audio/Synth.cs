@@ -25,9 +25,6 @@ public static class Synth
     public static float[] Sine(double seconds, double freq, double endFreq = 0, double sweepSeconds = 0) =>
         Osc(Waveform.Sine, seconds, freq, endFreq, sweepSeconds);
 
-    public static float[] Square(double seconds, double freq, double endFreq = 0, double sweepSeconds = 0) =>
-        Osc(Waveform.Square, seconds, freq, endFreq, sweepSeconds);
-
     public static float[] Saw(double seconds, double freq, double endFreq = 0, double sweepSeconds = 0) =>
         Osc(Waveform.Saw, seconds, freq, endFreq, sweepSeconds);
 
@@ -334,6 +331,67 @@ public static class Synth
         int a = Math.Min(n, Samples(attack));
         for (int i = 0; i < a; i++) s[i] *= (i + 1) / (float)a;
         return s;
+    }
+
+    /// <summary>
+    /// A plucked string (Karplus-Strong): a burst of soft noise runs round a delay line one period long and
+    /// loses a little of its top on every pass, so the note starts bright and mellows as it rings, falling
+    /// 60 dB in <paramref name="t60"/>. <paramref name="softness"/> from 0 to 1 dulls the pluck itself
+    /// (a fingertip rather than a pick). Scaled to a peak of 1.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Pluck(double seconds, double freq, double t60, double softness, int seed)
+    {
+        var s = new float[Samples(seconds)];
+        double period = SampleRate / freq;
+        // the two-point average in the loop delays half a sample; an all-pass makes up the fraction left
+        int len = Math.Max(2, (int)Math.Floor(period - 0.5 - 1e-3));
+        double frac = period - 0.5 - len, c = (1 - frac) / (1 + frac);
+        var line = new double[len];
+        ulong state = SeedState(seed);
+        double a = 1 - 0.9 * softness, lp = 0, mean = 0;
+        for (int i = 0; i < len; i++)
+        {
+            lp += a * (NextNoise(ref state) - lp);
+            line[i] = lp;
+            mean += lp / len;
+        }
+        // a pluck with no net push, or the string would start off-centre and thump
+        for (int i = 0; i < len; i++) line[i] -= mean;
+        double rho = Math.Pow(10, -3 / (Math.Max(0.05, t60) * freq));
+        double prev = 0, apIn = 0, apOut = 0;
+        for (int i = 0, at = 0; i < s.Length; i++)
+        {
+            double x = line[at];
+            s[i] = (float)x;
+            double avg = 0.5 * (x + prev);
+            prev = x;
+            double ap = c * avg + apIn - c * apOut;
+            apIn = avg;
+            apOut = ap;
+            line[at] = rho * ap;
+            if (++at == len) at = 0;
+        }
+        return Normalize(s, 1f);
+    }
+
+    /// <summary>
+    /// The sound played at another pitch, as a player changes it: read faster (higher, shorter) or slower,
+    /// between samples by straight-line interpolation.
+    /// </summary>
+    public static float[] Resample(float[] s, double pitch)
+    {
+        int n = (int)Math.Ceiling(s.Length / pitch);
+        var r = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            double at = i * pitch;
+            int j = (int)at;
+            float f = (float)(at - j);
+            float a = j < s.Length ? s[j] : 0, b = j + 1 < s.Length ? s[j + 1] : 0;
+            r[i] = a + (b - a) * f;
+        }
+        return r;
     }
 
     /// <summary>The decay time of two decays at once, e.g. a partial that dies faster inside a note that dies too.</summary>

@@ -10,9 +10,11 @@ public static class WavWriter
 
     public static void Write(string path, AudioClip clip) => File.WriteAllBytes(path, ToBytes(clip));
 
-    public static byte[] ToBytes(AudioClip clip)
+    public static byte[] ToBytes(AudioClip clip) => ToBytes(clip.samples, clip.sampleRate);
+
+    public static byte[] ToBytes(float[] samples, int sampleRate)
     {
-        int dataSize = clip.samples.Length * 2;
+        int dataSize = samples.Length * 2;
         var b = new byte[HeaderSize + dataSize];
         var span = b.AsSpan();
         "RIFF"u8.CopyTo(span);
@@ -22,15 +24,15 @@ public static class WavWriter
         BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1); // PCM
         BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1); // mono
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], clip.sampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], clip.sampleRate * 2);
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], sampleRate * 2);
         BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataSize);
-        for (int i = 0; i < clip.samples.Length; i++)
+        for (int i = 0; i < samples.Length; i++)
         {
-            float v = Math.Clamp(clip.samples[i], -1f, 1f);
+            float v = Math.Clamp(samples[i], -1f, 1f);
             BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderSize + i * 2)..], (short)MathF.Round(v * short.MaxValue));
         }
         return b;

@@ -41,7 +41,7 @@ public static class SceneBuilder
         var audioObject = new GameObject("AudioManager");
         var audio = audioObject.AddComponent<AudioManager>();
         audioObject.AddComponent(new AudioSource { group = "sfx" });
-        audio.snds = EffectTable(Sounds);
+        audio.snds = Sounds.EffectTable();
         managers.AddChild(audioObject);
         var cart = managers.AddComponent<CartManager>();
         var menu = managers.AddComponent<MainMenuManager>();
@@ -82,22 +82,6 @@ public static class SceneBuilder
         DayEndBuilder.Build(scene, content, cart);
         // the street is back to morning once the day-end panel covers it
         DaysEndManager.inst.resetBackgrounds = BackgroundManager.inst.ResetBackgrounds;
-    }
-
-    private static Sound[] EffectTable(SoundBank bank)
-    {
-        var e = bank.effects;
-        return
-        [
-            new(e[0], 0.7f, true),   // grill contact
-            new(e[1], 0.55f, false), // money
-            new(e[2], 0.6f, false),  // new customer
-            new(e[3], 0.8f, true),   // sauce
-            new(e[4], 0.7f, false),  // served
-            new(e[5], 0.6f, true),   // pick-up
-            new(e[6], 0.5f, true),   // bins and shop
-            new(e[7], 0.7f, false),  // purchase
-        ];
     }
 
     internal static GameObject Obj(string name, GameObject? parent, float x, float y, float z = 0)
@@ -154,6 +138,8 @@ public static class SceneBuilder
         var grill = grillObject.AddComponent<Grill>();
         // the sizzle loops from the start, silent until the grill raises its volume
         grill.grillAudioSource = grillObject.AddComponent(new AudioSource { clip = Sounds.sizzle, loop = true, playOnStart = true, volume = 0f, group = "sfx" });
+        // a soft ding the moment a patty is done, made to sound at its level at volume 1
+        grill.cookedCue = Sounds.cookedCue;
         GrillGaugeBuilder.AddGauges(grillObject, grill);
 
         var zoneObject = Obj("BurgerZone", root, 0, -2.1f, 0.3f);

@@ -27,6 +27,7 @@ public static class TutorialBuilder
     {
         var host = Node("Tutorial", canvas, 0, 0);
         var tutorial = host.AddComponent<TutorialManager>();
+        tutorial.pageCue = SceneBuilder.Sounds.pageCue;
         var panel = Node("TutorialPanel", host, 0, 0);
         // the panel's own dimmer takes every press, so no bin and no pause button reacts through a page
         var dim = El<UIPanel>(panel, 1920, 1080, 0, 0);

@@ -16,6 +16,8 @@ public sealed class TutorialManager : Component
     /// <summary>Its direct children are the pages; the panel itself takes every press, so nothing beneath it reacts.</summary>
     public GameObject tutorialPanel = null!;
     public int pageIndex;
+    /// <summary>A soft paper sound as a page turns; none when unset.</summary>
+    public AudioClip? pageCue;
 
     protected internal override void Awake() => inst = this;
 
@@ -41,6 +43,7 @@ public sealed class TutorialManager : Component
             while (!Input.pointerDown) yield return null;
             page.SetActive(false);
             pageIndex += 1;
+            if (pageCue != null) Audio.AudioManager.inst?.PlayClip(pageCue, false, 1f);
         }
         tutorialPanel.SetActive(false);
         menu.mainMenuPanel.SetActive(true);

@@ -23,6 +23,25 @@ public sealed class AudioOutput
         if (keepHistory) history.Add(e);
     }
 
+    /// <summary>How many one-shots wait in the queue for the host.</summary>
+    public int queuedCount => pending.Count;
+
+    /// <summary>
+    /// Holds back the one-shots of <paramref name="clip"/> queued from position <paramref name="from"/> on that
+    /// sound at once, by <paramref name="seconds"/> of real time; the history records them held too.
+    /// </summary>
+    public void HoldBack(AudioClip clip, int from, float seconds)
+    {
+        for (int i = Math.Max(0, from); i < pending.Count; i++)
+        {
+            var e = pending[i];
+            if (!ReferenceEquals(e.clip, clip) || e.delay != 0) continue;
+            pending[i] = e with { delay = seconds };
+            int h = history.LastIndexOf(e);
+            if (h >= 0) history[h] = pending[i];
+        }
+    }
+
     /// <summary>Hands the queued one-shots to the host and empties the queue.</summary>
     public void Drain(List<AudioEvent> into)
     {

@@ -1,6 +1,8 @@
 using SizzleStreet.Audio;
 using SizzleStreet.Content;
+using SizzleStreet.Customers;
 using SizzleStreet.Hosting;
+using SizzleStreet.Kitchen;
 
 namespace SizzleStreet.Tests.Audio;
 
@@ -47,6 +49,66 @@ public class AudioManagerTests
         AudioManager.inst.PlaySound(-1);
         Assert.Equal(2, host.scene.audio.History.Count);
         Assert.Contains(host.scene.log.Lines, l => l.Contains("no sound effect number 8"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_coin_asked_for_in_the_same_frame_as_the_ding_waits_a_moment_after_it(bool dingFirst)
+    {
+        var host = new HeadlessHost();
+        host.Step();
+        var history = host.scene.audio;
+        history.ClearHistory();
+        var audio = AudioManager.inst!;
+        audio.PlaySound(dingFirst ? SoundBank.Ding : SoundBank.Coin);
+        audio.PlaySound(dingFirst ? SoundBank.Coin : SoundBank.Ding);
+        Assert.Equal(2, history.History.Count);
+        Assert.Equal(0f, history.History.Single(e => e.clip.name == "sfx_ding").delay);
+        Assert.Equal(AudioManager.CoinAfterDing, history.History.Single(e => e.clip.name == "sfx_coin").delay);
+        Assert.InRange(AudioManager.CoinAfterDing, 0.1f, 0.15f);
+
+        // in the next frame a coin has no ding to wait for, and neither has a coin on its own
+        host.Step();
+        audio.PlaySound(SoundBank.Coin);
+        host.Step();
+        audio.PlaySound(SoundBank.Coin);
+        audio.PlaySound(SoundBank.Pop);
+        Assert.All(history.History.Skip(2), e => Assert.Equal(0f, e.delay));
+        Assert.Equal(3, history.CountPlays("sfx_coin"));
+    }
+
+    [Fact]
+    public void Serving_a_burger_rings_the_ding_and_the_payments_coin_just_after_it()
+    {
+        var host = new HeadlessHost(seed: 6);
+        host.StartGame();
+        host.Cart.popularity = -100;
+        foreach (var c in CustomerManager.inst.customers)
+        {
+            c.StopAllRoutines();
+            c.customerLoaded = false;
+        }
+        var customer = CustomerManager.inst.customers[1];
+        customer.gameObject.SetActive(true);
+        customer.customerLoaded = true;
+        var cheese = host.content.Food("Cheese");
+        customer.order = new CustomerOrder("test", [new OrderIngredient(cheese, 1)], 0);
+        customer.order.CalculatePrice();
+        var o = host.scene.Instantiate(BurgerBuilderZone.inst.burgerBuilderPrefab);
+        var burger = o.GetComponent<BurgerBuilder>()!;
+        burger.AddItemToBurger(ItemManager.inst.SpawnItem(cheese, o.position));
+        var audio = host.scene.audio;
+        audio.ClearHistory();
+
+        customer.ServeCustomer(burger);
+        Assert.Equal(0f, audio.History.Single(e => e.clip.name == "sfx_ding").delay);
+        Assert.Equal(AudioManager.CoinAfterDing, audio.History.Single(e => e.clip.name == "sfx_coin").delay);
+        // the tip comes a second later with a coin of its own, heard at once
+        host.StepSeconds(1.05f);
+        var coins = audio.History.Where(e => e.clip.name == "sfx_coin").ToList();
+        Assert.Equal(2, coins.Count);
+        Assert.Equal(0f, coins[1].delay);
     }
 
     [Fact]

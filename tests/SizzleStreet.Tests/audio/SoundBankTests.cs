@@ -6,8 +6,7 @@ namespace SizzleStreet.Tests.Audio;
 
 public class SoundBankTests
 {
-    // one bank for the whole class: the music takes a moment to render
-    static readonly SoundBank Bank = SoundBank.Create();
+    static readonly SoundBank Bank = RenderedMusic.Bank;
 
     // number, name, and the length range that fits the event (a pop is a blip, a bell rings on)
     public static TheoryData<int, string, float, float> Effects => new()
@@ -22,9 +21,6 @@ public class SoundBankTests
         { SoundBank.Fanfare, "sfx_fanfare", 0.8f, 1.5f },
     };
 
-    [Fact]
-    public void TheBankHoldsEightEffects() => Assert.Equal(SoundBank.EffectCount, Bank.effects.Length);
-
     [Theory]
     [MemberData(nameof(Effects))]
     public void EffectIsShortCleanAndAudible(int number, string name, float minLength, float maxLength)
@@ -33,21 +29,84 @@ public class SoundBankTests
         Assert.Equal(name, clip.name);
         Assert.Equal(AudioClip.DefaultSampleRate, clip.sampleRate);
         Assert.InRange(clip.length, minLength, maxLength);
-        Assert.InRange(clip.length, 0.03f, 1.5f);
-        AssertInRangeAndFinite(clip.samples);
-        Assert.InRange(Synth.Peak(clip.samples), 0.3f, 0.95f);
+        AssertClean(clip.samples, 0.3f);
         Assert.True(Synth.Rms(clip.samples) > 0.02f, $"{name} is nearly silent");
-        // no click where the clip starts or stops
-        Assert.InRange(Math.Abs(clip.samples[0]), 0f, 0.01f);
-        Assert.InRange(Math.Abs(clip.samples[^1]), 0f, 0.01f);
+    }
+
+    public static TheoryData<int> Numbers => [0, 1, 2, 3, 4, 5, 6, 7];
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void EachEffectPlaysAtItsLoudnessInTheMixAtEitherEndOfItsPitch(int number)
+    {
+        var sound = Bank.EffectTable()[number];
+        var (loudness, pitchChange) = EffectMix.Targets[number];
+        Assert.Same(Bank.effects[number], sound.audioClip);
+        Assert.Equal(pitchChange, sound.pitchChange);
+        Assert.InRange(sound.vol, 0.05f, 1f);
+        float[] pitches = pitchChange ? [EffectMix.PitchLow, 1f, EffectMix.PitchHigh] : [1f];
+        foreach (float p in pitches)
+            Assert.InRange(MixBus.InPlay(sound.audioClip, sound.vol, p), loudness - 2, loudness + 2);
     }
 
     [Fact]
-    public void CoinPlaysBFiveThenEOne()
+    public void TheEffectsRankFromTheFanfareDownToTheClickAndTheCoinVariesItsPitch()
+    {
+        var table = Bank.EffectTable();
+        double InPlay(int n) => MixBus.InPlay(table[n].audioClip, table[n].vol);
+        Assert.True(InPlay(SoundBank.Fanfare) > InPlay(SoundBank.Ding) + 2);
+        Assert.True(InPlay(SoundBank.Ding) > InPlay(SoundBank.Coin) + 2);
+        Assert.True(InPlay(SoundBank.Coin) > InPlay(SoundBank.Pop) + 2);
+        Assert.True(InPlay(SoundBank.Pop) > InPlay(SoundBank.Click) + 2);
+        Assert.True(table[SoundBank.Coin].pitchChange);
+        // each scene gets its own copy of the table
+        Assert.NotSame(table, Bank.EffectTable());
+    }
+
+    public static TheoryData<string, double, float> Cues => new()
+    {
+        { "cue_cooked", EffectMix.CookedLoudness, 0.7f },
+        { "cue_trash", EffectMix.TrashLoudness, 0.5f },
+        { "cue_page", EffectMix.PageLoudness, 0.45f },
+    };
+
+    static AudioClip Cue(string name) => name switch
+    {
+        "cue_cooked" => Bank.cookedCue,
+        "cue_trash" => Bank.trashCue,
+        _ => Bank.pageCue,
+    };
+
+    [Theory]
+    [MemberData(nameof(Cues))]
+    public void EachCueIsShortCleanAndAtItsLoudnessAtVolumeOne(string name, double loudness, float maxLength)
+    {
+        var clip = Cue(name);
+        Assert.Equal(name, clip.name);
+        Assert.InRange(clip.length, 0.1f, maxLength);
+        AssertClean(clip.samples, 0.05f);
+        Assert.InRange(MixBus.InPlay(clip, 1f), loudness - 0.5, loudness + 0.5);
+    }
+
+    [Fact]
+    public void TheCookedChimeIsShorterHigherAndSofterThanTheServingDing()
+    {
+        var chime = Bank.cookedCue.samples;
+        var ding = Bank.effects[SoundBank.Ding];
+        Assert.True(Bank.cookedCue.length < ding.length * 0.6f);
+        Assert.True(Pitch(chime, 0.01, 0.2) > 1.3 * Pitch(ding.samples, 0.2, 0.6));
+        var table = Bank.EffectTable();
+        Assert.True(MixBus.InPlay(Bank.cookedCue, 1f) < MixBus.InPlay(ding, table[SoundBank.Ding].vol) - 3);
+    }
+
+    [Fact]
+    public void CoinPlaysBFiveThenEInARoundTone()
     {
         var s = Bank.effects[SoundBank.Coin].samples;
         Assert.InRange(Pitch(s, 0.005, 0.065), 940, 1040);   // B5 ≈ 988 Hz
         Assert.InRange(Pitch(s, 0.10, 0.35), 1260, 1380);    // E6 ≈ 1319 Hz
+        // no buzz of upper harmonics: nearly all its power is in the two notes and their octaves
+        Assert.True(PowerAbove(s, 3000) < 0.01, $"{PowerAbove(s, 3000):P1} of the coin is above 3 kHz");
     }
 
     [Fact]
@@ -58,46 +117,50 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void GrillHissIsBrightAndDiesAway()
+    public void GrillHissIsBrightDiesAwayAndKeepsOutOfTheTopOctave()
     {
         var s = Bank.effects[SoundBank.GrillHiss].samples;
         // a hiss crosses zero thousands of times a second; a tone or rumble would not
         Assert.True(Pitch(s, 0.0, 0.3) > 2500);
         Assert.True(WindowRms(s, 0.0, 0.15) > 5 * WindowRms(s, 0.55, 0.7));
+        Assert.True(PowerAbove(s, 6000) < 0.25, $"{PowerAbove(s, 6000):P0} of the hiss is above 6 kHz");
+        Assert.True(PowerAbove(s, 10000) < 0.01);
     }
 
     [Fact]
-    public void BellRingsOnPastASecond()
+    public void BellRingsOnPastASecondAndDiesAwayWithoutWobbling()
     {
-        // still clearly ringing after a second, yet fading: a bell, not a beep
         var bell = Bank.effects[SoundBank.Bell].samples;
         Assert.True(WindowRms(bell, 0.9, 1.1) > 0.005f);
         Assert.True(WindowRms(bell, 0.0, 0.2) > 3 * WindowRms(bell, 0.9, 1.1));
+        // after the strike every 50 ms is quieter than the one before: a shimmer, not a tremolo
+        for (double t = 0.15; t < 1.2; t += 0.05)
+            Assert.True(WindowRms(bell, t, t + 0.05) < WindowRms(bell, t - 0.05, t), $"the bell swells again at {t:F2} s");
     }
 
     public static TheoryData<string, float, float> Loops => new()
     {
-        { "sizzle", 2.5f, 0.6f },
-        { "rain", 4f, 0.5f },
-        { "daySummary", 24f, 0.6f },
+        // loop, shortest length, longest
+        { "sizzle", 8f, 10f },
+        { "rain", 3.9f, 4.1f },
+        { "daySummary", 48f, 90f },
     };
 
-    static AudioClip LoopClip(SoundBank bank, string which) => which switch
+    static AudioClip LoopClip(string which) => which switch
     {
-        "sizzle" => bank.sizzle,
-        "rain" => bank.rain,
-        _ => bank.daySummaryMusic,
+        "sizzle" => Bank.sizzle,
+        "rain" => Bank.rain,
+        _ => Bank.daySummaryMusic,
     };
 
     [Theory]
     [MemberData(nameof(Loops))]
-    public void LoopHasItsLengthAndLevelAndNoSeam(string which, float length, float peak)
+    public void LoopHasItsLengthAndNoSeam(string which, float shortest, float longest)
     {
-        var clip = LoopClip(Bank, which);
-        var s = clip.samples;
-        Assert.InRange(clip.length, length - 0.1f, length + 0.1f);
+        var clip = LoopClip(which);
+        var s = which == "daySummary" ? RenderedMusic.EveningLoop : clip.samples;
+        Assert.InRange(clip.length, shortest, longest);
         AssertInRangeAndFinite(s);
-        Assert.InRange(Synth.Peak(s), peak - 0.05f, peak + 0.05f);
 
         // stepping from the last sample round to the first must be no bigger than the loop's own big steps...
         var steps = new float[s.Length - 1];
@@ -111,73 +174,81 @@ public class SoundBankTests
         Assert.InRange(WindowRms(s, clip.length - 0.25, clip.length), overall * 0.4f, overall * 2.5f);
     }
 
+    [Theory]
+    [InlineData("sizzle", EffectMix.SizzleLoudness)]
+    [InlineData("rain", EffectMix.RainLoudness)]
+    public void TheBedsSitUnderTheEverydayEffectsAtFullVolume(string which, double loudness)
+    {
+        var clip = LoopClip(which);
+        Assert.InRange(MixBus.InPlay(clip, 1f), loudness - 0.5, loudness + 0.5);
+        var table = Bank.EffectTable();
+        Assert.True(MixBus.InPlay(clip, 1f) < MixBus.InPlay(table[SoundBank.Coin].audioClip, table[SoundBank.Coin].vol) - 3);
+        Assert.InRange(Synth.Peak(clip.samples), 0.05f, 0.9f);
+    }
+
     [Fact]
-    public void SameSeedMakesTheSameSounds()
+    public void TheEveningLoopNeverDropsToSilenceNotAtABarLineNorAtItsSeam()
+    {
+        var s = RenderedMusic.EveningLoop;
+        float overall = Synth.Rms(s);
+        int w = Synth.Samples(0.02);
+        // every 20 ms, the seam included (the window wraps round from the end to the start)
+        for (int at = 0; at < s.Length; at += w / 2)
+        {
+            double sum = 0;
+            for (int i = at; i < at + w; i++) sum += s[i % s.Length] * (double)s[i % s.Length];
+            Assert.True(Math.Sqrt(sum / w) > 0.05 * overall, $"the loop drops out at {at / (double)Synth.SampleRate:F2} s");
+        }
+    }
+
+    [Fact]
+    public void TheSizzleIsCarriedByCracklesThatNeverRepeatAndKeepsOutOfTheTopOctave()
+    {
+        var s = Bank.sizzle.samples;
+        // crackles stand well out of the bed: the loudest tenth of a percent is far above the typical sample
+        var magnitudes = s.Select(Math.Abs).Order().ToArray();
+        Assert.True(magnitudes[(int)(magnitudes.Length * 0.999)] > 15 * magnitudes[magnitudes.Length / 2]);
+        // no second of it is a copy of another
+        for (double other = 1; other + 1 <= Bank.sizzle.length; other += 0.5)
+            Assert.InRange(Correlation(s, 0, other, 1), -0.1, 0.1);
+        Assert.True(PowerAbove(s, 6000) < 0.25, $"{PowerAbove(s, 6000):P0} of the sizzle is above 6 kHz");
+    }
+
+    [Fact]
+    public void SameSeedMakesTheSameSoundsAndAnotherSeedAnotherSizzle()
     {
         var again = SoundBank.Create();
         for (int i = 0; i < Bank.effects.Length; i++) Assert.Equal(Bank.effects[i].samples, again.effects[i].samples);
         Assert.Equal(Bank.sizzle.samples, again.sizzle.samples);
         Assert.Equal(Bank.rain.samples, again.rain.samples);
-        // the tunes render side by side, which must not change a note
-        for (int i = 0; i < Bank.musicTracks.Length; i++)
-            Assert.Equal(Bank.musicTracks[i].samples, again.musicTracks[i].samples);
-        Assert.Equal(Bank.daySummaryMusic.samples, again.daySummaryMusic.samples);
-    }
-
-    [Fact]
-    public void AnotherSeedMakesAnotherSizzle()
-    {
+        Assert.Equal(Bank.trashCue.samples, again.trashCue.samples);
         var other = SoundBank.Create(8);
         Assert.Equal(Bank.sizzle.samples.Length, other.sizzle.samples.Length);
         Assert.NotEqual(Bank.sizzle.samples, other.sizzle.samples);
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void MusicTrackIsFullLengthUnclippedAndStartsAndEndsGently(int number)
-    {
-        var clip = Bank.musicTracks[number];
-        var s = clip.samples;
-        Assert.Equal($"music_{number}", clip.name);
-        Assert.InRange(clip.length, 45f, 75f);
-        AssertInRangeAndFinite(s);
-        Assert.InRange(Synth.Peak(s), 0.6f, 0.95f);
-        float overall = Synth.Rms(s);
-        Assert.True(overall > 0.05f);
-        // fades in and out rather than starting or stopping dead
-        Assert.InRange(Math.Abs(s[0]), 0f, 0.001f);
-        Assert.InRange(Math.Abs(s[^1]), 0f, 0.001f);
-        Assert.True(WindowRms(s, 0, 0.2) < overall * 0.5f);
-        Assert.True(WindowRms(s, clip.length - 0.3, clip.length) < overall * 0.2f);
-    }
-
     [Fact]
-    public void TunesDifferInKeyAndTempo()
-    {
-        var styles = MusicComposer.TrackStyles;
-        Assert.Equal(Bank.musicTracks.Length, styles.Length);
-        Assert.Equal(styles.Length, styles.Select(t => t.tonic % 12).Distinct().Count());
-        Assert.Equal(styles.Length, styles.Select(t => t.bpm).Distinct().Count());
-        Assert.True(MusicComposer.DaySummaryStyle.bpm < styles.Min(t => t.bpm), "the evening loop is the slowest");
-    }
-
-    [Fact]
-    public void ExportWritesEveryClipAsAReadableWav()
+    public void ExportWritesClipsAsReadableWavFilesWithTheirFigures()
     {
         string folder = Path.Combine(Path.GetTempPath(), "sizzle-sounds-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var paths = SoundExport.WriteAll(Bank, Path.Combine(folder, "made"));
-            var clips = Bank.AllClips().ToList();
-            Assert.Equal(8 + 2 + 3 + 1, clips.Count);
-            Assert.Equal(clips.Count, paths.Count);
-            for (int i = 0; i < clips.Count; i++)
+            // every clip, each once; the tunes only render when they are written (the program's own test writes them all)
+            var fresh = SoundBank.Create();
+            var all = fresh.AllClips().ToList();
+            Assert.Equal(8 + 3 + 2 + fresh.musicTracks.Length + 1, all.Count);
+            Assert.Equal(all.Count, all.Select(c => c.name).Distinct().Count());
+            Assert.All(fresh.musicTracks, t => Assert.False(t.isReady));
+
+            var clips = Bank.AllClips().Where(c => c.isReady).ToList();
+            Assert.Equal(8 + 3 + 2 + 2, clips.Count);
+            var written = SoundExport.Write(Bank, clips, Path.Combine(folder, "made"));
+            Assert.Equal(clips, written.Select(w => w.clip));
+            for (int i = 0; i < written.Count; i++)
             {
-                var clip = clips[i];
-                Assert.Equal(clip.name + ".wav", Path.GetFileName(paths[i]));
-                var b = File.ReadAllBytes(paths[i]);
+                var (path, clip, figures) = written[i];
+                Assert.Equal(clip.name + ".wav", Path.GetFileName(path));
+                var b = File.ReadAllBytes(path);
                 Assert.Equal("RIFF", Ascii(b, 0));
                 Assert.Equal(b.Length - 8, I32(b, 4));
                 Assert.Equal("WAVE", Ascii(b, 8));
@@ -190,11 +261,13 @@ public class SoundBankTests
                 Assert.Equal(2, I16(b, 32));
                 Assert.Equal(16, I16(b, 34));
                 Assert.Equal("data", Ascii(b, 36));
-                Assert.Equal(clip.samples.Length * 2, I32(b, 40));
-                Assert.Equal(44 + clip.samples.Length * 2, b.Length);
-                int mid = clip.samples.Length / 2;
-                Assert.Equal(clip.samples[mid], I16(b, 44 + mid * 2) / 32767f, 1e-4f);
+                Assert.Equal(clip.sampleCount * 2, I32(b, 40));
+                Assert.Equal(44 + clip.sampleCount * 2, b.Length);
+                Assert.Contains("peak", figures);
+                Assert.Contains(i < 8 ? "in play" : i < 13 ? "at volume 1" : "integrated", figures);
             }
+            int mid = Bank.effects[SoundBank.Ding].sampleCount / 2;
+            Assert.Equal(Bank.effects[SoundBank.Ding].samples[mid], I16(File.ReadAllBytes(written[SoundBank.Ding].path), 44 + mid * 2) / 32767f, 1e-4f);
         }
         finally
         {
@@ -213,13 +286,22 @@ public class SoundBankTests
         Assert.Equal(0, I16(b, 50));
     }
 
-    static void AssertInRangeAndFinite(float[] s)
+    static void AssertClean(float[] s, float minPeak)
+    {
+        AssertInRangeAndFinite(s);
+        Assert.InRange(Synth.Peak(s), minPeak, 0.95f);
+        // no click where the clip starts or stops
+        Assert.InRange(Math.Abs(s[0]), 0f, 0.01f);
+        Assert.InRange(Math.Abs(s[^1]), 0f, 0.01f);
+    }
+
+    internal static void AssertInRangeAndFinite(float[] s)
     {
         for (int i = 0; i < s.Length; i++)
             if (!float.IsFinite(s[i]) || s[i] < -1f || s[i] > 1f) Assert.Fail($"sample {i} is {s[i]}");
     }
 
-    static float WindowRms(float[] s, double from, double to)
+    internal static float WindowRms(float[] s, double from, double to)
     {
         int a = Math.Clamp(Synth.Samples(from), 0, s.Length), b = Math.Clamp(Synth.Samples(to), a, s.Length);
         return Synth.Rms(s[a..b]);
@@ -232,6 +314,33 @@ public class SoundBankTests
         for (int i = a + 1; i < b; i++)
             if ((s[i - 1] < 0) != (s[i] < 0)) crossings++;
         return crossings / 2.0 / ((b - a) / (double)Synth.SampleRate);
+    }
+
+    // the share of a sound's power above a frequency, through a steep (eighth-order) high-pass
+    static double PowerAbove(float[] s, double freq)
+    {
+        var high = (float[])s.Clone();
+        for (int k = 0; k < 4; k++) Biquad.HighPass(freq, Synth.SampleRate).Apply(high);
+        double above = 0, all = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            above += high[i] * (double)high[i];
+            all += s[i] * (double)s[i];
+        }
+        return above / all;
+    }
+
+    static double Correlation(float[] s, double a, double b, double seconds)
+    {
+        int ia = Synth.Samples(a), ib = Synth.Samples(b), n = Synth.Samples(seconds);
+        double ab = 0, aa = 0, bb = 0;
+        for (int i = 0; i < n; i++)
+        {
+            ab += s[ia + i] * (double)s[ib + i];
+            aa += s[ia + i] * (double)s[ia + i];
+            bb += s[ib + i] * (double)s[ib + i];
+        }
+        return ab / Math.Sqrt(aa * bb);
     }
 
     static string Ascii(byte[] b, int at) => System.Text.Encoding.ASCII.GetString(b, at, 4);

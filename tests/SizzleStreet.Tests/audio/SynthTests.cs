@@ -115,7 +115,7 @@ public class SynthTests
     [Fact]
     public void FadedEdgesAreSilent()
     {
-        var s = Synth.FadeEdges(Synth.Square(0.2, 300), 0.01, 0.01);
+        var s = Synth.FadeEdges(Synth.Osc(Waveform.Square, 0.2, 300), 0.01, 0.01);
         Assert.Equal(0f, s[0]);
         Assert.Equal(0f, s[^1], 1e-6f);
         Assert.InRange(Synth.Peak(s[(s.Length / 3)..(2 * s.Length / 3)]), 0.9f, 1.1f);

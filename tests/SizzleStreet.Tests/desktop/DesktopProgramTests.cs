@@ -219,9 +219,14 @@ public sealed class DesktopProgramTests : IDisposable
         var dir = Path.Combine(temp, "sounds");
         var (code, stdout, stderr) = Run(ProgramFolder, "--render-sounds", dir);
         Assert.True(code == 0, $"exit {code}: {stderr}");
-        foreach (var name in new[] { "sfx_grill_hiss", "sfx_coin", "sfx_bell", "sfx_squirt", "sfx_ding", "sfx_pop", "sfx_click", "sfx_fanfare", "sizzle_loop" })
-            Assert.True(File.Exists(Path.Combine(dir, name + ".wav")), name);
-        Assert.Contains("sfx_coin.wav", stdout);
+        foreach (var clip in SizzleStreet.Audio.SoundBank.Create().AllClips())
+        {
+            Assert.True(File.Exists(Path.Combine(dir, clip.name + ".wav")), clip.name);
+            Assert.Equal(44 + clip.sampleCount * 2, new FileInfo(Path.Combine(dir, clip.name + ".wav")).Length);
+        }
+        // each file with its figures: an effect's loudness in play, a tune's integrated loudness
+        Assert.Matches(@"sfx_coin\.wav .*in play -\d+\.\d LUFS", stdout);
+        Assert.Matches(@"music_0\.wav .*integrated -\d+\.\d LUFS", stdout);
     }
 
     private static void CopyFolder(string from, string to)

@@ -111,18 +111,18 @@ public class FoodLookTests
     }
 
     [Fact]
-    public void Without_a_cooked_cue_the_grill_plays_nothing_when_a_patty_is_done()
+    public void The_game_grill_plays_the_bank_s_cooked_cue_at_its_own_level_when_a_patty_is_done()
     {
         var (host, p) = Game();
-        Assert.Null(TheGrill(host).cookedCue);
-        int before = host.scene.audio.History.Count;
+        var cue = SizzleStreet.Content.SceneBuilder.Sounds.cookedCue;
+        Assert.Same(cue, TheGrill(host).cookedCue);
         var patty = p.Buy(1);
         p.CarryAndDrop(p.GrillPosition, 10);
-        int onGrill = host.scene.audio.History.Count;
+        Assert.Equal(0, host.scene.audio.CountPlays(cue.name));
         Assert.True(host.StepUntil(() => patty.data.name == "Meat Patty", 60 * 10));
         host.Step();
-        Assert.Equal(onGrill, host.scene.audio.History.Count);
-        Assert.True(onGrill > before);
+        Assert.Equal(1, host.scene.audio.CountPlays(cue.name));
+        Assert.Equal(1f, host.scene.audio.History.Last(e => e.clip == cue).volume);
     }
 
     [Fact]
