@@ -80,6 +80,7 @@ public static class SceneBuilder
 
         UiBuilder.Build(scene, menu);
         DayEndBuilder.Build(scene, content, cart);
+        SaveBannerBuilder.Build(scene, menu.topHud, DaysEndManager.inst.mainPanelCg.gameObject);
         // the street is back to morning once the day-end panel covers it
         DaysEndManager.inst.resetBackgrounds = BackgroundManager.inst.ResetBackgrounds;
     }

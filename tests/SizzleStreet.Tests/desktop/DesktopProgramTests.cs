@@ -195,6 +195,53 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Contains("--headless", stderr);
     }
 
+    [SkippableFact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void A_save_folder_on_a_read_only_disk_stops_the_game_at_start_with_its_message()
+    {
+        var disk = Path.Combine(temp, "readonly");
+        bool root = Environment.UserName == "root";
+        if (root)
+        {
+            Skip.IfNot(SizzleStreet.Tests.Platform.BadSaveFileTests.TryMountTinyDisk(disk, 64), "needs a small memory disk (root may mount one)");
+            Process.Start("mount", ["-o", "remount,ro", disk])!.WaitForExit();
+        }
+        else
+        {
+            Directory.CreateDirectory(disk);
+            File.SetUnixFileMode(disk, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        }
+        try
+        {
+            var (code, _, stderr) = Run(ProgramFolder, "--headless", "--frames", "10", "--data-dir", disk);
+            Assert.Equal(1, code);
+            Assert.Contains("the save folder", stderr);
+            Assert.Contains("cannot be used", stderr);
+            Assert.DoesNotContain("Unhandled exception", stderr);
+        }
+        finally
+        {
+            if (root) SizzleStreet.Tests.Platform.BadSaveFileTests.Unmount(disk);
+            else File.SetUnixFileMode(disk, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    [SkippableFact]
+    public void A_save_that_fails_at_the_day_end_shows_the_banner_in_the_window()
+    {
+        Skip.IfNot(HasDisplay, "no display: the window tests run under xvfb-run");
+        var data = Path.Combine(temp, "data");
+        // a folder where the save's temporary file goes: the start is fine, every save fails
+        Directory.CreateDirectory(Path.Combine(data, "save.json.tmp"));
+        var shot = Path.Combine(temp, "banner.png");
+        var log = Path.Combine(temp, "banner.txt");
+        var (code, _, stderr) = Run(ProgramFolder, "--showcase", "dayend", "--start", "--frames", "240", "--screenshot", shot, "--draw-log", log, "--data-dir", data, "--seed", "3");
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        Assert.Contains("could not be saved", stderr);
+        Assert.Contains(ReadDrawLog(log), c => c.kind == "text" && c.what.StartsWith("Your progress could not be saved: "));
+        Assert.Equal((1280, 720), PngSize(shot));
+    }
+
     [Fact]
     public void A_wrong_option_prints_the_usage_and_exits_with_two()
     {
