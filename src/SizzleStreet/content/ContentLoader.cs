@@ -32,13 +32,36 @@ public static class ContentLoader
 
     private static readonly JsonDocumentOptions options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    public static GameContent Load(string folder)
+    /// <summary>
+    /// Loads and checks the content of <paramref name="folder"/>; with <paramref name="pictures"/> (the names of
+    /// the game's art), every picture a food or a shop entry names must be among them, or it would be drawn as a
+    /// magenta square.
+    /// </summary>
+    public static GameContent Load(string folder, IReadOnlySet<string>? pictures = null)
     {
         var content = new GameContent();
         using (var foods = Open(folder, FoodsFile)) LoadFoods(foods.RootElement, content);
         using (var recipes = Open(folder, RecipesFile)) LoadRecipes(recipes.RootElement, content);
         using (var shop = Open(folder, ShopFile)) LoadShop(shop.RootElement, content);
+        if (pictures != null) CheckPictures(content, pictures);
         return content;
+    }
+
+    private static void CheckPictures(GameContent c, IReadOnlySet<string> pictures)
+    {
+        static void Check(IReadOnlySet<string> pictures, Sprite? sprite, string file, string entry, string field)
+        {
+            if (sprite != null && !pictures.Contains(sprite.name))
+                throw new ContentException($"content/{file}: {entry}: field '{field}' names the picture '{sprite.name}', which is not among the game's art");
+        }
+        foreach (var food in c.foods)
+        {
+            Check(pictures, food.foodSprite, FoodsFile, $"food '{food.name}'", "sprite");
+            Check(pictures, food.overrideSprite, FoodsFile, $"food '{food.name}'", "overrideSprite");
+            Check(pictures, food.cookingSprite, FoodsFile, $"food '{food.name}'", "cookingSprite");
+        }
+        foreach (var e in c.shopUpgrades) Check(pictures, e.picture, ShopFile, $"upgrade '{e.name}'", "picture");
+        foreach (var e in c.shopIngredients) Check(pictures, e.picture, ShopFile, $"ingredient '{e.name}'", "picture");
     }
 
     private static JsonDocument Open(string folder, string file)

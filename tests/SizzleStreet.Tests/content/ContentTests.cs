@@ -69,6 +69,25 @@ public sealed class ContentTests : IDisposable
         Assert.Null(f.baseFoodData ?? f.cookedItem ?? f.spoiledItem);
     }
 
+    /// <summary>The names of the game's art, from the sprites' manifest in the repository.</summary>
+    private static HashSet<string> ArtNames()
+    {
+        var repo = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(repo.FullName, "SizzleStreet.slnx"))) repo = repo.Parent!;
+        using var manifest = JsonDocument.Parse(File.ReadAllText(Path.Combine(repo.FullName, "assets", "sprites", "manifest.json")));
+        return manifest.RootElement.GetProperty("sprites").EnumerateArray().Select(e => e.GetProperty("name").GetString()!).ToHashSet();
+    }
+
+    [Fact]
+    public void Every_picture_the_shipped_content_names_is_among_the_art_and_a_missing_one_is_refused()
+    {
+        var art = ArtNames();
+        ContentLoader.Load(shipped, art);
+        Edit(ContentLoader.FoodsFile, d => FoodNamed(d, "Onion")["sprite"] = "onoin");
+        var e = Assert.Throws<ContentException>(() => ContentLoader.Load(folder, art));
+        Assert.Equal("content/foods.json: food 'Onion': field 'sprite' names the picture 'onoin', which is not among the game's art", e.Message);
+    }
+
     public static TheoryData<string, Action<JsonNode>, string> BadFoods => new()
     {
         { "unknown reference", d => FoodNamed(d, "Meat Patty")["cookedItem"] = "Charcoal", "content/foods.json: food 'Meat Patty': field 'cookedItem' names 'Charcoal'" },
