@@ -22,8 +22,8 @@ public static class MixBus
     /// The music group's fixed make-up gain (dB), on top of its switch "musicVol". The tunes are mastered at
     /// -13 LUFS and their players settle at 0.13 (day) and 0.15 (day's end), which through the pan law would
     /// leave the day music near -34 LUFS, 14 LU under the coin: too faint to enjoy. Lifted by this much it sits
-    /// near -26 LUFS, a bed some 6 LU under the coin and the grill and level with the bins' clicks, whose
-    /// loudest moments still stay under the coin's.
+    /// near -26 LUFS, a bed some 6 LU under the coin and the grill and level with the bins' clicks; its loudest
+    /// 400 ms reach about -22 LUFS, and those of the loudest tune the coin's -20.
     /// </summary>
     public const float MusicMakeUp = 8f;
     public static readonly float MusicMakeUpGain = AudioMixer.DecibelsToGain(MusicMakeUp);

@@ -27,12 +27,7 @@ public sealed class OptionsTests : IDisposable
         return db;
     }
 
-    private static HeadlessHost Loaded(IKeyValueStore store)
-    {
-        var host = new HeadlessHost(store: store);
-        host.Step();
-        return host;
-    }
+    private static HeadlessHost Loaded(IKeyValueStore store) => SaveGameTests.Loaded(store);
 
     public static TheoryData<object?, object?, bool, bool, string[]> Stored => new()
     {

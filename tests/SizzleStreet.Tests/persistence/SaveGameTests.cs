@@ -16,7 +16,7 @@ public class SaveGameTests
         DataManager.upgradeEntries.Concat(DataManager.ingredientEntries).Single(e => e.unlockName == name);
 
     /// <summary>A game built on the store whose save has loaded (the first frame has run), not yet started.</summary>
-    private static HeadlessHost Loaded(IKeyValueStore store, Action<GameContent>? edit = null)
+    internal static HeadlessHost Loaded(IKeyValueStore store, Action<GameContent>? edit = null)
     {
         var host = new HeadlessHost(store: store, editContent: edit);
         host.Step();
