@@ -172,4 +172,15 @@ public sealed class OptionsTests : IDisposable
         host.Click(Screen.Find("Done")!.GetComponent<UIButton>()!);
         Assert.Equal((1, 1), (store.GetInt(OptionsManager.MusicKey), store.GetInt(OptionsManager.SfxKey)));
     }
+
+    [Theory]
+    [InlineData("options", "OptionsPanel")]
+    [InlineData("newgame", "NewGamePanel")]
+    public void The_showcase_opens_its_screen_over_the_main_menu(string showcase, string screen)
+    {
+        var host = new HeadlessHost(new BootOptions { seed = 3, showcase = showcase });
+        host.Step(3);
+        Assert.True(MainMenuManager.inst.mainMenuPanel.activeSelf);
+        Assert.Equal([screen], MainMenuManager.inst.screens.Where(s => s.IsOpen).Select(s => s.gameObject.name));
+    }
 }
