@@ -30,7 +30,8 @@ public sealed class CommandLine
                                 at 8:00, 13:00, 18:30, 19:45), drizzle, rain (held at 13:00 in light or heavy rain),
                                 grill (five patties from raw to burnt), moods (four customers from
                                 content to angry), burger (a burger of every food and both sauces)
-                                or serve (a bin's charge and a perfect serve, its coins on their way)
+                                serve (a bin's charge and a perfect serve, its coins on their way),
+                        options or newgame (the options screen, the new-game question)
           --draw-log FILE       write the drawing calls of the last frame to FILE, one a line (for tests)
           --pack-atlas ASSETS OUT  pack the sprites and the font's glyphs of the ASSETS folder into one atlas
                                 page in OUT, then exit (the build runs it)

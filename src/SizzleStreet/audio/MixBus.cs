@@ -18,7 +18,21 @@ public static class MixBus
     /// <summary>The limiter's ceiling, 1 dB under full scale.</summary>
     public const float Ceiling = 0.891f;
 
+    /// <summary>
+    /// The music group's fixed make-up gain (dB), on top of its switch "musicVol". The tunes are mastered at
+    /// -13 LUFS and their players settle at 0.13 (day) and 0.15 (day's end), which through the pan law would
+    /// leave the day music near -34 LUFS, 14 LU under the coin: too faint to enjoy. Lifted by this much it sits
+    /// near -26 LUFS, a bed some 6 LU under the coin and the grill and level with the bins' clicks; its loudest
+    /// 400 ms reach about -22 LUFS, and those of the loudest tune the coin's -20.
+    /// </summary>
+    public const float MusicMakeUp = 8f;
+    public static readonly float MusicMakeUpGain = AudioMixer.DecibelsToGain(MusicMakeUp);
+
     public static SoftLimiter Limiter(int sampleRate) => new(Ceiling, sampleRate);
+
+    /// <summary>A tune's integrated loudness as the player hears it (LUFS): at this player volume, through the music group's make-up and the pan law.</summary>
+    public static double MusicInPlay(AudioClip tune, float volume) =>
+        Loudness.Integrated(tune.samples, tune.sampleRate) + 20 * Math.Log10(volume * PanGain) + MusicMakeUp;
 
     /// <summary>One sound in a mix: a clip started at <paramref name="start"/> seconds, or looping from before it.</summary>
     public readonly record struct Voice(AudioClip clip, float volume, float pitch = 1, double start = 0, bool loop = false);

@@ -6,7 +6,7 @@ namespace SizzleStreet.Audio;
 /// <summary>
 /// Writes a whole sound bank out as WAV files, to listen to the sounds outside the game, each with its
 /// figures: an effect's, cue's or bed's loudness as it plays in the game against its aim, a tune's
-/// integrated loudness, with every clip's length and peak.
+/// integrated loudness alone and as its player plays it, with every clip's length and peak.
 /// </summary>
 public static class SoundExport
 {
@@ -55,7 +55,11 @@ public static class SoundExport
             : clip == bank.rain ? EffectMix.RainLoudness : null;
         if (made is double aim)
             return string.Format(inv, "{0}, in play at volume 1 {1:F1} LUFS, aim {2}", head, MixBus.InPlay(clip, 1f), aim);
-        return string.Format(inv, "{0}, integrated {1:F1} LUFS", head, Loudness.Integrated(samples, clip.sampleRate));
+        // a tune as its player plays it: the day's at the main volume, the evening loop at the summary's, through the music group
+        float volume = clip == bank.daySummaryMusic ? MusicManager.SummaryVolume : MusicManager.MainVolume;
+        double gain = volume * MixBus.PanGain * MixBus.MusicMakeUpGain;
+        return string.Format(inv, "{0}, integrated {1:F1} LUFS; in play at volume {2} {3:F1} LUFS, loudest 400 ms {4:F1}", head,
+            Loudness.Integrated(samples, clip.sampleRate), volume, MixBus.MusicInPlay(clip, volume), Loudness.MomentaryMax(samples, clip.sampleRate, gain));
     }
 
     private static double Decibels(float level) => 20 * Math.Log10(Math.Max(level, 1e-9f));

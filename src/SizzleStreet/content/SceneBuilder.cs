@@ -77,6 +77,7 @@ public static class SceneBuilder
         scene.Add(placesRoot);
         scene.Add(cartRoot);
         scene.Add(popupsObject);
+        MusicBuilder.Build(scene, Sounds);
 
         UiBuilder.Build(scene, menu);
         DayEndBuilder.Build(scene, content, cart);

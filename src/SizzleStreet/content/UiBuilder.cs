@@ -65,6 +65,8 @@ public static class UiBuilder
         menu.startButton = column.Add("Start", "Play", menu.StartGame);
         menu.startLabel = menu.startButton.gameObject.GetComponentInChildren<UIText>();
         column.Add("HowToPlay", "How to play", () => TutorialManager.inst.StartTutorial());
+        column.Add("Options", "Options", OptionsBuilder.Build(scene, canvas, menu));
+        column.Add("NewGame", "New game", NewGameBuilder.Build(canvas, menu));
         column.Add("Quit", "Quit", () => scene.quitRequested = true);
         column.FitCard(panel.Find("Card")!.GetComponent<UIBox>()!, 445);
         var hint = Label(panel, "Hint", "Drag food from the bins  -  grill the patties  -  stack a burger  -  close it with a top bun  -  drop it on the customer", 960, 1030, 1800, 44, 28, Cream);
@@ -78,7 +80,7 @@ public static class UiBuilder
     }
 
     /// <summary>A full-screen dimmer that takes every press, with a cream card in the middle.</summary>
-    private static GameObject CardPanel(string name, GameObject parent, float cardY, float cardWidth, float cardHeight)
+    internal static GameObject CardPanel(string name, GameObject parent, float cardY, float cardWidth, float cardHeight)
     {
         var panel = Node(name, parent, 0, 0);
         var dim = El<UIPanel>(panel, 1920, 1080, 0, 0);

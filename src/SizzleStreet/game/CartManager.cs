@@ -109,13 +109,7 @@ public sealed class CartManager : Component
 
     public void EndDay()
     {
-        itemScratch.Clear();
-        scene.FindAll(itemScratch);
-        for (int i = itemScratch.Count - 1; i >= 0; i--) Destroy(itemScratch[i].gameObject);
-        burgerScratch.Clear();
-        scene.FindAll(burgerScratch);
-        for (int i = burgerScratch.Count - 1; i >= 0; i--) Destroy(burgerScratch[i].gameObject);
-
+        ClearKitchen();
         CustomerManager.inst.SendAllCustomersHome();
         timePaused = true;
         dayProgress = 0;
@@ -128,6 +122,29 @@ public sealed class CartManager : Component
         DataManager.SaveData(false);
         daysEnded++;
         openDayEndPanel?.Invoke();
+    }
+
+    /// <summary>Every food item and burger in the scene is destroyed, from the last found to the first.</summary>
+    private void ClearKitchen()
+    {
+        itemScratch.Clear();
+        scene.FindAll(itemScratch);
+        for (int i = itemScratch.Count - 1; i >= 0; i--) Destroy(itemScratch[i].gameObject);
+        burgerScratch.Clear();
+        scene.FindAll(burgerScratch);
+        for (int i = burgerScratch.Count - 1; i >= 0; i--) Destroy(burgerScratch[i].gameObject);
+    }
+
+    /// <summary>
+    /// A day in progress is put away for a new game: the kitchen cleared, the customers sent home, the clock
+    /// stopped and the bins that came with "Storage" put away again, with no day-end bookkeeping.
+    /// </summary>
+    public void PutTheDayAway()
+    {
+        ClearKitchen();
+        CustomerManager.inst.SendAllCustomersHome();
+        timePaused = true;
+        for (int i = 5; i < itemSpawners.Count; i++) itemSpawners[i].gameObject.SetActive(false);
     }
 
     /// <summary>The clock's share of the day, recomputed every frame from scene start (the status bar and the backdrop read it).</summary>

@@ -1,4 +1,5 @@
 using SizzleStreet.DayEnd;
+using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Game;
@@ -19,6 +20,8 @@ public sealed class MainMenuManager : Component
     public UIButton? startButton;
     /// <summary>True while a card over the game holds the clock (the card between days): resuming leaves it stopped until the card closes.</summary>
     public Func<bool>? clockHeld;
+    /// <summary>The screens opened from the menu's controls; Esc closes the one that is open before anything else.</summary>
+    public readonly List<MenuScreen> screens = [];
 
     protected internal override void Awake() => inst = this;
 
@@ -35,6 +38,21 @@ public sealed class MainMenuManager : Component
         if (CartManager.inst.gameStarted) UnpauseGame();
         else CartManager.inst.StartGame();
         if (startLabel != null) startLabel.text = "Resume";
+    }
+
+    /// <summary>
+    /// The confirmed new-game control: the save is cleared and upgrades forgotten, a day in progress is put
+    /// away, and day 1 starts at its opening hour with a fresh cart.
+    /// </summary>
+    public void NewGame()
+    {
+        if (DayEndHoldsTheClock) return;
+        var cart = CartManager.inst;
+        // the old day goes first, so nothing of it (a customer sent home, a piece on the grill) reaches the new game
+        if (cart.gameStarted) cart.PutTheDayAway();
+        DataManager.ClearData();
+        if (cart.gameStarted) cart.StartDay();
+        StartGame();
     }
 
     private static bool DayEndHoldsTheClock => DaysEndManager.inst?.HoldsTheClock == true;
@@ -55,7 +73,14 @@ public sealed class MainMenuManager : Component
 
     protected internal override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || !CartManager.inst.gameStarted || DayEndHoldsTheClock) return;
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        for (int i = screens.Count - 1; i >= 0; i--)
+        {
+            if (!screens[i].IsOpen) continue;
+            screens[i].Close();
+            return;
+        }
+        if (!CartManager.inst.gameStarted || DayEndHoldsTheClock) return;
         // Esc pauses play; pressed again on the open menu it resumes, as the start control would
         if (mainMenuPanel.activeSelf) StartGame();
         else if (!CartManager.inst.timePaused) PauseGame();

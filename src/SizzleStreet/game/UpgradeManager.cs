@@ -41,6 +41,6 @@ public static class UpgradeManager
     /// <summary>Registers a key directly (developer tools and tests).</summary>
     public static void Grant(string upgradeKey) => upgradeDict.TryAdd(upgradeKey, true);
 
-    /// <summary>Forgets every upgrade: a fresh run (the headless host between games).</summary>
+    /// <summary>Forgets every upgrade: a fresh run (the headless host between games), or a new game.</summary>
     public static void ResetForNewRun() => upgradeDict.Clear();
 }

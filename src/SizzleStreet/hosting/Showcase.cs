@@ -24,11 +24,12 @@ namespace SizzleStreet.Hosting;
 /// "moods" holds four customers at 10%, 50%, 85% and 98% of their patience; "burger" builds a burger of every
 /// food and both sauces beside loose pieces on the counter; "serve" has a bin charge for a piece and a customer
 /// served a perfect burger a moment later, so the charge, the verdicts and the coins are on their way.
+/// "options" and "newgame" open the options screen and the new-game question from the main menu.
 /// </summary>
 public sealed class Showcase : Component
 {
     public static readonly string[] Names = ["effects", "rush", "dayend", "dayend-loss", "upgrades", "ingredients", "accept-locked", "accept-owned", "stats", "card", "tutorial",
-        "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve"];
+        "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve", "options", "newgame"];
 
     /// <summary>Seconds on the grill of the patties of "grill", left to right.</summary>
     public static readonly float[] GrillSeconds = [3f, 5.5f, 6.5f, 10f, 12.5f];
@@ -52,6 +53,11 @@ public sealed class Showcase : Component
                 f.pointerDown = scene.time.frameCount % 60 == 0;
                 return f;
             };
+        }
+        if (what is "options" or "newgame" && !done)
+        {
+            done = true;
+            MainMenuManager.inst.mainMenuPanel.Find(what == "options" ? "Options" : "NewGame")!.GetComponent<UIButton>()!.Click();
         }
         if (!CartManager.inst.gameStarted) return;
         var panel = DaysEndManager.inst;

@@ -163,10 +163,14 @@ public sealed class DataManager : Component
         return true;
     }
 
-    /// <summary>Deletes the save and starts a new game (the clear-save control).</summary>
+    /// <summary>
+    /// Deletes the save and starts a new game (the new-game control). The upgrades owned are forgotten too:
+    /// a new game that kept them acting would not be new.
+    /// </summary>
     public static void ClearData()
     {
         store.DeleteAll();
+        UpgradeManager.ResetForNewRun();
         LoadData();
         SaveData(true);
     }

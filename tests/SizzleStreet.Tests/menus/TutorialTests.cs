@@ -210,20 +210,37 @@ public class TutorialTests
     }
 
     [Fact]
-    public void The_menu_lists_its_controls_in_one_column_inside_the_card()
+    public void The_menu_lists_its_controls_in_reading_order_inside_the_card_the_first_alone_and_the_rest_two_abreast()
     {
         Game();
         var card = Menu.Find("Card")!.GetComponent<UIBox>()!;
         card.GetCanvasRect(out var cardTop, out var cardSize);
-        string[] order = ["Start", "HowToPlay", "Quit"];
-        float lastBottom = 0;
-        foreach (var name in order)
+        string[] order = ["Start", "HowToPlay", "Options", "NewGame", "Quit"];
+        var rects = order.Select(name =>
         {
             Menu.Find(name)!.GetComponent<UIButton>()!.GetCanvasRect(out var tl, out var size);
-            Assert.True(tl.Y > lastBottom, name);
-            Assert.Equal(960f, tl.X + size.X / 2, 1);
+            return (name, tl, size);
+        }).ToList();
+        // the first stands alone in the middle; then rows of two, left before right; a last one alone is centred
+        Assert.Equal(960f, rects[0].tl.X + rects[0].size.X / 2, 1);
+        for (int i = 1; i < rects.Count; i++)
+        {
+            var (name, tl, size) = rects[i];
+            var before = rects[i - 1];
+            bool startsRow = i % 2 == 1;
+            if (startsRow) Assert.True(tl.Y > before.tl.Y + before.size.Y, name);
+            else
+            {
+                Assert.Equal(before.tl.Y, tl.Y, 1);
+                Assert.True(tl.X > before.tl.X + before.size.X, name);
+            }
+            bool alone = startsRow && i == rects.Count - 1;
+            if (alone) Assert.Equal(960f, tl.X + size.X / 2, 1);
+        }
+        foreach (var (name, tl, size) in rects)
+        {
             Assert.InRange(tl.Y + size.Y, cardTop.Y, cardTop.Y + cardSize.Y);
-            lastBottom = tl.Y + size.Y;
+            Assert.InRange(tl.X, cardTop.X, cardTop.X + cardSize.X - size.X);
         }
     }
 

@@ -1,0 +1,33 @@
+using SizzleStreet.Game;
+using SizzleStreet.Platform;
+using static SizzleStreet.Content.UiBuilder;
+
+namespace SizzleStreet.Content;
+
+/// <summary>The question before a new game: start over, losing the saved cart, or keep playing.</summary>
+internal static class NewGameBuilder
+{
+    public const string Question = "Start over? Your cart, money and upgrades will be lost.";
+    private const float CardTop = 380, CardWidth = 1240;
+
+    /// <summary>Builds the question, hidden, and gives the action that asks it.</summary>
+    public static Action Build(GameObject canvas, MainMenuManager menu)
+    {
+        var panel = CardPanel("NewGamePanel", canvas, 540, CardWidth, 320);
+        var screen = panel.AddComponent<MenuScreen>();
+        menu.screens.Add(screen);
+        Label(panel, "Question", Question, 960, CardTop + 90, CardWidth - 80, 60, 40, Ink);
+        float y = CardTop + 220;
+        Button(panel, "StartOver", "Start over", 960 - 200, y, 360, 96, () =>
+        {
+            screen.Close();
+            menu.NewGame();
+        }, Tomato);
+        Button(panel, "Cancel", "Cancel", 960 + 200, y, 360, 96, screen.Close, MenuColumn.NextColor);
+        var card = panel.Find("Card")!.GetComponent<UIBox>()!;
+        card.size = new System.Numerics.Vector2(CardWidth, y + 48 + MenuColumn.Margin - CardTop);
+        card.gameObject.localPosition = new System.Numerics.Vector3(960, CardTop + card.size.Y * 0.5f, 0);
+        panel.SetActive(false);
+        return screen.Open;
+    }
+}

@@ -1,0 +1,21 @@
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Game;
+
+/// <summary>A screen opened over the main menu (the options, the new-game question): Esc closes it as its own close control does.</summary>
+public sealed class MenuScreen : Component
+{
+    /// <summary>Runs when the screen closes, by its control or by Esc (the options are saved here).</summary>
+    public Action? onClose;
+
+    public bool IsOpen => gameObject.activeSelf;
+
+    public void Open() => gameObject.SetActive(true);
+
+    public void Close()
+    {
+        if (!IsOpen) return;
+        gameObject.SetActive(false);
+        onClose?.Invoke();
+    }
+}
