@@ -43,6 +43,9 @@ public sealed class Scene
     /// <summary>Set by the game to end the run (the menu's quit control, the last day asked for is over); the host stops after this frame.</summary>
     public bool quitRequested;
 
+    /// <summary>Whether the draw phase rebuilds the draw list; a host that shows nothing and reads no drawing (the soak) turns it off.</summary>
+    public bool drawing = true;
+
     internal readonly List<GameObject> roots = [];
     private readonly List<Component> components = [];
     private readonly List<Component> toStart = [];
@@ -164,7 +167,7 @@ public sealed class Scene
                 case FramePhase.Update: RunUpdates(); break;
                 case FramePhase.Routines: RunRoutines(); break;
                 case FramePhase.Destruction: RunDestruction(); break;
-                case FramePhase.Draw: drawList.Build(this); break;
+                case FramePhase.Draw: if (drawing) drawList.Build(this); break;
             }
         }
     }
