@@ -16,8 +16,8 @@ public static class BotShopping
 {
     /// <summary>Spending money the bot keeps besides the rent, so the bins can be paid for the next morning.</summary>
     public const float Float = 10f;
-    /// <summary>Below this popularity few customers come (an arrival chance under 14 % a second): advertising is worth a look.</summary>
-    public const float LowPopularity = 3f;
+    /// <summary>Below this popularity few customers come (an arrival chance under 20 % a second): advertising is worth a look.</summary>
+    public const float LowPopularity = 5f;
 
     /// <summary>
     /// What the bot holds back: a seventh of the rent for every day since the last rent day (so it holds the

@@ -48,11 +48,15 @@ public sealed class Scene
 
     internal readonly List<GameObject> roots = [];
     private readonly List<Component> components = [];
+    /// <summary>The components whose class has an <c>Update</c> of its own, in join order: the frame calls no empty one.</summary>
+    private readonly List<Component> updaters = [];
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> hasUpdate = new();
     private readonly List<Component> toStart = [];
     private readonly List<Routine> routines = [];
     private readonly List<GameObject> toDestroy = [];
     private readonly List<GameObject> destroyScratch = [];
     private static readonly Predicate<Component> isDead = c => c.gameObject.destroyed;
+    private static readonly Predicate<Component> isStartedOrDead = c => c.started || c.gameObject.destroyed;
     private static readonly Predicate<Routine> isStopped = r => !r.running;
 
     /// <summary>The frame's phases in the order <see cref="Step"/> runs them: the one list of the frame's order.</summary>
@@ -100,15 +104,24 @@ public sealed class Scene
     private void RegisterTree(GameObject o)
     {
         o.scene = this;
-        foreach (var c in o.components) components.Add(c);
+        foreach (var c in o.components) Join(c);
         foreach (var ch in o.children) RegisterTree(ch);
     }
 
     internal void OnComponentAdded(Component c)
     {
-        components.Add(c);
+        Join(c);
         if (c.gameObject.activeInHierarchy) Wake(c);
     }
+
+    private void Join(Component c)
+    {
+        components.Add(c);
+        if (HasUpdate(c.GetType())) updaters.Add(c);
+    }
+
+    private static bool HasUpdate(Type type) => hasUpdate.GetOrAdd(type, static t =>
+        t.GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Component));
 
     /// <summary>An object became active in the hierarchy: wake what has not been woken.</summary>
     internal void OnActivated(GameObject o)
@@ -174,10 +187,10 @@ public sealed class Scene
 
     private void RunUpdates()
     {
-        int n = components.Count;
+        int n = updaters.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = components[i];
+            var c = updaters[i];
             if (c.started && c.enabled && !c.gameObject.destroyRequested && c.gameObject.activeInHierarchy) c.Update();
         }
     }
@@ -185,15 +198,18 @@ public sealed class Scene
     private void RunStarts()
     {
         // Start may wake more components; those start in this pass too, in order.
+        bool anyStarted = false;
         for (int i = 0; i < toStart.Count; i++)
         {
             var c = toStart[i];
             if (c.started || c.gameObject.destroyed) continue;
             if (!c.enabled || !c.gameObject.activeInHierarchy) continue;
             c.started = true;
+            anyStarted = true;
             c.Start();
         }
-        toStart.RemoveAll(c => c.started || c.gameObject.destroyed);
+        // components of hidden objects wait here for good; the list is only swept when one has started
+        if (anyStarted) toStart.RemoveAll(isStartedOrDead);
     }
 
     private void DispatchPress()
@@ -242,6 +258,7 @@ public sealed class Scene
             foreach (var o in destroyScratch) Detach(o);
         }
         components.RemoveAll(isDead);
+        updaters.RemoveAll(isDead);
         toStart.RemoveAll(isDead);
     }
 
