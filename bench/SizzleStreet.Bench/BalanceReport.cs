@@ -25,7 +25,7 @@ public static class BalanceReport
             xLabel = "day",
             yLabel = "money ($), after the rent, before shopping",
         };
-        for (int d = 7; d <= days; d += 7) plot.marks.Add((d, "rent"));
+        for (int d = 7; d < days; d += 7) plot.marks.Add((d, "rent"));
         for (int k = 0; k < bySkill.Count; k++)
         {
             var (skill, list) = bySkill[k];
