@@ -169,38 +169,39 @@ public sealed class CommandLine
     private static bool TryInt(string[] args, ref int i, int min, out int value, out string error)
     {
         value = 0;
-        string name = args[i];
-        if (i + 1 >= args.Length)
-        {
-            error = $"{name} needs a number";
-            return false;
-        }
-        string text = args[++i];
+        if (!TryNumberText(args, ref i, out string name, out string text, out error)) return false;
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) || value < min)
         {
             error = min > int.MinValue ? $"{name} wants a whole number of at least {min}, not '{text}'" : $"{name} wants a whole number, not '{text}'";
             return false;
         }
-        error = "";
         return true;
     }
 
     private static bool TryFraction(string[] args, ref int i, out float value, out string error)
     {
         value = 0;
-        string name = args[i];
-        if (i + 1 >= args.Length)
-        {
-            error = $"{name} needs a number";
-            return false;
-        }
-        string text = args[++i];
+        if (!TryNumberText(args, ref i, out string name, out string text, out error)) return false;
         if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value) || !(value > 0f && value <= 1f))
         {
             error = $"{name} wants a number above 0 and at most 1, not '{text}'";
             return false;
         }
+        return true;
+    }
+
+    /// <summary>The option's name and the text after it, which should be a number.</summary>
+    private static bool TryNumberText(string[] args, ref int i, out string name, out string text, out string error)
+    {
+        name = args[i];
+        text = "";
         error = "";
+        if (i + 1 >= args.Length)
+        {
+            error = $"{name} needs a number";
+            return false;
+        }
+        text = args[++i];
         return true;
     }
 
