@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using SizzleStreet.Customers;
-using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Persistence;
@@ -61,7 +60,8 @@ public static class SoakRun
         SoakDay? ended = null;
         var clock = Stopwatch.StartNew();
         long frames = 0, maxFrames = (long)days * 30 * 60 * 60;
-        while (cart.daysEnded < days || ended != null)
+        // every day is measured at the same point: once the next day has begun after the panel's save
+        while (true)
         {
             if (frames++ > maxFrames)
             {
@@ -94,9 +94,7 @@ public static class SoakRun
                 gaveUp = 0;
                 if (store.LastSaveError != null) refusedSaves++;
             }
-            bool nextDayBegun = cart.day > dayBefore && ended != null;
-            bool lastDayOver = ended != null && cart.daysEnded >= days && DaysEndManager.inst.IsWaiting;
-            if (!nextDayBegun && !lastDayOver) continue;
+            if (cart.day == dayBefore || ended == null) continue;
 
             double wall = clock.Elapsed.TotalSeconds;
             if (store.LastSaveError != null) refusedSaves++;
@@ -118,7 +116,7 @@ public static class SoakRun
             Console.Out.WriteLine(day.ToCsv());
             ended = null;
             clock.Restart();
-            if (lastDayOver) break;
+            if (day.day >= days) break;
         }
         int differences = checker?.Finish() ?? 0;
         int checkedSaves = checker?.Checked ?? 0;

@@ -454,7 +454,7 @@ public sealed class AutoPlayer
 
     // ---- the burger ----
 
-    private readonly record struct Piece(FoodData food, Item? loose, Vector2? bin, ItemApplicator? bottle);
+    private readonly record struct Piece(Item? loose, Vector2? bin, ItemApplicator? bottle);
 
     /// <summary>The next piece the burger wants and where it comes from; false waiting when only patties still cooking remain.</summary>
     private Piece? NextPiece(BurgerBuilder burger, out bool waitingForGrill)
@@ -467,18 +467,18 @@ public sealed class AutoPlayer
             if (food == target.ketchupData || food == target.mustardData)
             {
                 var bottle = BottleOf(food);
-                if (bottle != null) return new Piece(food, null, null, bottle);
+                if (bottle != null) return new Piece(null, null, bottle);
                 continue;
             }
             var loose = LooseOf(food);
-            if (loose != null) return new Piece(food, loose, null, null);
+            if (loose != null) return new Piece(loose, null, null);
             if (RawOf(food) != null)
             {
                 waitingForGrill = true;
                 continue;
             }
             var bin = BinOf(food);
-            if (bin != null) return new Piece(food, null, bin, null);
+            if (bin != null) return new Piece(null, bin, null);
         }
         return null;
     }

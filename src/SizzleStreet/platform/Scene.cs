@@ -56,7 +56,7 @@ public sealed class Scene
     private readonly List<GameObject> toDestroy = [];
     private readonly List<GameObject> destroyScratch = [];
     private static readonly Predicate<Component> isDead = c => c.gameObject.destroyed;
-    private static readonly Predicate<Component> isStartedOrDead = c => c.started || c.gameObject.destroyed;
+    private static readonly Predicate<Component> isStartedParkedOrDead = c => c.started || c.parked || c.gameObject.destroyed;
     private static readonly Predicate<Routine> isStopped = r => !r.running;
 
     /// <summary>The frame's phases in the order <see cref="Step"/> runs them: the one list of the frame's order.</summary>
@@ -133,7 +133,16 @@ public sealed class Scene
 
     private void Wake(Component c)
     {
-        if (c.awoken) return;
+        if (c.awoken)
+        {
+            // shown again before it ever started: back on the start list
+            if (c.parked)
+            {
+                c.parked = false;
+                toStart.Add(c);
+            }
+            return;
+        }
         c.awoken = true;
         c.Awake();
         toStart.Add(c);
@@ -198,18 +207,24 @@ public sealed class Scene
     private void RunStarts()
     {
         // Start may wake more components; those start in this pass too, in order.
-        bool anyStarted = false;
+        bool swept = false;
         for (int i = 0; i < toStart.Count; i++)
         {
             var c = toStart[i];
             if (c.started || c.gameObject.destroyed) continue;
-            if (!c.enabled || !c.gameObject.activeInHierarchy) continue;
+            if (!c.gameObject.activeInHierarchy)
+            {
+                // its object was hidden before it started: it waits off the list until the object is shown
+                c.parked = true;
+                swept = true;
+                continue;
+            }
+            if (!c.enabled) continue;
             c.started = true;
-            anyStarted = true;
+            swept = true;
             c.Start();
         }
-        // components of hidden objects wait here for good; the list is only swept when one has started
-        if (anyStarted) toStart.RemoveAll(isStartedOrDead);
+        if (swept) toStart.RemoveAll(isStartedParkedOrDead);
     }
 
     private void DispatchPress()
