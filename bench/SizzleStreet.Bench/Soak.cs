@@ -7,11 +7,13 @@ namespace SizzleStreet.Bench;
 /// The soak: several seeds, each a long run of the shopping bot in a process of its own (<see cref="SoakRun"/>),
 /// a few at a time. Each seed's days go to a CSV file; the summary says, per seed, the exceptions, refused saves
 /// and save-reload differences, the managed memory after a full collection on day 100 and on the last day with
-/// the histories' own growth apart, and the wall time a day took.
+/// the histories' own growth apart, and the wall time a day took (the first day, with the runtime's warm-up, left out).
 /// </summary>
 public static class Soak
 {
     private static readonly CultureInfo inv = CultureInfo.InvariantCulture;
+    /// <summary>What a day may take: the soak must get through a thousand days of several seeds in reasonable time.</summary>
+    public const double SlowDay = 0.4;
 
     public sealed record Options(List<int> seeds, int days, List<float> skills, string outDir, int jobs, bool check);
 
@@ -51,8 +53,8 @@ public static class Soak
     {
         var runs = RunAll(o, out int failures);
         Console.WriteLine($"soak: {o.seeds.Count} seeds x {o.days} days, bot skill {string.Join(", ", o.skills.Select(s => s.ToString(inv)))}, CSV in {o.outDir}");
-        Console.WriteLine("| seed | skill | days | exceptions | refused saves | saves checked | reload differences | managed MB day 100 | last day | growth less histories (KB) | histories' growth (KB) | s a day (median) | slowest |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| seed | skill | days | exceptions | refused saves | saves checked | reload differences | managed MB day 100 | last day | growth less histories (KB) | histories' growth (KB) | s a day (median) | slowest | days over 0.4 s |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in runs)
         {
             var d = r.days;
@@ -61,7 +63,7 @@ public static class Soak
             long growth = last.managedBytes - first.managedBytes, histories = last.historyBytes - first.historyBytes;
             var walls = d.Skip(1).Select(x => x.wallSeconds).Order().ToList();
             Console.WriteLine(string.Create(inv,
-                $"| {r.seed} | {r.skill} | {d.Count} | {r.Get("exceptions")} | {r.Get("refusedSaves")} | {r.Get("checkedSaves")} | {r.Get("saveDifferences")} | {first.managedBytes / 1048576.0:F2} | {last.managedBytes / 1048576.0:F2} | {(growth - histories) / 1024.0:F0} | {histories / 1024.0:F0} | {Median(walls):F3} | {walls[^1]:F3} |"));
+                $"| {r.seed} | {r.skill} | {d.Count} | {r.Get("exceptions")} | {r.Get("refusedSaves")} | {r.Get("checkedSaves")} | {r.Get("saveDifferences")} | {first.managedBytes / 1048576.0:F2} | {last.managedBytes / 1048576.0:F2} | {(growth - histories) / 1024.0:F0} | {histories / 1024.0:F0} | {Median(walls):F3} | {walls[^1]:F3} | {walls.Count(w => w > SlowDay)} |"));
         }
         return failures == 0 ? 0 : 1;
     }
