@@ -16,6 +16,7 @@ public sealed class CommandLine
           --frames N            end the run by itself after N frames
           --screenshot FILE     save a PNG of the last frame to FILE, then exit
           --autoplay            let the bot play
+          --bot-skill X         how well the bot plays, above 0 up to 1 (default 1): lower is slower and sloppier
           --days N              end the run after N days
           --start               press the menu's start control on the first frame
           --render-sounds DIR   write every sound of the game as a WAV file into DIR, then exit
@@ -46,6 +47,7 @@ public sealed class CommandLine
     public int? frames;
     public string? screenshot;
     public bool autoplay;
+    public float? botSkill;
     public int? days;
     public bool start;
     public string? renderSounds;
@@ -103,6 +105,10 @@ public sealed class CommandLine
                 case "--frames":
                     if (!TryInt(args, ref i, 1, out var frames, out error)) return false;
                     options.frames = frames;
+                    break;
+                case "--bot-skill":
+                    if (!TryFraction(args, ref i, out var skill, out error)) return false;
+                    options.botSkill = skill;
                     break;
                 case "--days":
                     if (!TryInt(args, ref i, 1, out var days, out error)) return false;
@@ -164,19 +170,39 @@ public sealed class CommandLine
     private static bool TryInt(string[] args, ref int i, int min, out int value, out string error)
     {
         value = 0;
-        string name = args[i];
-        if (i + 1 >= args.Length)
-        {
-            error = $"{name} needs a number";
-            return false;
-        }
-        string text = args[++i];
+        if (!TryNumberText(args, ref i, out string name, out string text, out error)) return false;
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) || value < min)
         {
             error = min > int.MinValue ? $"{name} wants a whole number of at least {min}, not '{text}'" : $"{name} wants a whole number, not '{text}'";
             return false;
         }
+        return true;
+    }
+
+    private static bool TryFraction(string[] args, ref int i, out float value, out string error)
+    {
+        value = 0;
+        if (!TryNumberText(args, ref i, out string name, out string text, out error)) return false;
+        if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value) || !(value > 0f && value <= 1f))
+        {
+            error = $"{name} wants a number above 0 and at most 1, not '{text}'";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The option's name and the text after it, which should be a number.</summary>
+    private static bool TryNumberText(string[] args, ref int i, out string name, out string text, out string error)
+    {
+        name = args[i];
+        text = "";
         error = "";
+        if (i + 1 >= args.Length)
+        {
+            error = $"{name} needs a number";
+            return false;
+        }
+        text = args[++i];
         return true;
     }
 

@@ -42,6 +42,7 @@ public static class GameSetup
             screenHeight = cl.windowHeight,
         };
         if (cl.seed is int seed) o.seed = seed;
+        if (cl.botSkill is float skill) o.botSkill = skill;
         return o;
     }
 

@@ -24,6 +24,8 @@ public sealed class BootOptions
     public string? showcase;
     /// <summary>A bot plays the game (the desktop's --autoplay).</summary>
     public bool autoplay;
+    /// <summary>How well the bot plays, above 0 up to 1: lower is slower and sloppier (the desktop's --bot-skill).</summary>
+    public float botSkill = AutoPlayer.FullSkill;
     /// <summary>How many days the run lasts before it ends by itself; 0 for no limit (the desktop's --days).</summary>
     public int days;
     /// <summary>The advertising service behind the card between days; the game's own offline house cards when null.</summary>

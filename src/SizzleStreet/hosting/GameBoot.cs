@@ -38,7 +38,7 @@ public static class GameBoot
         HouseCardBuilder.AddAds(scene, o.adService ?? HouseCardBuilder.Build(scene, content));
         if (o.developerMode) scene.Add(new GameObject("DeveloperKeys")).AddComponent<DeveloperKeys>();
         if (o.days > 0) scene.Add(new GameObject("DayLimit")).AddComponent(new DayLimit { days = o.days });
-        if (o.autoplay) AutoPlayer.Attach(scene);
+        if (o.autoplay) AutoPlayer.Attach(scene, o.botSkill);
         if (o.showcase != null) scene.Add(new GameObject("Showcase")).AddComponent(new Showcase { what = o.showcase });
         return scene;
     }

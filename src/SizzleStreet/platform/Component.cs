@@ -29,6 +29,8 @@ public abstract class Component
 
     internal bool awoken;
     internal bool started;
+    /// <summary>Woken, not started, and its object hidden: off the scene's start list until the object is shown.</summary>
+    internal bool parked;
     internal bool ended;
     internal readonly List<Routine> routines = [];
     private static readonly Predicate<Routine> finished = r => !r.running;

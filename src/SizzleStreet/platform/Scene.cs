@@ -43,13 +43,20 @@ public sealed class Scene
     /// <summary>Set by the game to end the run (the menu's quit control, the last day asked for is over); the host stops after this frame.</summary>
     public bool quitRequested;
 
+    /// <summary>Whether the draw phase rebuilds the draw list; a host that shows nothing and reads no drawing (the soak) turns it off.</summary>
+    public bool drawing = true;
+
     internal readonly List<GameObject> roots = [];
     private readonly List<Component> components = [];
+    /// <summary>The components whose class has an <c>Update</c> of its own, in join order: the frame calls no empty one.</summary>
+    private readonly List<Component> updaters = [];
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> hasUpdate = new();
     private readonly List<Component> toStart = [];
     private readonly List<Routine> routines = [];
     private readonly List<GameObject> toDestroy = [];
     private readonly List<GameObject> destroyScratch = [];
     private static readonly Predicate<Component> isDead = c => c.gameObject.destroyed;
+    private static readonly Predicate<Component> isStartedParkedOrDead = c => c.started || c.parked || c.gameObject.destroyed;
     private static readonly Predicate<Routine> isStopped = r => !r.running;
 
     /// <summary>The frame's phases in the order <see cref="Step"/> runs them: the one list of the frame's order.</summary>
@@ -97,15 +104,24 @@ public sealed class Scene
     private void RegisterTree(GameObject o)
     {
         o.scene = this;
-        foreach (var c in o.components) components.Add(c);
+        foreach (var c in o.components) Join(c);
         foreach (var ch in o.children) RegisterTree(ch);
     }
 
     internal void OnComponentAdded(Component c)
     {
-        components.Add(c);
+        Join(c);
         if (c.gameObject.activeInHierarchy) Wake(c);
     }
+
+    private void Join(Component c)
+    {
+        components.Add(c);
+        if (HasUpdate(c.GetType())) updaters.Add(c);
+    }
+
+    private static bool HasUpdate(Type type) => hasUpdate.GetOrAdd(type, static t =>
+        t.GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Component));
 
     /// <summary>An object became active in the hierarchy: wake what has not been woken.</summary>
     internal void OnActivated(GameObject o)
@@ -117,7 +133,16 @@ public sealed class Scene
 
     private void Wake(Component c)
     {
-        if (c.awoken) return;
+        if (c.awoken)
+        {
+            // shown again before it ever started: back on the start list
+            if (c.parked)
+            {
+                c.parked = false;
+                toStart.Add(c);
+            }
+            return;
+        }
         c.awoken = true;
         c.Awake();
         toStart.Add(c);
@@ -164,17 +189,17 @@ public sealed class Scene
                 case FramePhase.Update: RunUpdates(); break;
                 case FramePhase.Routines: RunRoutines(); break;
                 case FramePhase.Destruction: RunDestruction(); break;
-                case FramePhase.Draw: drawList.Build(this); break;
+                case FramePhase.Draw: if (drawing) drawList.Build(this); break;
             }
         }
     }
 
     private void RunUpdates()
     {
-        int n = components.Count;
+        int n = updaters.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = components[i];
+            var c = updaters[i];
             if (c.started && c.enabled && !c.gameObject.destroyRequested && c.gameObject.activeInHierarchy) c.Update();
         }
     }
@@ -182,15 +207,24 @@ public sealed class Scene
     private void RunStarts()
     {
         // Start may wake more components; those start in this pass too, in order.
+        bool swept = false;
         for (int i = 0; i < toStart.Count; i++)
         {
             var c = toStart[i];
             if (c.started || c.gameObject.destroyed) continue;
-            if (!c.enabled || !c.gameObject.activeInHierarchy) continue;
+            if (!c.gameObject.activeInHierarchy)
+            {
+                // its object was hidden before it started: it waits off the list until the object is shown
+                c.parked = true;
+                swept = true;
+                continue;
+            }
+            if (!c.enabled) continue;
             c.started = true;
+            swept = true;
             c.Start();
         }
-        toStart.RemoveAll(c => c.started || c.gameObject.destroyed);
+        if (swept) toStart.RemoveAll(isStartedParkedOrDead);
     }
 
     private void DispatchPress()
@@ -239,6 +273,7 @@ public sealed class Scene
             foreach (var o in destroyScratch) Detach(o);
         }
         components.RemoveAll(isDead);
+        updaters.RemoveAll(isDead);
         toStart.RemoveAll(isDead);
     }
 

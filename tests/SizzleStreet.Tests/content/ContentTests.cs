@@ -181,7 +181,7 @@ public sealed class ContentTests : IDisposable
         { "a second entry", d => Named(d, "upgrades", "Storage")["name"] = "Zen", "content/shop.json: upgrade 'Zen': field 'name' 'Zen' has an entry already" },
         { "ingredient without a food", d => Named(d, "ingredients", "Bacon").AsObject().Remove("food"), "content/shop.json: ingredient 'Bacon': field 'food' is missing" },
         { "a food that does not exist", d => Named(d, "ingredients", "Bacon")["food"] = "Caviar", "content/shop.json: ingredient 'Bacon': field 'food' names 'Caviar', which is not a food in foods.json" },
-        { "a price that is not the food's", d => Named(d, "ingredients", "Tomato")["price"] = 35, "content/shop.json: ingredient 'Tomato': field 'price' is 35 but the food 'Tomato' costs 40 to unlock" },
+        { "a price that is not the food's", d => Named(d, "ingredients", "Tomato")["price"] = 35, "content/shop.json: ingredient 'Tomato': field 'price' is 35 but the food 'Tomato' costs 30 to unlock" },
         { "an unlockable food with no entry", d => d["ingredients"]!.AsArray().Remove(Named(d, "ingredients", "Onion")), "content/shop.json: top level: field 'ingredients' has no entry for 'Onion'" },
         { "a starting food that is not unlocked", d => Named(d, "ingredients", "Lettuce").AsObject().Remove("unlocked"), "content/shop.json: ingredient 'Lettuce': field 'unlocked' must be true" },
         { "an unlocked food that does not start", d => Named(d, "ingredients", "Bacon")["unlocked"] = true, "content/shop.json: ingredient 'Bacon': field 'unlocked' must be false" },

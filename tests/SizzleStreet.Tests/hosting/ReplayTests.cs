@@ -59,4 +59,32 @@ public class ReplayTests
         Assert.Contains("cm-day=2", replay);
         Assert.NotEqual(replay, PlayOneDay(afterDay1, 78));
     }
+
+    /// <summary>Three days of the shopping bot in a game saved to disk; the save file's bytes.</summary>
+    private static byte[] ThreeDays(int seed, bool drawing)
+    {
+        var dir = Directory.CreateTempSubdirectory("sizzle-replay-").FullName;
+        try
+        {
+            var store = new FileStore(dir, _ => { });
+            var host = new HeadlessHost(new BootOptions { seed = seed, store = store, autoplay = true });
+            host.scene.drawing = drawing;
+            Assert.True(host.StepUntil(() => host.Cart.daysEnded >= 3 && host.Cart.day == 4, 60 * 60 * 30));
+            return File.ReadAllBytes(store.MainPath);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>The soak plays without the draw list: nothing in the game may read it.</summary>
+    [Fact]
+    public void The_same_seed_and_input_twice_give_identical_saves_with_the_draw_list_or_without()
+    {
+        var first = ThreeDays(21, drawing: true);
+        Assert.Equal(first, ThreeDays(21, drawing: true));
+        Assert.Equal(first, ThreeDays(21, drawing: false));
+        Assert.NotEqual(first, ThreeDays(22, drawing: false));
+    }
 }

@@ -227,9 +227,9 @@ public class HouseCardTests
         Assert.Contains(cards, c => c.title == "Kitchen tip");
         Assert.DoesNotContain(cards, c => c.title == "Weather outlook");
         var note = cards.First(c => c.title == "Saving up for");
-        // Lettuce ($20) is stocked; Onion is the cheapest food still to unlock
-        Assert.StartsWith("Onion is in the shop for $30.00.\nYou have $0.00", note.text);
-        Assert.Equal("onion", note.picture!.name);
+        // Lettuce ($20) is stocked; Tomato is the cheapest food still to unlock
+        Assert.StartsWith("Tomato is in the shop for $30.00.\nYou have $0.00", note.text);
+        Assert.Equal("tomato", note.picture!.name);
 
         Cards.weatherOutlook = () => "Rain in the afternoon.";
         host.Cart.money = 1000;
