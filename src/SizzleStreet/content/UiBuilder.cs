@@ -79,6 +79,7 @@ public static class UiBuilder
         menu.topHud = hud;
 
         TutorialBuilder.Build(canvas, CartManager.inst);
+        TutorialKeysBuilder.Build(canvas);
     }
 
     /// <summary>A full-screen dimmer that takes every press, with a cream card in the middle.</summary>

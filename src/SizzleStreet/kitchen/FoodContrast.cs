@@ -4,14 +4,14 @@ using SizzleStreet.Platform;
 namespace SizzleStreet.Kitchen;
 
 /// <summary>
-/// High-contrast food (an option): each state of a piece gets a tint of its own that pulls the states apart,
-/// raw pinker, cooked warmer, burnt near black, spoiled a plain green, so no state is told by a shade alone.
+/// High-contrast food (an option): the states are pulled apart in lightness, which every eye tells apart: raw
+/// stays light, cooked is a darker warm brown, burnt near black, spoiled a plain green.
 /// </summary>
 public static class FoodContrast
 {
-    public static readonly Color Raw = new(1f, 0.55f, 0.78f, 1f);
-    public static readonly Color Cooked = new(1f, 0.78f, 0.5f, 1f);
-    public static readonly Color Burnt = new(0.28f, 0.26f, 0.26f, 1f);
+    public static readonly Color Raw = Color.white;
+    public static readonly Color Cooked = new(0.9f, 0.75f, 0.55f, 1f);
+    public static readonly Color Burnt = new(0.22f, 0.21f, 0.21f, 1f);
     public static readonly Color Spoiled = new(0.5f, 1f, 0.35f, 1f);
 
     public static bool On => OptionsManager.inst?.HighContrast == true;

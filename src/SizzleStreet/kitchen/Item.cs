@@ -124,7 +124,7 @@ public sealed class Item : Component
     /// <summary>The overlay fades in the next stage as the grilling progresses.</summary>
     private void ShowCookingProgress()
     {
-        if (data.cookedItem != null) cookedItemSpriteRenderer.color = FoodContrast.Tint(data.cookedItem).WithAlpha(Math.Min(1f, cookedValue / data.timeToCook));
+        if (data.cookedItem != null) cookedItemSpriteRenderer.color = new Color(1, 1, 1, Math.Min(1f, cookedValue / data.timeToCook));
     }
 
     /// <summary>The change to the next cooking stage, with smoke when it burns and fast steam otherwise.</summary>
