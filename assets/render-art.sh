@@ -28,7 +28,7 @@ sprites=(
 
     "cart_counter 1900 90 100"  "cart_front 1900 300 100" "cart_post 60 700 100" "cart_awning 1900 140 100"
     "bin 190 150 100"           "bin_empty 190 150 100"   "grill 360 150 100"    "burger_zone 300 60 100"
-    "bottle_ketchup 80 190 100" "bottle_mustard 80 190 100" "bottle_stand 110 40 100"
+    "bottle_ketchup 80 190 100" "bottle_mustard 80 190 100" "bottle_stand 110 40 100" "trash_bin 120 120 100"
 
     "customer_0 260 340 100" "customer_1 260 340 100" "customer_2 260 340 100"
     "customer_3 260 340 100" "customer_4 260 340 100" "customer_5 260 340 100"

@@ -1,45 +1,17 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
-using SizzleStreet.Hosting;
+using System.Text;
 
 namespace SizzleStreet.Desktop;
 
-/// <summary>The desktop program's options, parsed from its arguments.</summary>
+/// <summary>
+/// The desktop program's options, parsed from its arguments by System.CommandLine. Every option is declared
+/// once below, with the one line that <c>--help</c> shows for it; a value that does not fit is refused with a
+/// message naming the option.
+/// </summary>
 public sealed class CommandLine
 {
-    public const string Usage = """
-        usage: SizzleStreet.Desktop [options]
-
-          --data-dir DIR        where the save lives (default: the per-user data folder)
-          --seed N              seed of the game's random numbers
-          --dev                 turn the developer keys on
-          --headless            run without a window, 1/60 s per frame
-          --frames N            end the run by itself after N frames
-          --screenshot FILE     save a PNG of the last frame to FILE, then exit
-          --autoplay            let the bot play
-          --bot-skill X         how well the bot plays, above 0 up to 1 (default 1): lower is slower and sloppier
-          --days N              end the run after N days
-          --start               press the menu's start control on the first frame
-          --render-sounds DIR   write every sound of the game as a WAV file into DIR, then exit
-          --bench-window        measure frame times in a real window, then exit
-          --window WxH          the window's first size in pixels (default 1280x720)
-          --showcase NAME       set up a scene for a picture: effects (popups and the four food effects),
-                                rush (day 6, four customers at the counter), dayend (a good day's end),
-                                dayend-loss (a losing rent day), upgrades, ingredients (those shop screens),
-                                accept-locked, accept-owned (a shop entry's acceptance screen), stats
-                                (the statistics at each day's end), card (the card between two days)
-                                tutorial (a page a second); morning, noon, evening, night (a busy day held
-                                at 8:00, 13:00, 18:30, 19:45), drizzle, rain (held at 13:00 in light or heavy rain),
-                                grill (five patties from raw to burnt), moods (four customers from
-                                content to angry), burger (a burger of every food and both sauces)
-                                serve (a bin's charge and a perfect serve, its coins on their way),
-                        options or newgame (the options screen, the new-game question)
-          --draw-log FILE       write the drawing calls of the last frame to FILE, one a line (for tests)
-          --pack-atlas ASSETS OUT  pack the sprites and the font's glyphs of the ASSETS folder into one atlas
-                                page in OUT, then exit (the build runs it)
-          --report-start        print how long the start took, to the first presented frame (for benchmarks)
-          --help                show this text
-        """;
-
     public string? dataDir;
     public int? seed;
     public bool dev;
@@ -47,7 +19,6 @@ public sealed class CommandLine
     public int? frames;
     public string? screenshot;
     public bool autoplay;
-    public float? botSkill;
     public int? days;
     public bool start;
     public string? renderSounds;
@@ -59,152 +30,173 @@ public sealed class CommandLine
     public bool reportStart;
     public int windowWidth = 1280;
     public int windowHeight = 720;
+    /// <summary>Whether --window was given: it then wins over the window size of the options screen.</summary>
+    public bool windowGiven;
+    /// <summary>How well the bot plays, from 0.5 to 1 (the best).</summary>
+    public float botSkill = 1f;
+    public string? exportStats;
 
-    /// <summary>Parses the arguments; on failure <paramref name="error"/> says what was wrong.</summary>
+    private static readonly Option<string> DataDir = Text("--data-dir", "DIR", "where the save lives (default: the per-user data folder)");
+    private static readonly Option<int> Seed = Whole("--seed", int.MinValue, "seed of the game's random numbers");
+    private static readonly Option<bool> Dev = Flag("--dev", "turn the developer keys on");
+    private static readonly Option<bool> Headless = Flag("--headless", "run without a window, 1/60 s per frame");
+    private static readonly Option<int> Frames = Whole("--frames", 1, "end the run by itself after N frames");
+    private static readonly Option<string> Screenshot = Text("--screenshot", "FILE", "save a PNG of the last frame to FILE, then exit");
+    private static readonly Option<bool> Autoplay = Flag("--autoplay", "let the bot play");
+    private static readonly Option<float> BotSkill = Skill("--bot-skill", "how well the bot plays, from 0.5 to 1 (default 1, the best)");
+    private static readonly Option<int> Days = Whole("--days", 1, "end the run after N days");
+    private static readonly Option<bool> Start = Flag("--start", "press the menu's start control on the first frame");
+    private static readonly Option<string> RenderSounds = Text("--render-sounds", "DIR", "write every sound of the game as a WAV file into DIR, then exit");
+    private static readonly Option<string> ExportStats = Text("--export-stats", "FILE", "write the saved day-by-day history to FILE as CSV, then exit");
+    private static readonly Option<bool> BenchWindow = Flag("--bench-window", "measure frame times in a real window, then exit");
+    private static readonly Option<(int, int)> Window = WindowSize("--window", "the window's first size in pixels (default 1280x720, or the options screen's)");
+    private static readonly Option<string> ShowcaseName = Choice("--showcase", "NAME", "set up a scene for a picture (the names are listed below)", SizzleStreet.Hosting.Showcase.Names);
+    private static readonly Option<string> DrawLog = Text("--draw-log", "FILE", "write the drawing calls of the last frame to FILE, one a line (for tests)");
+    private static readonly Option<string[]> PackAtlas = Pair("--pack-atlas", "ASSETS OUT", "pack the sprites and glyphs of ASSETS into one atlas page in OUT, then exit (the build runs it)");
+    private static readonly Option<bool> ReportStart = Flag("--report-start", "print how long the start took, to the first presented frame (for benchmarks)");
+    private static readonly Option<bool> Help = Flag("--help", "show this text", "-h");
+
+    private static readonly Option[] All =
+    [
+        DataDir, Seed, Dev, Headless, Frames, Screenshot, Autoplay, BotSkill, Days, Start, RenderSounds, ExportStats,
+        BenchWindow, Window, ShowcaseName, DrawLog, PackAtlas, ReportStart, Help,
+    ];
+
+    private static readonly RootCommand Root = BuildRoot();
+
+    /// <summary>What --help prints: one line for each option, then the showcase scenes.</summary>
+    public static readonly string Usage = BuildUsage();
+
+    private static RootCommand BuildRoot()
+    {
+        var root = new RootCommand("Sizzle Street, a burger-cart game");
+        // the program writes its own help and has no version option: only the options declared here are known
+        root.Options.Clear();
+        foreach (var o in All) root.Options.Add(o);
+        return root;
+    }
+
+    private static string BuildUsage()
+    {
+        var s = new StringBuilder("usage: SizzleStreet.Desktop [options]\n\n");
+        foreach (var o in All)
+        {
+            string left = o.HelpName is string value ? o.Name + " " + value : o.Name;
+            s.Append("  ").Append(left.PadRight(26)).Append(' ').Append(o.Description).Append('\n');
+        }
+        s.Append("\nshowcase scenes: ").Append(string.Join(", ", SizzleStreet.Hosting.Showcase.Names)).Append('\n');
+        return s.ToString();
+    }
+
+    /// <summary>Parses the arguments; on failure <paramref name="error"/> says what was wrong, naming the option.</summary>
     public static bool TryParse(string[] args, out CommandLine options, out string error)
     {
         options = new CommandLine();
         error = "";
-        for (int i = 0; i < args.Length; i++)
+        var result = Root.Parse(args);
+        if (result.UnmatchedTokens.Count > 0)
         {
-            string a = args[i];
-            switch (a)
+            string a = result.UnmatchedTokens[0];
+            error = a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'";
+            return false;
+        }
+        if (result.Errors.Count > 0)
+        {
+            error = result.Errors[0].Message;
+            return false;
+        }
+        options.dataDir = result.GetValue(DataDir);
+        if (result.GetResult(Seed) != null) options.seed = result.GetValue(Seed);
+        options.dev = result.GetValue(Dev);
+        options.headless = result.GetValue(Headless);
+        if (result.GetResult(Frames) != null) options.frames = result.GetValue(Frames);
+        options.screenshot = result.GetValue(Screenshot);
+        options.autoplay = result.GetValue(Autoplay);
+        if (result.GetResult(BotSkill) != null) options.botSkill = result.GetValue(BotSkill);
+        if (result.GetResult(Days) != null) options.days = result.GetValue(Days);
+        options.start = result.GetValue(Start);
+        options.renderSounds = result.GetValue(RenderSounds);
+        options.exportStats = result.GetValue(ExportStats);
+        options.benchWindow = result.GetValue(BenchWindow);
+        if (result.GetResult(Window) != null)
+        {
+            (options.windowWidth, options.windowHeight) = result.GetValue(Window);
+            options.windowGiven = true;
+        }
+        options.showcase = result.GetValue(ShowcaseName);
+        options.drawLog = result.GetValue(DrawLog);
+        if (result.GetValue(PackAtlas) is [var assets, var output]) (options.packAssets, options.packOut) = (assets, output);
+        options.reportStart = result.GetValue(ReportStart);
+        options.help = result.GetValue(Help);
+
+        foreach (var (set, name) in new[] { (options.screenshot != null, "--screenshot"), (options.drawLog != null, "--draw-log"), (options.benchWindow, "--bench-window") })
+        {
+            if (!options.headless || !set) continue;
+            error = $"{name} needs the window; it cannot be used with --headless";
+            return false;
+        }
+        return true;
+    }
+
+    // ---- the kinds of option ----
+
+    private static Option<bool> Flag(string name, string description, params string[] aliases) =>
+        new(name, aliases) { Description = description, Arity = ArgumentArity.Zero };
+
+    /// <summary>A value is always asked for, so a missing one is named here rather than taken from the next option.</summary>
+    private static Option<T> Valued<T>(string name, string helpName, string description, string missing, Func<string, (bool ok, T value)> read, string wrong) =>
+        new(name)
+        {
+            Description = description,
+            HelpName = helpName,
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = r =>
             {
-                case "--dev": options.dev = true; break;
-                case "--headless": options.headless = true; break;
-                case "--autoplay": options.autoplay = true; break;
-                case "--start": options.start = true; break;
-                case "--report-start": options.reportStart = true; break;
-                case "--bench-window": options.benchWindow = true; break;
-                case "--help" or "-h": options.help = true; break;
-                case "--data-dir":
-                    if (!TryText(args, ref i, out var dir, out error)) return false;
-                    options.dataDir = dir;
-                    break;
-                case "--screenshot":
-                    if (!TryText(args, ref i, out var shot, out error)) return false;
-                    options.screenshot = shot;
-                    break;
-                case "--draw-log":
-                    if (!TryText(args, ref i, out var drawLog, out error)) return false;
-                    options.drawLog = drawLog;
-                    break;
-                case "--render-sounds":
-                    if (!TryText(args, ref i, out var sounds, out error)) return false;
-                    options.renderSounds = sounds;
-                    break;
-                case "--pack-atlas":
-                    if (!TryText(args, ref i, out var assets, out error) || !TryText(args, ref i, out var packOut, out error)) return false;
-                    options.packAssets = assets;
-                    options.packOut = packOut;
-                    break;
-                case "--seed":
-                    if (!TryInt(args, ref i, int.MinValue, out var seed, out error)) return false;
-                    options.seed = seed;
-                    break;
-                case "--frames":
-                    if (!TryInt(args, ref i, 1, out var frames, out error)) return false;
-                    options.frames = frames;
-                    break;
-                case "--bot-skill":
-                    if (!TryFraction(args, ref i, out var skill, out error)) return false;
-                    options.botSkill = skill;
-                    break;
-                case "--days":
-                    if (!TryInt(args, ref i, 1, out var days, out error)) return false;
-                    options.days = days;
-                    break;
-                case "--showcase":
-                    if (!TryText(args, ref i, out var what, out error)) return false;
-                    if (Array.IndexOf(SizzleStreet.Hosting.Showcase.Names, what) < 0)
-                    {
-                        error = $"--showcase wants one of {string.Join(", ", SizzleStreet.Hosting.Showcase.Names)}, not '{what}'";
-                        return false;
-                    }
-                    options.showcase = what;
-                    break;
-                case "--window":
-                    if (!TryText(args, ref i, out var size, out error)) return false;
-                    if (!TryWindowSize(size, out options.windowWidth, out options.windowHeight))
-                    {
-                        error = $"--window wants WIDTHxHEIGHT of at least 640x360, not '{size}'";
-                        return false;
-                    }
-                    break;
-                default:
-                    error = a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'";
-                    return false;
-            }
-        }
-        if (options.headless && options.screenshot != null)
-        {
-            error = "--screenshot needs the window; it cannot be used with --headless";
-            return false;
-        }
-        if (options.headless && options.drawLog != null)
-        {
-            error = "--draw-log needs the window; it cannot be used with --headless";
-            return false;
-        }
-        if (options.headless && options.benchWindow)
-        {
-            error = "--bench-window needs the window; it cannot be used with --headless";
-            return false;
-        }
-        return true;
-    }
+                if (r.Tokens.Count == 0 || r.Tokens[0].Value.Length == 0)
+                {
+                    r.AddError($"{name} needs {missing}");
+                    return default!;
+                }
+                string text = r.Tokens[0].Value;
+                var (ok, value) = read(text);
+                if (!ok) r.AddError($"{name} wants {wrong}, not '{text}'");
+                return value;
+            },
+        };
 
-    private static bool TryText(string[] args, ref int i, out string value, out string error)
-    {
-        value = "";
-        error = "";
-        if (i + 1 >= args.Length || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-        {
-            error = $"{args[i]} needs a value";
-            return false;
-        }
-        value = args[++i];
-        return true;
-    }
+    private static Option<string> Text(string name, string helpName, string description) =>
+        Valued(name, helpName, description, "a value", t => (true, t), "");
 
-    private static bool TryInt(string[] args, ref int i, int min, out int value, out string error)
-    {
-        value = 0;
-        if (!TryNumberText(args, ref i, out string name, out string text, out error)) return false;
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) || value < min)
-        {
-            error = min > int.MinValue ? $"{name} wants a whole number of at least {min}, not '{text}'" : $"{name} wants a whole number, not '{text}'";
-            return false;
-        }
-        return true;
-    }
+    private static Option<string> Choice(string name, string helpName, string description, string[] names) =>
+        Valued(name, helpName, description, "a value", t => (Array.IndexOf(names, t) >= 0, t), "one of " + string.Join(", ", names));
 
-    private static bool TryFraction(string[] args, ref int i, out float value, out string error)
-    {
-        value = 0;
-        if (!TryNumberText(args, ref i, out string name, out string text, out error)) return false;
-        if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value) || !(value > 0f && value <= 1f))
-        {
-            error = $"{name} wants a number above 0 and at most 1, not '{text}'";
-            return false;
-        }
-        return true;
-    }
+    private static Option<int> Whole(string name, int min, string description) =>
+        Valued(name, "N", description, "a number",
+            t => int.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) && v >= min ? (true, v) : (false, 0),
+            min > int.MinValue ? $"a whole number of at least {min}" : "a whole number");
 
-    /// <summary>The option's name and the text after it, which should be a number.</summary>
-    private static bool TryNumberText(string[] args, ref int i, out string name, out string text, out string error)
-    {
-        name = args[i];
-        text = "";
-        error = "";
-        if (i + 1 >= args.Length)
+    private static Option<float> Skill(string name, string description) =>
+        Valued(name, "N", description, "a number",
+            t => float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v >= 0.5f && v <= 1f ? (true, v) : (false, 1f),
+            "a number from 0.5 to 1");
+
+    private static Option<(int, int)> WindowSize(string name, string description) =>
+        Valued(name, "WxH", description, "a value", t => TryWindowSize(t, out int w, out int h) ? (true, (w, h)) : (false, (0, 0)),
+            $"WIDTHxHEIGHT of at least {DesktopHost.MinWidth}x{DesktopHost.MinHeight}");
+
+    private static Option<string[]> Pair(string name, string helpName, string description) =>
+        new(name)
         {
-            error = $"{name} needs a number";
-            return false;
-        }
-        text = args[++i];
-        return true;
-    }
+            Description = description,
+            HelpName = helpName,
+            Arity = new ArgumentArity(0, 2),
+            AllowMultipleArgumentsPerToken = true,
+            CustomParser = r =>
+            {
+                if (r.Tokens.Count < 2) r.AddError($"{name} needs two values, {helpName}");
+                return [.. r.Tokens.Select(t => t.Value)];
+            },
+        };
 
     private static bool TryWindowSize(string text, out int width, out int height)
     {
@@ -213,6 +205,6 @@ public sealed class CommandLine
         if (x <= 0) return false;
         return int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width >= 640 && height >= 360 && width <= 16384 && height <= 16384;
+            && width >= DesktopHost.MinWidth && height >= DesktopHost.MinHeight && width <= 16384 && height <= 16384;
     }
 }

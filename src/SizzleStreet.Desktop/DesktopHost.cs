@@ -1,6 +1,7 @@
 using Raylib_cs;
 using SizzleStreet.Content;
 using SizzleStreet.Hosting;
+using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Desktop;
@@ -57,9 +58,12 @@ public static class DesktopHost
         var screenshots = new RaylibScreenshots(GameSetup.Log);
         if (font.HasGlyphs) options.textMeasurer = new RaylibTextMeasurer(font);
         options.screenshots = screenshots;
+        // the options screen's window size, unless the command line gives one
+        var (width, height) = cl.windowGiven ? (cl.windowWidth, cl.windowHeight) : OptionKeys.WindowSizes[OptionKeys.windowSize.Read(options.store, null)];
+        options.window = new RaylibWindow(width, height);
         var built = Task.Run(() => GameSetup.Build(options));
 
-        if (!OpenWindow(cl.windowWidth, cl.windowHeight, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint)) return 1;
+        if (!OpenWindow(width, height, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint)) return 1;
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetTargetFPS(60);
         atlas.Upload();
@@ -84,11 +88,12 @@ public static class DesktopHost
     private static int Loop(Scene scene, CommandLine cl, Renderer renderer, RaylibAudio audio, RaylibScreenshots screenshots)
     {
         var input = new InputReader();
+        var window = (RaylibWindow)scene.window;
         long frame = 0;
         bool shot = cl.screenshot == null, shotOk = true;
         while (!Raylib.WindowShouldClose() && !scene.quitRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            window.ApplyPending();
             scene.camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var f = input.Read();
             scene.Step(Raylib.GetFrameTime(), f);

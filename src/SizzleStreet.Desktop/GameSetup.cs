@@ -34,6 +34,7 @@ public static class GameSetup
         {
             developerMode = cl.dev,
             autoplay = cl.autoplay,
+            botSkill = cl.botSkill,
             days = cl.days ?? 0,
             showcase = cl.showcase,
             logSink = (_, line) => Log(line),

@@ -8,6 +8,8 @@ public sealed class InputReader
 {
     private static readonly KeyboardKey[] keyMap = BuildKeyMap();
     private bool wasTouching;
+    /// <summary>A window that never had focus (a virtual display with no window manager) is not taken as left.</summary>
+    private bool hadFocus;
 
     private static KeyboardKey[] BuildKeyMap()
     {
@@ -18,6 +20,9 @@ public sealed class InputReader
         map[(int)Key.F11] = KeyboardKey.F11;
         map[(int)Key.F12] = KeyboardKey.F12;
         for (var k = Key.A; k <= Key.Z; k++) map[(int)k] = KeyboardKey.A + (k - Key.A);
+        for (var k = Key.Digit0; k <= Key.Digit9; k++) map[(int)k] = KeyboardKey.Zero + (k - Key.Digit0);
+        for (var k = Key.F1; k <= Key.F10; k++) map[(int)k] = KeyboardKey.F1 + (k - Key.F1);
+        map[(int)Key.Tab] = KeyboardKey.Tab;
         return map;
     }
 
@@ -31,6 +36,9 @@ public sealed class InputReader
         f.pointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left) || (!touching && wasTouching);
         f.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left) || touching;
         wasTouching = touching;
+        bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        hadFocus |= focused;
+        f.unfocused = hadFocus && !focused;
 
         for (int i = 1; i < keyMap.Length; i++)
         {

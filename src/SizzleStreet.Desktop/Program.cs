@@ -27,6 +27,7 @@ if (cl.renderSounds != null)
     }
 }
 if (cl.packAssets != null) return AtlasPacker.Run(cl.packAssets, cl.packOut!);
+if (cl.exportStats != null) return StatsExport.Run(cl);
 // Bad content stops the run before a window opens or anything is written.
 if (!GameSetup.ContentIsValid()) return 1;
 if (cl.benchWindow) return WindowBenchmark.Run(cl);

@@ -56,6 +56,7 @@ public static class DayEndBuilder
 
         days.statsScreen = Screen(panel, "StatsScreen", "Statistics", days);
         BuildStats(days.statsScreen, graphs);
+        HistoryExportBuilder.Build(days.statsScreen);
         // closing the statistics puts the graph back on the balance for the next visit
         days.statsScreen.Find("Close")!.GetComponent<UIButton>()!.AddListener(graphs.ResetGraphToDefault);
 

@@ -55,6 +55,7 @@ public static class SceneBuilder
         AmbienceBuilder.Build(scene, cart);
         var cartRoot = BuildCart(content, cart);
         cart.cartRoot = cartRoot;
+        TrashBinBuilder.Build(cartRoot, Sounds);
         cart.myIngredientList = [.. content.startingIngredients];
         cart.myIngredientListDefault = [.. content.startingIngredients];
 

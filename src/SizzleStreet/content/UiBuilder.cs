@@ -53,6 +53,7 @@ public static class UiBuilder
         var canvas = scene.ui.root;
 
         var hud = StatusBarBuilder.Build(canvas, menu);
+        RelaxedBadgeBuilder.Build(hud);
 
         // main menu: the title over a dimmed view of the cart
         var panel = CardPanel("MainMenu", canvas, 660, 720, 430);
@@ -65,8 +66,9 @@ public static class UiBuilder
         menu.startButton = column.Add("Start", "Play", menu.StartGame);
         menu.startLabel = menu.startButton.gameObject.GetComponentInChildren<UIText>();
         column.Add("HowToPlay", "How to play", () => TutorialManager.inst.StartTutorial());
-        column.Add("Options", "Options", OptionsBuilder.Build(scene, canvas, menu));
-        column.Add("NewGame", "New game", NewGameBuilder.Build(canvas, menu));
+        var scaler = new UiScaler();
+        column.Add("Options", "Options", OptionsBuilder.Build(scene, canvas, menu, scaler));
+        column.Add("NewGame", "New game", NewGameBuilder.Build(canvas, menu, scaler));
         column.Add("Quit", "Quit", () => scene.quitRequested = true);
         column.FitCard(panel.Find("Card")!.GetComponent<UIBox>()!, 445);
         var hint = Label(panel, "Hint", "Drag food from the bins  -  grill the patties  -  stack a burger  -  close it with a top bun  -  drop it on the customer", 960, 1030, 1800, 44, 28, Cream);
@@ -77,6 +79,7 @@ public static class UiBuilder
         menu.topHud = hud;
 
         TutorialBuilder.Build(canvas, CartManager.inst);
+        TutorialKeysBuilder.Build(canvas);
     }
 
     /// <summary>A full-screen dimmer that takes every press, with a cream card in the middle.</summary>

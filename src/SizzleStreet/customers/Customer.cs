@@ -29,6 +29,9 @@ public sealed class Customer : Component
     /// <summary>Seconds of waiting after which a customer gives up.</summary>
     public const float Patience = 65f;
 
+    /// <summary>How fast patience runs out: 0.8 with "Zen", and half of that again in relaxed mode.</summary>
+    public static float PatienceRate(bool zen, bool relaxed) => (zen ? 0.8f : 1f) * (relaxed ? 0.5f : 1f);
+
     public static readonly string[] Complaints =
     [
         "This is Ridiculous!",
@@ -84,9 +87,10 @@ public sealed class Customer : Component
     protected internal override void Update()
     {
         if (!customerLoaded || unloading || CartManager.inst.timePaused) return;
-        timeTaken += UpgradeManager.Get("Zen") ? 0.8f * Time.deltaTime : Time.deltaTime;
+        timeTaken += PatienceRate(UpgradeManager.Get("Zen"), CartManager.inst.relaxed) * Time.deltaTime;
         if (timeTaken > Patience)
         {
+            Stats.CustomerGaveUp();
             CartManager.inst.popularity -= 0.01f;
             PopupManager.inst.SpawnTextPopupPrefab(Complaints[Random.Range(0, Complaints.Length)], gameObject.position + Up * (1f + PopupLift), Color.white, 1f, 4f);
             CustomerManager.inst.customerOrderScreenRoots[queueIndex].SetActive(false);

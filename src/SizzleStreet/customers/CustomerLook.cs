@@ -1,3 +1,4 @@
+using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
 
@@ -51,7 +52,7 @@ public sealed class CustomerLook : Component
     }
 
     /// <summary>The seconds a waiting customer has left before it gives up (its clock runs at 0.8 with "Zen").</summary>
-    public static float SecondsLeft(float timeTaken, bool zen) => (Customer.Patience - timeTaken) / (zen ? 0.8f : 1f);
+    public static float SecondsLeft(float timeTaken, bool zen, bool relaxed = false) => (Customer.Patience - timeTaken) / Customer.PatienceRate(zen, relaxed);
 
     public static Color PlaceColour(int place) => PlaceColours[((place % PlaceColours.Length) + PlaceColours.Length) % PlaceColours.Length];
 
@@ -79,8 +80,8 @@ public sealed class CustomerLook : Component
         bool waiting = customer.customerLoaded && !customer.Unloading && !CartManager.inst.timePaused;
         if (waiting)
         {
-            float left = SecondsLeft(customer.timeTaken, UpgradeManager.Get("Zen"));
-            if (left <= ShakeSeconds)
+            float left = SecondsLeft(customer.timeTaken, UpgradeManager.Get("Zen"), CartManager.inst.relaxed);
+            if (left <= ShakeSeconds && !Motion.Reduced)
             {
                 // stronger as the last seconds run out
                 float strength = 0.025f + 0.035f * Math.Clamp(1f - left / ShakeSeconds, 0f, 1f);

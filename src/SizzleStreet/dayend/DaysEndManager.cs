@@ -103,10 +103,10 @@ public sealed class DaysEndManager : Component
         var cart = CartManager.inst;
         subTitle.text = "Day " + cart.day.ToString(inv);
         float profit = Stats.today_moneyEarned - Stats.today_moneySpent;
-        bool rentDay = cart.day % 7 == 0;
+        bool rentDay = cart.day % 7 == 0 && !cart.relaxed;
         float rent = UpgradeManager.Get("Rent Deal") ? cart.weeklyRent * 0.5f : cart.weeklyRent;
         daySummaryText.text = SummaryText(Stats.today_moneyEarned, Stats.today_moneySpent, rentDay ? rent : null, profit,
-            Stats.today_burgersSold, Stats.today_perfectOrders);
+            Stats.today_burgersSold, Stats.today_perfectOrders, Stats.today_thrownAway);
         Stats.dataset_dailyProfit.Add(profit);
         // the day-end save came before the profit point; without this one, quitting here would lose it for good
         DataManager.SaveData(false);
@@ -141,9 +141,9 @@ public sealed class DaysEndManager : Component
 
     /// <summary>
     /// The summary's lines, each ending with a line break: earned (green), spent, the rent on rent days (red),
-    /// the profit (green above 0, red at 0 and below), burgers sold and perfect orders.
+    /// the profit (green above 0, red at 0 and below), burgers sold, perfect orders, and what was thrown away on a day something was.
     /// </summary>
-    public static string SummaryText(float earned, float spent, float? rent, float profit, int burgersSold, int perfectOrders)
+    public static string SummaryText(float earned, float spent, float? rent, float profit, int burgersSold, int perfectOrders, float thrownAway = 0)
     {
         var s = new System.Text.StringBuilder();
         s.Append("<color=green>Money Earned: $").Append(CartManager.Cents(earned)).Append("</color>\n");
@@ -152,6 +152,8 @@ public sealed class DaysEndManager : Component
         s.Append(profit > 0 ? "<color=green>Profits: $" : "<color=red>Profits: $").Append(CartManager.Cents(profit)).Append("</color>\n");
         s.Append("Burgers Sold: ").Append(burgersSold.ToString(inv)).Append('\n');
         s.Append("Perfect Orders: ").Append(perfectOrders.ToString(inv)).Append('\n');
+        // what went into the trash bin, on a day something did
+        if (thrownAway > 0) s.Append("Thrown Away: $").Append(CartManager.Cents(thrownAway)).Append('\n');
         return s.ToString();
     }
 

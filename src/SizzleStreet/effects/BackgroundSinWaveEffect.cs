@@ -17,7 +17,7 @@ public sealed class BackgroundSinWaveEffect : Component
 
     protected internal override void Update()
     {
-        float t = (float)Time.time;
+        float t = Motion.Reduced ? 0f : (float)Time.time;
         gameObject.position = startPos + new Vector3(MathF.Sin(t * horizontalSpeed) * horizontalMagnitude, 0, 0);
     }
 }

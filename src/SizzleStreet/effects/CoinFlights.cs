@@ -44,7 +44,7 @@ public sealed class CoinFlights : Component
     public void Launch(Vector3 world, float amount)
     {
         int n = CoinsFor(amount);
-        if (n == 0) return;
+        if (n == 0 || Motion.Reduced) return;
         var cam = scene.camera;
         var from = cam.ScreenToCanvas(cam.WorldToScreen(new Vector2(world.X, world.Y)));
         for (int i = 0; i < n; i++)

@@ -38,7 +38,8 @@ public sealed class SinWaveAnimator : Component
 
     protected internal override void Update()
     {
-        float t = (float)Time.time;
+        // with reduced motion the wave stands at its start
+        float t = Motion.Reduced ? 0f : (float)Time.time;
         gameObject.position = Wave(t, startingPos, positionSpeed, positionMagnitude, positionAbsOnly, positionAbsReverse);
         gameObject.localScale = Wave(t, startingScale, scaleSpeed, scaleMagnitude, scaleAbsOnly, scaleAbsReverse);
         gameObject.localEulerAngles = Wave(t, startingRot, rotSpeed, rotMagnitude, rotAbsOnly, rotAbsReverse);

@@ -24,6 +24,8 @@ public sealed class CartManager : Component
     public float weeklyRent = 95f;
     public float priceChargeMultiplier = 1.5f;
     public bool timePaused;
+    /// <summary>Relaxed mode, chosen at a new game and kept with the save: customers wait twice as long and no rent is due.</summary>
+    public bool relaxed;
     public float dayProgress;
     public int day;
     public int hour = 7;
@@ -113,11 +115,12 @@ public sealed class CartManager : Component
         CustomerManager.inst.SendAllCustomersHome();
         timePaused = true;
         dayProgress = 0;
-        if (day % 7 == 0) SpendMoney(UpgradeManager.Get("Rent Deal") ? weeklyRent * 0.5f : weeklyRent);
+        if (day % 7 == 0 && !relaxed) SpendMoney(UpgradeManager.Get("Rent Deal") ? weeklyRent * 0.5f : weeklyRent);
         if (advertisingEffectDays > 0) advertisingEffectDays -= 1;
         if (UpgradeManager.Get("Assistance")) EarnMoney(15);
         Stats.DatasetDailyBalanceAdd(money);
         Stats.dataset_dailyPerfectOrders.Add(Stats.today_perfectOrders);
+        Stats.DayCountsAdd();
         redrawActiveGraph?.Invoke();
         DataManager.SaveData(false);
         daysEnded++;

@@ -42,15 +42,20 @@ public sealed class MainMenuManager : Component
 
     /// <summary>
     /// The confirmed new-game control: the save is cleared and upgrades forgotten, a day in progress is put
-    /// away, and day 1 starts at its opening hour with a fresh cart.
+    /// away, and day 1 starts at its opening hour with a fresh cart, in relaxed mode when chosen.
     /// </summary>
-    public void NewGame()
+    public void NewGame(bool relaxed = false)
     {
         if (DayEndHoldsTheClock) return;
         var cart = CartManager.inst;
         // the old day goes first, so nothing of it (a customer sent home, a piece on the grill) reaches the new game
         if (cart.gameStarted) cart.PutTheDayAway();
         DataManager.ClearData();
+        if (relaxed)
+        {
+            cart.relaxed = true;
+            DataManager.SaveData(false);
+        }
         if (cart.gameStarted) cart.StartDay();
         StartGame();
     }
@@ -80,9 +85,17 @@ public sealed class MainMenuManager : Component
             screens[i].Close();
             return;
         }
+        TogglePause();
+    }
+
+    /// <summary>Esc and the pause key pause play; pressed again on the open menu they resume, as the start control would.</summary>
+    public void TogglePause()
+    {
         if (!CartManager.inst.gameStarted || DayEndHoldsTheClock) return;
-        // Esc pauses play; pressed again on the open menu it resumes, as the start control would
         if (mainMenuPanel.activeSelf) StartGame();
         else if (!CartManager.inst.timePaused) PauseGame();
     }
+
+    /// <summary>Whether a screen over the menu (the options, the new-game question) is open.</summary>
+    public bool ScreenOpen => screens.Exists(s => s.IsOpen);
 }

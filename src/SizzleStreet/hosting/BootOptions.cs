@@ -17,6 +17,8 @@ public sealed class BootOptions
     public IKeyValueStore? store;
     public ITextMeasurer? textMeasurer;
     public IScreenshotService? screenshots;
+    /// <summary>The window the options change (fullscreen, size); a recording one when null.</summary>
+    public IWindowControl? window;
     public Action<LogLevel, string>? logSink;
     /// <summary>The least level the log keeps and writes: developer lines cost their building, so the desktop asks for them only with --dev.</summary>
     public LogLevel logLevel = LogLevel.Debug;
@@ -24,7 +26,7 @@ public sealed class BootOptions
     public string? showcase;
     /// <summary>A bot plays the game (the desktop's --autoplay).</summary>
     public bool autoplay;
-    /// <summary>How well the bot plays, above 0 up to 1: lower is slower and sloppier (the desktop's --bot-skill).</summary>
+    /// <summary>How well the bot plays, 0.5 to 1 on the command line: lower is slower and sloppier (the desktop's --bot-skill).</summary>
     public float botSkill = AutoPlayer.FullSkill;
     /// <summary>How many days the run lasts before it ends by itself; 0 for no limit (the desktop's --days).</summary>
     public int days;

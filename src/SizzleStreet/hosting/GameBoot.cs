@@ -28,6 +28,7 @@ public static class GameBoot
         scene.log.keepLevel = scene.log.sinkLevel = o.logLevel;
         if (o.textMeasurer != null) scene.textMeasurer = o.textMeasurer;
         if (o.screenshots != null) scene.screenshots = o.screenshots;
+        if (o.window != null) scene.window = o.window;
         if (o.store != null) scene.store = o.store;
         scene.camera.SetScreenSize(o.screenWidth, o.screenHeight);
         scene.log.Info("seed " + o.seed.ToString(CultureInfo.InvariantCulture) + " (the same seed and input replay a day: --seed "

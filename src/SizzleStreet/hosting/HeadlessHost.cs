@@ -16,6 +16,9 @@ public sealed class HeadlessHost
     public readonly GameContent content;
     public float frameTime = 1f / 60f;
 
+    /// <summary>The window is out of focus or minimised, from the next step on until cleared.</summary>
+    public bool unfocused;
+
     private InputFrame next;
     private Vector2 pointerScreen;
     private bool held;
@@ -51,6 +54,7 @@ public sealed class HeadlessHost
         {
             next.pointerScreen = pointerScreen;
             next.pointerHeld = held;
+            next.unfocused = unfocused;
             scene.Step(frameTime, next);
             // no sound here: what was played stays in the audio history for the tests
             scene.audio.DropPending();

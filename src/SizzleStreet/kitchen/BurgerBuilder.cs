@@ -96,6 +96,7 @@ public sealed class BurgerBuilder : Component
         if (removedItemRecentlyTimer > 0) removedItemRecentlyTimer -= dt;
         if (!burgerComplete)
         {
+            if (holding) CarryUnfinished();
             UpdateBurgerHeightAndColliderSize(true);
             return;
         }
@@ -188,13 +189,37 @@ public sealed class BurgerBuilder : Component
         }
     }
 
+    /// <summary>A press on an unfinished burger's bottom bun (below this, from its base) lifts the whole burger.</summary>
+    public const float BunGrip = 0.2f;
+
     protected internal override void OnPress()
     {
         if (!burgerComplete)
         {
-            RemoveTopItemFromBurger();
+            if (toppings.Count > 0 && Input.pointerWorld.Y > gameObject.position.Y + BunGrip) RemoveTopItemFromBurger();
+            else holding = true;
             return;
         }
+        PickUp();
+    }
+
+    /// <summary>
+    /// An unfinished burger lifted by its bun follows the pointer; let go over the trash bin it is thrown away
+    /// (the bin sees to that), anywhere else it goes back onto the board.
+    /// </summary>
+    private void CarryUnfinished()
+    {
+        var target = Input.pointerWorld;
+        var p = gameObject.position;
+        gameObject.position = new Vector3(target.X, target.Y, p.Z);
+        if (!Input.pointerUp) return;
+        holding = false;
+        gameObject.localPosition = Vector3.Zero;
+    }
+
+    /// <summary>The finished burger into the hand (a press on it, or the burger key).</summary>
+    public void PickUp()
+    {
         AudioManager.inst?.PlaySound(SoundBank.Pop);
         holding = true;
         if (inZone)

@@ -47,6 +47,7 @@ public sealed class Item : Component
     {
         data = newData;
         spriteRenderer.sprite = newData.foodSprite;
+        spriteRenderer.color = FoodContrast.Tint(newData);
         if (newData.cookedItem != null)
         {
             cookedItemSpriteRenderer.sprite = newData.cookingSprite ?? newData.cookedItem.foodSprite;

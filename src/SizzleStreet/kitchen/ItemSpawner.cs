@@ -33,7 +33,10 @@ public sealed class ItemSpawner : Component
         spriteRen.sprite = foodData.foodSprite;
     }
 
-    protected internal override void OnPress()
+    protected internal override void OnPress() => TakePiece();
+
+    /// <summary>One piece of the bin's food into the hand at the pointer, charged (a press, or the bin's number key).</summary>
+    public void TakePiece()
     {
         if (foodData == null) return;
         float charge = UpgradeManager.Get("Connection") ? 0.8f * foodData.cost : foodData.cost;

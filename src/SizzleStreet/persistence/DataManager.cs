@@ -89,6 +89,7 @@ public sealed class DataManager : Component
         {
             Stats.ResetDatasets();
         }
+        SaveExtras.Load(store, log, cart);
         loadOptions?.Invoke();
     }
 
@@ -149,6 +150,7 @@ public sealed class DataManager : Component
             data.myIngredientListSavedData = cart.myIngredientList.ConvertAll(f => f.name);
         }
         store.SetString("JsonLists", JsonSerializer.Serialize(data, json));
+        SaveExtras.Save(store, cart, clearingSaveFile);
         // diagnostics: the run's seed, so the day after this save can be replayed with --seed
         store.SetInt(SeedKey, seed);
         store.Save();

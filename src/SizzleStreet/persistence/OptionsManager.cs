@@ -1,12 +1,15 @@
 using System.Globalization;
+using SizzleStreet.Game;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Persistence;
 
 /// <summary>
-/// The options screen's switches: music on or off and sound effects on or off. Each sets its mixer group at
-/// once (0 dB on, -80 dB off) without stopping what plays in it; they reach the store only when the screen
-/// is closed, and are read back after the save as the game loads (and after a new game, which turns both on).
+/// The options screen's settings. The music and effects switches set their mixer group (−80 dB off) without
+/// stopping what plays in it, and each group's slider sets its level while the switch is on; then the window
+/// (fullscreen, size), the text and interface scale, reduced motion, high-contrast food, click to carry, the
+/// game's speed and the player's keys. Each acts at once; they reach the store only when the screen is closed,
+/// and are read back after the save as the game loads (and after a new game, which turns both switches on).
 /// </summary>
 public sealed class OptionsManager : Component
 {
@@ -15,9 +18,32 @@ public sealed class OptionsManager : Component
     public AudioMixer mixer = null!;
     public UIToggle option_musicOn = null!;
     public UIToggle option_sfxOn = null!;
+    public UISlider? option_musicVolume;
+    public UISlider? option_sfxVolume;
+    public UIToggle? option_fullscreen;
+    public UIChoice? option_windowSize;
+    public UIChoice? option_uiScale;
+    public UIToggle? option_reduceMotion;
+    public UIToggle? option_highContrast;
+    public UIToggle? option_clickToCarry;
+    public UIChoice? option_gameSpeed;
+    public readonly KeyBindings keys = new();
+
+    /// <summary>The scale offered and the game speeds offered, in percent, in the order of their buttons.</summary>
+    public static readonly int[] UiScales = [100, 125, 150], GameSpeeds = [100, 75, 50];
+
+    /// <summary>Applies the text and interface scale (1, 1.25 or 1.5) to the screens that grow with it.</summary>
+    public Action<float>? applyUiScale;
+    /// <summary>Tells the kitchen that high-contrast food was switched, so pieces already out change at once.</summary>
+    public Action? applyContrast;
+    /// <summary>The key bindings changed (the rows that show them and the tutorial's key page follow).</summary>
+    public Action? keysChanged;
 
     public const string MusicKey = "option_musicOn", SfxKey = "option_sfxOn";
     public const float OnDecibels = 0f, OffDecibels = -80f;
+
+    /// <summary>M silences everything until pressed again; not saved, so a start is never silent by surprise.</summary>
+    public bool muted { get; private set; }
 
     private IKeyValueStore store = null!;
     private DevLog log = null!;
@@ -27,21 +53,60 @@ public sealed class OptionsManager : Component
         inst = this;
         store = scene.store;
         log = scene.log;
+        scene.input.handFull = HandFull;
+    }
+
+    public bool ReduceMotion => option_reduceMotion?.isOn == true;
+    public bool HighContrast => option_highContrast?.isOn == true;
+    public float GameSpeed => (option_gameSpeed != null ? GameSpeeds[option_gameSpeed.value] : 100) / 100f;
+    public float UiScale => (option_uiScale != null ? UiScales[option_uiScale.value] : 100) / 100f;
+
+    /// <summary>The level of a group in decibels: off (or at 0%) −80, else the slider's share as 20·log10.</summary>
+    public static float Decibels(bool on, int volume)
+    {
+        if (!on || volume <= 0) return OffDecibels;
+        return Math.Max(OffDecibels, 20f * MathF.Log10(Math.Min(volume, 100) / 100f));
     }
 
     public void LoadOptions()
     {
         option_musicOn.SetIsOn(ReadSwitch(MusicKey), notify: false);
         option_sfxOn.SetIsOn(ReadSwitch(SfxKey), notify: false);
-        ToggledMusic();
-        ToggledSfx();
+        option_musicVolume?.SetValue(OptionKeys.musicVolume.Read(store, log), notify: false);
+        option_sfxVolume?.SetValue(OptionKeys.sfxVolume.Read(store, log), notify: false);
+        option_fullscreen?.SetIsOn(OptionKeys.fullscreen.Read(store, log) == 1, notify: false);
+        option_windowSize?.SetValue(OptionKeys.windowSize.Read(store, log), notify: false);
+        option_uiScale?.SetValue(Array.IndexOf(UiScales, OptionKeys.uiScale.Read(store, log)), notify: false);
+        option_reduceMotion?.SetIsOn(OptionKeys.reduceMotion.Read(store, log) == 1, notify: false);
+        option_highContrast?.SetIsOn(OptionKeys.highContrast.Read(store, log) == 1, notify: false);
+        option_clickToCarry?.SetIsOn(OptionKeys.clickToCarry.Read(store, log) == 1, notify: false);
+        option_gameSpeed?.SetValue(Array.IndexOf(GameSpeeds, OptionKeys.gameSpeed.Read(store, log)), notify: false);
+        keys.ResetToDefaults();
+        for (int i = 0; i < KeyBindings.ActionCount; i++) keys.Bind(i, (Key)OptionKeys.keyBindings[i].Read(store, log));
+        ApplyOptionsSettings();
+        ApplyWindow();
+        ApplyUiScale();
+        ApplyContrast();
+        ApplyClickToCarry();
+        ApplyGameSpeed();
+        keysChanged?.Invoke();
     }
 
-    /// <summary>Writes both switches and commits the store at once, so a switch changed in the middle of a day survives a quit.</summary>
+    /// <summary>Writes every option and commits the store at once, so an option changed in the middle of a day survives a quit.</summary>
     public void SaveOptions()
     {
         store.SetInt(MusicKey, option_musicOn.isOn ? 1 : 0);
         store.SetInt(SfxKey, option_sfxOn.isOn ? 1 : 0);
+        if (option_musicVolume != null) OptionKeys.musicVolume.Write(store, option_musicVolume.value);
+        if (option_sfxVolume != null) OptionKeys.sfxVolume.Write(store, option_sfxVolume.value);
+        if (option_fullscreen != null) OptionKeys.fullscreen.Write(store, option_fullscreen.isOn ? 1 : 0);
+        if (option_windowSize != null) OptionKeys.windowSize.Write(store, option_windowSize.value);
+        if (option_uiScale != null) OptionKeys.uiScale.Write(store, UiScales[option_uiScale.value]);
+        if (option_reduceMotion != null) OptionKeys.reduceMotion.Write(store, option_reduceMotion.isOn ? 1 : 0);
+        if (option_highContrast != null) OptionKeys.highContrast.Write(store, option_highContrast.isOn ? 1 : 0);
+        if (option_clickToCarry != null) OptionKeys.clickToCarry.Write(store, option_clickToCarry.isOn ? 1 : 0);
+        if (option_gameSpeed != null) OptionKeys.gameSpeed.Write(store, GameSpeeds[option_gameSpeed.value]);
+        for (int i = 0; i < KeyBindings.ActionCount; i++) OptionKeys.keyBindings[i].Write(store, (int)keys[i]);
         store.Save();
         if (store.LastSaveError is string why) log.Warn("the options could not be saved: " + why);
     }
@@ -52,9 +117,53 @@ public sealed class OptionsManager : Component
         ToggledSfx();
     }
 
-    public void ToggledMusic() => mixer.SetFloat("musicVol", option_musicOn.isOn ? OnDecibels : OffDecibels);
+    public void ToggledMusic() => mixer.SetFloat("musicVol", muted ? OffDecibels : Decibels(option_musicOn.isOn, option_musicVolume?.value ?? 100));
 
-    public void ToggledSfx() => mixer.SetFloat("sfxVol", option_sfxOn.isOn ? OnDecibels : OffDecibels);
+    public void ToggledSfx() => mixer.SetFloat("sfxVol", muted ? OffDecibels : Decibels(option_sfxOn.isOn, option_sfxVolume?.value ?? 100));
+
+    /// <summary>M: all sound off, or back to what the options say.</summary>
+    public void ToggleMute()
+    {
+        muted = !muted;
+        ApplyOptionsSettings();
+    }
+
+    public void ApplyWindow()
+    {
+        if (option_windowSize != null)
+        {
+            var (w, h) = OptionKeys.WindowSizes[option_windowSize.value];
+            scene.window.SetWindowSize(w, h);
+        }
+        if (option_fullscreen != null) scene.window.SetFullscreen(option_fullscreen.isOn);
+    }
+
+    /// <summary>F11: fullscreen or back to the window, as the options screen's switch does.</summary>
+    public void ToggleFullscreen()
+    {
+        option_fullscreen?.SetIsOn(!option_fullscreen.isOn, notify: false);
+        ApplyWindow();
+        if (option_fullscreen != null) OptionKeys.fullscreen.Write(store, option_fullscreen.isOn ? 1 : 0);
+    }
+
+    public void ApplyUiScale() => applyUiScale?.Invoke(UiScale);
+
+    public void ApplyContrast() => applyContrast?.Invoke();
+
+    public void ApplyClickToCarry() => scene.input.clickToCarry = option_clickToCarry?.isOn == true;
+
+    /// <summary>The whole day runs at the chosen speed: clock, arrivals, patience, cooking and everything on screen.</summary>
+    public void ApplyGameSpeed() => Time.timeScale = GameSpeed;
+
+    /// <summary>Binds a key from the options screen; the rows showing the keys follow.</summary>
+    public void BindKey(int action, Key key)
+    {
+        keys.Bind(action, key);
+        keysChanged?.Invoke();
+    }
+
+    /// <summary>Whether the player carries something now: a piece, a sauce bottle or a finished burger.</summary>
+    private bool HandFull() => Kitchen.Hand.Carried(scene) != null;
 
     /// <summary>
     /// A switch's saved state: 1 is on and any other whole number off. Absent, or holding something other than

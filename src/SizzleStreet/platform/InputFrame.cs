@@ -19,6 +19,8 @@ public struct InputFrame
     public ulong keysUp;
     /// <summary>Bit i set: key i is held.</summary>
     public ulong keysHeld;
+    /// <summary>The window is out of focus or minimised (the player is elsewhere).</summary>
+    public bool unfocused;
 
     public static ulong Bit(Key k) => 1UL << (int)k;
 }

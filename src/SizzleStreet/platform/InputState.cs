@@ -13,6 +13,20 @@ public sealed class InputState
     public bool pointerDown { get; private set; }
     public bool pointerUp { get; private set; }
     public bool pointerHeld { get; private set; }
+    /// <summary>The window has the player's attention (not out of focus, not minimised).</summary>
+    public bool focused { get; private set; } = true;
+
+    /// <summary>
+    /// Click to pick up, click to drop: while <see cref="handFull"/> says something is carried, the button's
+    /// release is ignored and the next press lets go instead, so no button has to be held through a drag.
+    /// </summary>
+    public bool clickToCarry;
+    /// <summary>Whether the player carries something (a piece, a bottle, a burger); set by the game.</summary>
+    public Func<bool>? handFull;
+    /// <summary>Keys that let go of what is carried, as the button's release would.</summary>
+    public ulong letGoKeys;
+    /// <summary>A let-go key let go of what was carried this frame (so the same key does nothing else).</summary>
+    public bool letGo { get; private set; }
 
     private ulong keysDown, keysUp, keysHeld;
 
@@ -29,6 +43,22 @@ public sealed class InputState
         pointerDown = f.pointerDown;
         pointerUp = f.pointerUp;
         pointerHeld = f.pointerHeld;
+        focused = !f.unfocused;
+        bool carrying = (clickToCarry || (f.keysDown & letGoKeys) != 0) && handFull?.Invoke() == true;
+        if (carrying && clickToCarry)
+        {
+            // the press that lets go reaches nothing under the pointer: it is the release of the carry
+            pointerUp = pointerDown;
+            pointerDown = false;
+            pointerHeld = !pointerUp;
+        }
+        letGo = carrying && (f.keysDown & letGoKeys) != 0;
+        if (letGo)
+        {
+            pointerUp = true;
+            pointerDown = false;
+            pointerHeld = false;
+        }
         keysDown = f.keysDown;
         keysUp = f.keysUp;
         keysHeld = f.keysHeld;

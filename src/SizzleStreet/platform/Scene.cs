@@ -32,6 +32,7 @@ public sealed class Scene
     public readonly UICanvas ui;
     public ITextMeasurer textMeasurer = new ApproxTextMeasurer();
     public IScreenshotService screenshots = new RecordingScreenshots();
+    public IWindowControl window = new RecordingWindow();
     public IKeyValueStore store = new MemoryStore();
 
     /// <summary>Whether the developer keys act (the desktop's --dev).</summary>

@@ -177,7 +177,7 @@ public class ClockTests
         float before = dev.Cart.money;
         dev.Tap(Key.O);
         Assert.Equal(before + 9999f, dev.Cart.money);
-        dev.Tap(Key.P);
+        dev.Tap(Key.E);
         Assert.Equal(19, dev.Cart.hour);
         Assert.Equal(59, dev.Cart.minute);
         dev.Tap(Key.Y);

@@ -16,7 +16,7 @@ public class NewGameTests
 {
     private static GameObject Menu => MainMenuManager.inst.mainMenuPanel;
     private static MenuScreen Question => MainMenuManager.inst.screens.Single(s => s.gameObject.name == "NewGamePanel");
-    private static UIButton Control(GameObject on, string name) => on.Find(name)!.GetComponent<UIButton>()!;
+    private static UIButton Control(GameObject on, string name) => (on.Find(name) ?? on.Find("Scaled")!.Find(name))!.GetComponent<UIButton>()!;
 
     /// <summary>A store holding the save of a sixth day's start: money, upgrades, an extra ingredient and a week of histories.</summary>
     private static MemoryStore AWeekIn()

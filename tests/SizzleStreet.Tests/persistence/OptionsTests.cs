@@ -18,7 +18,8 @@ public sealed class OptionsTests : IDisposable
     }
 
     private static OptionsManager Options => OptionsManager.inst;
-    private static GameObject Screen => Options.option_musicOn.gameObject.parent!;
+    private static GameObject Screen => Options.gameObject.Find("OptionsPanel")!;
+    private static UIButton Done => Screen.Find("Scaled")!.Find("Done")!.GetComponent<UIButton>()!;
     private static UIButton MenuControl(string name) => MainMenuManager.inst.mainMenuPanel.Find(name)!.GetComponent<UIButton>()!;
 
     private static float Parameter(HeadlessHost host, string name)
@@ -136,7 +137,7 @@ public sealed class OptionsTests : IDisposable
         Assert.True(host.Cart.timePaused);
         host.Click(MenuControl("Options"));
         host.Click(Options.option_sfxOn);
-        if (close == "Done") host.Click(Screen.Find("Done")!.GetComponent<UIButton>()!);
+        if (close == "Done") host.Click(Done);
         else host.Tap(Key.Escape);
         Assert.False(Screen.activeSelf);
         // Esc closed the screen only: the pause menu is still up
@@ -163,13 +164,13 @@ public sealed class OptionsTests : IDisposable
         var host = Loaded(store);
         Assert.Equal(-80f, Parameter(host, "musicVol"));
         host.Click(MenuControl("NewGame"));
-        host.Click(MainMenuManager.inst.screens.Single(s => s.IsOpen).gameObject.Find("StartOver")!.GetComponent<UIButton>()!);
+        host.Click(MainMenuManager.inst.screens.Single(s => s.IsOpen).gameObject.Find("Scaled")!.Find("StartOver")!.GetComponent<UIButton>()!);
         Assert.True(Options.option_musicOn.isOn && Options.option_sfxOn.isOn);
         Assert.Equal((0f, 0f), (Parameter(host, "musicVol"), Parameter(host, "sfxVol")));
         Assert.False(store.HasKey(OptionsManager.MusicKey) || store.HasKey(OptionsManager.SfxKey));
         host.Tap(Key.Escape);
         host.Click(MenuControl("Options"));
-        host.Click(Screen.Find("Done")!.GetComponent<UIButton>()!);
+        host.Click(Done);
         Assert.Equal((1, 1), (store.GetInt(OptionsManager.MusicKey), store.GetInt(OptionsManager.SfxKey)));
     }
 

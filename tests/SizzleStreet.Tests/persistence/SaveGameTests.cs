@@ -27,6 +27,7 @@ public class SaveGameTests
     private static SortedSet<string> SaveKeys() =>
     [
         "cm-money", "cm-popularity", "cm-advertisingEffectDays", "cm-day", "JsonLists", DataManager.SeedKey,
+        OptionKeys.relaxed.name, OptionKeys.DayCountsKey,
         .. DataManager.upgradeEntries.Select(e => "upgrade_" + e.unlockName),
         .. DataManager.ingredientEntries.Select(e => "ingredient_" + e.unlockName),
     ];

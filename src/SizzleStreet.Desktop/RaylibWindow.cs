@@ -1,0 +1,58 @@
+using Raylib_cs;
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Desktop;
+
+/// <summary>
+/// The window as the game asks for it: fullscreen (borderless, the whole screen) or a window of a size,
+/// done between frames on the loop's thread. The first size asked for is the one the window opened at (the
+/// options as the game loads), so a --window given on the command line stands until the player picks another.
+/// </summary>
+public sealed class RaylibWindow(int width, int height) : IWindowControl
+{
+    private bool fullscreen, sizeAsked;
+    private (int w, int h) size = (width, height);
+    private bool pendingFullscreen, pendingSize;
+
+    public void SetFullscreen(bool value)
+    {
+        if (value == fullscreen) return;
+        fullscreen = value;
+        pendingFullscreen = true;
+    }
+
+    public void SetWindowSize(int w, int h)
+    {
+        if (!sizeAsked)
+        {
+            sizeAsked = true;
+            return;
+        }
+        if ((w, h) == size) return;
+        size = (w, h);
+        pendingSize = true;
+    }
+
+    public void ApplyPending()
+    {
+        if (pendingFullscreen)
+        {
+            pendingFullscreen = false;
+            if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != fullscreen) Raylib.ToggleBorderlessWindowed();
+        }
+        if (pendingSize && !fullscreen)
+        {
+            pendingSize = false;
+            int monitor = Raylib.GetCurrentMonitor();
+            int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+            var (w, h) = size;
+            // kept to the screen, in the game's shape
+            if (mw > 0 && mh > 0 && (w > mw || h > mh))
+            {
+                float k = Math.Min(mw / (float)w, mh / (float)h);
+                (w, h) = (Math.Max(DesktopHost.MinWidth, (int)(w * k)), Math.Max(DesktopHost.MinHeight, (int)(h * k)));
+            }
+            Raylib.SetWindowSize(w, h);
+        }
+    }
+}

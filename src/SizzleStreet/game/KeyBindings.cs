@@ -1,0 +1,50 @@
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Game;
+
+/// <summary>
+/// The player's keys, one for each action: pause, take from bin 1 to 7, pick up or let go of the finished
+/// burger, mute, fullscreen. Esc always pauses as well and is never bound. A key bound to a second action
+/// leaves the first one, which takes the second's old key, so no key ever does two things.
+/// </summary>
+public sealed class KeyBindings
+{
+    public const int Pause = 0, Bin1 = 1, Burger = 8, Mute = 9, Fullscreen = 10, ActionCount = 11;
+
+    public static readonly Key[] Defaults =
+        [Key.P, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Space, Key.M, Key.F11];
+
+    /// <summary>The actions' names in the store ("option_key_" + name).</summary>
+    public static readonly string[] StoreNames = ["pause", "bin1", "bin2", "bin3", "bin4", "bin5", "bin6", "bin7", "burger", "mute", "fullscreen"];
+
+    /// <summary>The actions as the options screen and the tutorial name them.</summary>
+    public static readonly string[] Labels = ["Pause", "Bin 1", "Bin 2", "Bin 3", "Bin 4", "Bin 5", "Bin 6", "Bin 7", "Burger", "Mute", "Fullscreen"];
+
+    private readonly Key[] keys = (Key[])Defaults.Clone();
+
+    public Key this[int action] => keys[action];
+
+    public bool Down(InputState input, int action) => input.GetKeyDown(keys[action]);
+
+    /// <summary>Binds a key to an action; an action that had it takes this action's old key.</summary>
+    public void Bind(int action, Key key)
+    {
+        if (key is Key.None or Key.Escape or >= Key.Count) return;
+        int other = Array.IndexOf(keys, key);
+        if (other >= 0 && other != action) keys[other] = keys[action];
+        keys[action] = key;
+    }
+
+    public void ResetToDefaults() => Defaults.CopyTo(keys, 0);
+
+    /// <summary>Whether any action uses the key (the developer keys leave such keys to the player).</summary>
+    public bool Uses(Key key) => Array.IndexOf(keys, key) >= 0;
+
+    /// <summary>A key as it is printed on the keyboard: "P", "1", "Space", "F11".</summary>
+    public static string Name(Key key) => key switch
+    {
+        >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Key.Escape => "Esc",
+        _ => key.ToString(),
+    };
+}

@@ -1,0 +1,54 @@
+using SizzleStreet.Game;
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Persistence;
+
+/// <summary>
+/// The options screen's key rows: a row's button shows its action's key; clicked, it asks for a key, and the
+/// next key pressed (any but Esc, which closes the screen) becomes that action's. The keys are saved with the
+/// other options when the screen closes.
+/// </summary>
+public sealed class KeyCapture : Component
+{
+    public OptionsManager options = null!;
+    /// <summary>The label of each action's button, in the order of the actions.</summary>
+    public readonly List<UIText> labels = [];
+    public const string Asking = "press a key";
+    private int waiting = -1;
+    private long boundInFrame = -1;
+
+    /// <summary>Waiting for a key, or took one this frame (which then does nothing else).</summary>
+    public bool Capturing => waiting >= 0 || boundInFrame == scene.time.frameCount;
+
+    public void Ask(int action)
+    {
+        waiting = action;
+        ShowKeys();
+    }
+
+    protected internal override void Update()
+    {
+        if (waiting < 0) return;
+        for (var k = Key.Space; k < Key.Count; k++)
+        {
+            if (!Input.GetKeyDown(k)) continue;
+            int action = waiting;
+            waiting = -1;
+            boundInFrame = scene.time.frameCount;
+            options.BindKey(action, k);
+            return;
+        }
+    }
+
+    /// <summary>The screen closed: a question still open is dropped.</summary>
+    public void Cancel()
+    {
+        waiting = -1;
+        ShowKeys();
+    }
+
+    public void ShowKeys()
+    {
+        for (int i = 0; i < labels.Count; i++) labels[i].text = i == waiting ? Asking : KeyBindings.Name(options.keys[i]);
+    }
+}
