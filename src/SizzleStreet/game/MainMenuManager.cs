@@ -50,7 +50,7 @@ public sealed class MainMenuManager : Component
         var cart = CartManager.inst;
         // the old day goes first, so nothing of it (a customer sent home, a piece on the grill) reaches the new game
         if (cart.gameStarted) cart.PutTheDayAway();
-        DataManager.ClearData();
+        DataManager.ClearData(keepOptions: true);
         if (relaxed)
         {
             cart.relaxed = true;

@@ -166,16 +166,32 @@ public sealed class DataManager : Component
     }
 
     /// <summary>
-    /// Deletes the save and starts a new game (the new-game control). The upgrades owned are forgotten too:
-    /// a new game that kept them acting would not be new.
+    /// Deletes the save and starts a new game. The upgrades owned are forgotten too: a new game that kept them
+    /// acting would not be new. With <paramref name="keepOptions"/> (the menu's new-game control) the player's
+    /// options ("option_" keys: sound, display, keys, accessibility) stay as they were: the question before a
+    /// new game names the cart, the money and the upgrades, not the player's settings.
     /// </summary>
-    public static void ClearData()
+    public static void ClearData(bool keepOptions = false)
     {
+        var kept = new List<(string key, int? i, float? f, string? s)>();
+        if (keepOptions && store is MemoryStore m)
+            foreach (var key in m.Keys)
+                if (key.StartsWith(OptionPrefix, StringComparison.Ordinal))
+                    kept.Add((key, m.ints.TryGetValue(key, out var i) ? i : null, m.floats.TryGetValue(key, out var f) ? f : null, m.strings.TryGetValue(key, out var t) ? t : null));
         store.DeleteAll();
+        foreach (var (key, i, f, t) in kept)
+        {
+            if (i is int iv) store.SetInt(key, iv);
+            else if (f is float fv) store.SetFloat(key, fv);
+            else if (t != null) store.SetString(key, t);
+        }
         UpgradeManager.ResetForNewRun();
         LoadData();
         SaveData(true);
     }
+
+    /// <summary>The prefix of every option's store key.</summary>
+    public const string OptionPrefix = "option_";
 
     /// <summary>A fresh run: no shop entries known yet (the headless host between games).</summary>
     public static void ResetForNewRun()

@@ -156,22 +156,19 @@ public sealed class OptionsTests : IDisposable
     }
 
     [Fact]
-    public void A_new_game_turns_both_switches_on_and_leaves_their_keys_absent_until_the_screen_closes_again()
+    public void A_new_game_keeps_the_players_options_as_they_were_and_their_keys_in_the_save()
     {
         var store = new MemoryStore();
         store.SetInt(OptionsManager.MusicKey, 0);
-        store.SetInt(OptionsManager.SfxKey, 0);
+        store.SetInt(OptionsManager.SfxKey, 1);
         var host = Loaded(store);
         Assert.Equal(-80f, Parameter(host, "musicVol"));
         host.Click(MenuControl("NewGame"));
         host.Click(MainMenuManager.inst.screens.Single(s => s.IsOpen).gameObject.Find("Scaled")!.Find("StartOver")!.GetComponent<UIButton>()!);
-        Assert.True(Options.option_musicOn.isOn && Options.option_sfxOn.isOn);
-        Assert.Equal((0f, 0f), (Parameter(host, "musicVol"), Parameter(host, "sfxVol")));
-        Assert.False(store.HasKey(OptionsManager.MusicKey) || store.HasKey(OptionsManager.SfxKey));
-        host.Tap(Key.Escape);
-        host.Click(MenuControl("Options"));
-        host.Click(Done);
-        Assert.Equal((1, 1), (store.GetInt(OptionsManager.MusicKey), store.GetInt(OptionsManager.SfxKey)));
+        Assert.Equal(1, host.Cart.day);
+        Assert.True(!Options.option_musicOn.isOn && Options.option_sfxOn.isOn);
+        Assert.Equal((-80f, 0f), (Parameter(host, "musicVol"), Parameter(host, "sfxVol")));
+        Assert.Equal((0, 1), (store.GetInt(OptionsManager.MusicKey), store.GetInt(OptionsManager.SfxKey)));
     }
 
     [Theory]
