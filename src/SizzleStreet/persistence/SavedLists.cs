@@ -95,7 +95,12 @@ public sealed class SavedLists
                 continue;
             }
             var values = Split(text, pos + 1, out bool closed);
-            if (!closed) problems.Add($"'{Members[i]}' is cut short");
+            if (!closed && values.Count > 0)
+            {
+                // the last value may be cut itself ("-4.5" read as "-4")
+                values.RemoveAt(values.Count - 1);
+                problems.Add($"'{Members[i]}' is cut short; its last value is left out");
+            }
             lists[i] = values.ConvertAll(ParseOne);
         }
     }
@@ -173,13 +178,13 @@ public sealed class SavedLists
             else
             {
                 kept = rule.defaultValue;
-                why = e == null ? "cannot be read" : $"holds {FileStore.Kind(e.Value)}";
+                why = (e == null ? "cannot be read" : $"holds {FileStore.Kind(e.Value)}") + $"; {Show(kept)} is used";
             }
             if (why != null) bad.Add(list.Count, why);
             list.Add((float)kept);
         }
         Trim(list, rule, problems);
-        bad.Report(problems, rule.name, $"{Show(rule.defaultValue)} takes the place of each");
+        bad.Report(problems, rule.name);
         return list;
     }
 
@@ -196,7 +201,7 @@ public sealed class SavedLists
         }
         int before = problems.Count;
         Trim(list, rule, problems);
-        bad.Report(problems, rule.name, "each is mended");
+        bad.Report(problems, rule.name);
         return problems.Count > before;
     }
 
@@ -217,10 +222,10 @@ public sealed class SavedLists
         {
             var e = saved[i];
             if (e is { ValueKind: JsonValueKind.String } s && foods.TryGetValue(s.GetString()!, out var food)) list.Add(food);
-            else if (e is { ValueKind: JsonValueKind.String } name) bad.Add(i, $"names '{name.GetString()}', which is no food");
-            else bad.Add(i, e == null ? "cannot be read" : $"holds {FileStore.Kind(e.Value)}");
+            else if (e is { ValueKind: JsonValueKind.String } name) bad.Add(i, $"names '{name.GetString()}', which is no food; it is left out");
+            else bad.Add(i, (e == null ? "cannot be read" : $"holds {FileStore.Kind(e.Value)}") + "; it is left out");
         }
-        bad.Report(problems, Ingredients, "each is left out");
+        bad.Report(problems, Ingredients);
         return list;
     }
 
@@ -244,7 +249,7 @@ public sealed class SavedLists
             bool sold = entries.Any(e => e.foodData == food);
             bool repeat = kept.Contains(food) && list.IndexOf(food) < i;
             if ((sold || kept.Contains(food)) && !repeat) continue;
-            problems.Add($"'{Ingredients}' stocks {food.name} {(repeat ? "a second time" : "in a bin, which no bin can hold")}; it is left out");
+            problems.Add($"'{Ingredients}' stocks {food.name}{(repeat ? " a second time" : ", which no bin holds")}; it is left out");
             list.RemoveAt(i--);
         }
         foreach (var food in kept)
@@ -254,18 +259,16 @@ public sealed class SavedLists
             list.Insert(at, food);
             problems.Add($"'{Ingredients}' lacks {food.name}, which every game stocks; it is put back in bin {at + 1}");
         }
+        int count = list.Count;
+        for (int i = list.Count - 1; i >= 0 && list.Count > capacity; i--)
+            if (!kept.Contains(list[i])) list.RemoveAt(i);
+        if (list.Count < count) problems.Add($"'{Ingredients}' holds {count} foods for {capacity} bins; the last {count - list.Count} the shop sells are left out");
         foreach (var e in entries)
         {
             // an entry stocked in a new game keeps the flag it has in every game
             if (e.unlocked || e.stockedFromStart || e.unlockName == "Cheese" || e.foodData == null || !list.Contains(e.foodData)) continue;
             e.unlocked = true;
             problems.Add($"'ingredient_{e.unlockName}' is locked, but the ingredient list stocks {e.foodData.name}; the entry is unlocked");
-        }
-        for (int i = list.Count - 1; i >= 0 && list.Count > capacity; i--)
-        {
-            if (kept.Contains(list[i])) continue;
-            problems.Add($"'{Ingredients}' holds more foods than the {capacity} bins; {list[i].name} in bin {i + 1} is left out");
-            list.RemoveAt(i);
         }
         return problems.Count > before;
     }
@@ -290,9 +293,9 @@ public sealed class SavedLists
             if (count++ == 0) first = $"value {index + 1} {why}";
         }
 
-        public readonly void Report(List<string> problems, string list, string outcome)
+        public readonly void Report(List<string> problems, string list)
         {
-            if (count > 0) problems.Add($"'{list}': {count} of its values could not be kept as they stood (the first: {first}); {outcome}");
+            if (count > 0) problems.Add($"'{list}': {count} of its values could not be kept as they stood (the first: {first})");
         }
     }
 }

@@ -185,16 +185,23 @@ public sealed class FileStore : MemoryStore
                     default: dropped.Add($"'{section.Name}' is not a section of a save; it is left out"); break;
                 }
             }
+            // no save is empty (every save writes the cart's values): a file with nothing in it is no save, and the backup may hold the game
+            if (f.ints.Count + f.floats.Count + f.strings.Count == 0) return "holds no values, so it is no save";
             data = f;
             return null;
         }
     }
 
-    /// <summary>One section: null or missing is empty; anything but an object refuses the file; each value is taken or dropped alone.</summary>
+    /// <summary>One section: missing is empty, null is reported; anything but an object refuses the file; each value is taken or dropped alone.</summary>
     private static bool Section(JsonProperty section, List<string> dropped, Func<string, JsonElement, string?> take)
     {
         var v = section.Value;
-        if (v.ValueKind == JsonValueKind.Null) return true;
+        if (v.ValueKind == JsonValueKind.Null)
+        {
+            // a save never writes one: whatever the section held is gone
+            dropped.Add($"the section '{section.Name}' is null; its values are missing");
+            return true;
+        }
         if (v.ValueKind != JsonValueKind.Object) return false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var p in v.EnumerateObject())
