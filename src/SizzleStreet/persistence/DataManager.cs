@@ -87,6 +87,8 @@ public sealed class DataManager : Component
         {
             // a new game: the histories start afresh and the ingredient list is the one the scene set up
             Stats.ResetDatasets();
+            // every save writes the lists: an empty text is one that lost them
+            if (store.HasKey(SaveKeys.Lists.name)) Mended($"'{SaveKeys.Lists.name}' is empty; the histories start afresh");
             return;
         }
         var saved = SavedLists.Read(text);

@@ -88,7 +88,7 @@ public sealed record SaveKey(string name, SaveKind kind, double min, double max,
         return value;
     }
 
-    /// <summary>Reads a text key: absent, the empty text; of another kind, the empty text with one line naming it.</summary>
+    /// <summary>Reads a text key: absent, the empty text; of another kind, absent from then on, with one line naming it.</summary>
     public string ReadText(IKeyValueStore store, string key, DevLog? log)
     {
         if (!store.HasKey(key)) return "";
@@ -96,9 +96,9 @@ public sealed record SaveKey(string name, SaveKind kind, double min, double max,
         const string probe = "\u0001";
         var text = store.GetString(key, probe);
         if (text != probe || store.GetString(key, "") == probe) return text;
-        var problem = $"'{key}' holds no text; it is left empty";
+        var problem = $"'{key}' holds no text; it is left out";
         log?.Warn(problem);
-        store.SetString(key, "");
+        store.DeleteKey(key);
         store.KeepLoadedCopy(problem);
         return "";
     }

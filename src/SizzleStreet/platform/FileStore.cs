@@ -159,6 +159,8 @@ public sealed class FileStore : MemoryStore
     private static string? Parse(byte[] bytes, List<string> dropped, out SaveFile? data)
     {
         data = null;
+        // the reader checks the text of a name or a value only when it is asked for it, too late to refuse the file
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) return "is not text (bytes that are not UTF-8)";
         JsonDocument doc;
         try
         {
