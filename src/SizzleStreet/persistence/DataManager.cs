@@ -48,13 +48,15 @@ public sealed class DataManager : Component
     {
         var cart = CartManager.inst;
         LoadEntryFlags();
-        LoadLists(cart);
+        bool listsSaved = LoadLists(cart);
         float lastBalance = Stats.dataset_dailyBalance.Count > 0 ? Stats.dataset_dailyBalance[^1] : Stats.StartingMoney;
-        cart.money = (float)SaveKeys.Money.Read(store, SaveKeys.Money.name, log, lastBalance);
+        cart.money = (float)FromHistories(SaveKeys.Money, lastBalance, listsSaved);
         cart.popularity = (float)SaveKeys.Popularity.Read(store, SaveKeys.Popularity.name, log);
         cart.advertisingEffectDays = (float)SaveKeys.AdvertisingDays.Read(store, SaveKeys.AdvertisingDays.name, log);
         // the perfect-order history holds one value for each finished day
-        cart.day = (int)SaveKeys.Day.Read(store, SaveKeys.Day.name, log, Math.Min(Stats.dataset_dailyPerfectOrders.Count, SaveKeys.MaxDay));
+        cart.day = (int)FromHistories(SaveKeys.Day, Math.Min(Stats.dataset_dailyPerfectOrders.Count, SaveKeys.MaxDay), listsSaved);
+        // the seed of the run that wrote the save is read only to be checked: every save writes its own run's
+        SaveKeys.Seed.Read(store, SeedKey, log);
         ReportUnknownEntries();
         loadOptions?.Invoke();
     }
@@ -80,7 +82,19 @@ public sealed class DataManager : Component
         }
     }
 
-    private static void LoadLists(CartManager cart)
+    /// <summary>
+    /// A money or a day from the save: damaged, or missing from a save that holds the histories (every save
+    /// writes both), it is what the histories tell.
+    /// </summary>
+    private static double FromHistories(SaveKey rule, double fromHistories, bool listsSaved)
+    {
+        if (!listsSaved || store.HasKey(rule.name)) return rule.Read(store, rule.name, log, fromHistories);
+        log?.Warn($"'{rule.name}' is missing, but the save holds the histories; {fromHistories.ToString(System.Globalization.CultureInfo.InvariantCulture)} is used");
+        return fromHistories;
+    }
+
+    /// <summary>Reads the lists into the cart and the statistics; false when the save holds none (a new game).</summary>
+    private static bool LoadLists(CartManager cart)
     {
         var text = SaveKeys.Lists.ReadText(store, SaveKeys.Lists.name, log);
         if (text.Length == 0)
@@ -89,7 +103,7 @@ public sealed class DataManager : Component
             Stats.ResetDatasets();
             // every save writes the lists: an empty text is one that lost them
             if (store.HasKey(SaveKeys.Lists.name)) Mended($"'{SaveKeys.Lists.name}' is empty; the histories start afresh");
-            return;
+            return false;
         }
         var saved = SavedLists.Read(text);
         var problems = saved.problems.ConvertAll(p => $"'{SaveKeys.Lists.name}' {p}");
@@ -99,6 +113,7 @@ public sealed class DataManager : Component
         Stats.dataset_dailyProfit = SavedLists.History(saved[SaveKeys.Profit.name], SaveKeys.Profit, problems) ?? [];
         MendIngredientList(cart, problems);
         foreach (var p in problems) Mended(p);
+        return true;
     }
 
     private static bool MendIngredientList(CartManager cart, List<string> problems) =>
