@@ -116,7 +116,7 @@ public sealed class DataManager : Component
         return true;
     }
 
-    private static bool MendIngredientList(CartManager cart, List<string> problems) =>
+    private static void MendIngredientList(CartManager cart, List<string> problems) =>
         SavedLists.MendIngredients(cart.myIngredientList, cart.myIngredientListDefault, ingredientEntries, cart.IngredientListCapacity, problems);
 
     /// <summary>A value of the save the loader could not take as it stood: one line, and the save as it was kept aside.</summary>

@@ -188,8 +188,8 @@ public sealed class SavedLists
         return list;
     }
 
-    /// <summary>Holds a history of the game in progress to its rule before it is written; false when nothing needed mending.</summary>
-    public static bool MendHistory(List<float> list, SaveKey rule, List<string> problems)
+    /// <summary>Holds a history of the game in progress to its rule before it is written.</summary>
+    public static void MendHistory(List<float> list, SaveKey rule, List<string> problems)
     {
         var bad = new Damage();
         for (int i = 0; i < list.Count; i++)
@@ -199,10 +199,8 @@ public sealed class SavedLists
             bad.Add(i, why);
             list[i] = (float)kept;
         }
-        int before = problems.Count;
         Trim(list, rule, problems);
         bad.Report(problems, rule.name);
-        return problems.Count > before;
     }
 
     private static void Trim(List<float> list, SaveKey rule, List<string> problems)
@@ -234,25 +232,24 @@ public sealed class SavedLists
     /// and those the shop sells), the new game's foods the shop cannot take out (the buns and the patty, which
     /// every burger needs) each once and in their bins, a food the shop sells only once its entry is unlocked
     /// (a food in the list was bought, so its entry is unlocked rather than the bin emptied), and no more foods
-    /// than the bins for them. Gives false when the list was already sound.
+    /// than the bins for them.
     /// </summary>
-    public static bool MendIngredients(List<FoodData> list, IReadOnlyList<FoodData> newGameList, IReadOnlyList<UnlockButton> entries, int capacity, List<string> problems)
+    public static void MendIngredients(List<FoodData> list, IReadOnlyList<FoodData> newGameList, IReadOnlyList<UnlockButton> entries, int capacity, List<string> problems)
     {
-        int before = problems.Count;
-        var kept = new List<FoodData>();
+        var always = new List<FoodData>();
         foreach (var food in newGameList)
-            if (!entries.Any(e => e.foodData == food) && !kept.Contains(food)) kept.Add(food);
+            if (!entries.Any(e => e.foodData == food) && !always.Contains(food)) always.Add(food);
 
         for (int i = 0; i < list.Count; i++)
         {
             var food = list[i];
             bool sold = entries.Any(e => e.foodData == food);
-            bool repeat = kept.Contains(food) && list.IndexOf(food) < i;
-            if ((sold || kept.Contains(food)) && !repeat) continue;
+            bool repeat = always.Contains(food) && list.IndexOf(food) < i;
+            if ((sold || always.Contains(food)) && !repeat) continue;
             problems.Add($"'{Ingredients}' stocks {food.name}{(repeat ? " a second time" : ", which no bin holds")}; it is left out");
             list.RemoveAt(i--);
         }
-        foreach (var food in kept)
+        foreach (var food in always)
         {
             if (list.Contains(food)) continue;
             int at = Math.Min(IndexOf(newGameList, food), list.Count);
@@ -261,7 +258,7 @@ public sealed class SavedLists
         }
         int count = list.Count;
         for (int i = list.Count - 1; i >= 0 && list.Count > capacity; i--)
-            if (!kept.Contains(list[i])) list.RemoveAt(i);
+            if (!always.Contains(list[i])) list.RemoveAt(i);
         if (list.Count < count) problems.Add($"'{Ingredients}' holds {count} foods for {capacity} bins; the last {count - list.Count} the shop sells are left out");
         foreach (var e in entries)
         {
@@ -270,7 +267,6 @@ public sealed class SavedLists
             e.unlocked = true;
             problems.Add($"'ingredient_{e.unlockName}' is locked, but the ingredient list stocks {e.foodData.name}; the entry is unlocked");
         }
-        return problems.Count > before;
     }
 
     private static int IndexOf(IReadOnlyList<FoodData> list, FoodData food)
