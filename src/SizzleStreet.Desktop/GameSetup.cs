@@ -1,3 +1,4 @@
+using System.Text.Json;
 using SizzleStreet.Content;
 using SizzleStreet.Hosting;
 using SizzleStreet.Platform;
@@ -47,18 +48,40 @@ public static class GameSetup
         return o;
     }
 
-    /// <summary>Checks the content files before anything is opened or written; false (message printed) when they are bad.</summary>
+    /// <summary>
+    /// Checks the content files before anything is opened or written, every picture they name against the art
+    /// the build packed; false (message printed) when they are bad.
+    /// </summary>
     public static bool ContentIsValid()
     {
         try
         {
-            ContentLoader.Load(new BootOptions().contentDir);
+            ContentLoader.Load(new BootOptions().contentDir, PackedPictures());
             return true;
         }
         catch (ContentException e)
         {
             ReportContentError(e);
             return false;
+        }
+    }
+
+    /// <summary>
+    /// The names of the pictures on the atlas page the build packed, from its table. Null when the table cannot
+    /// be read: the window then warns once and draws every sprite as a placeholder, and no name can be checked.
+    /// </summary>
+    public static HashSet<string>? PackedPictures()
+    {
+        try
+        {
+            using var table = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, SpriteAtlas.Folder, SpriteAtlas.ManifestName)));
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var s in table.RootElement.GetProperty("sprites").EnumerateArray()) names.Add(s.GetProperty("name").GetString()!);
+            return names;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            return null;
         }
     }
 

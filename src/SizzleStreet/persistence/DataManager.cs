@@ -38,59 +38,93 @@ public sealed class DataManager : Component
 
     protected internal override void Start() => LoadData();
 
+    /// <summary>
+    /// Reads the save into the game, every key by its rule in <see cref="SaveKeys"/>: what cannot be taken as
+    /// it stands is mended with one line naming it, and the save as it was is kept aside before the next save
+    /// replaces it. The flags first (the "Storage" upgrade sizes the ingredient list), then the lists, then the
+    /// cart's numbers, since where a money or a day is damaged the histories tell what it was.
+    /// </summary>
     public static void LoadData()
     {
         var cart = CartManager.inst;
-        cart.money = store.GetFloat("cm-money", 100f);
-        cart.popularity = store.GetFloat("cm-popularity", 0f);
-        cart.advertisingEffectDays = store.GetFloat("cm-advertisingEffectDays", 0f);
-        cart.day = (int)MathF.Round(store.GetFloat("cm-day", 0f), MidpointRounding.ToEven);
+        LoadEntryFlags();
+        bool listsSaved = LoadLists(cart);
+        float lastBalance = Stats.dataset_dailyBalance.Count > 0 ? Stats.dataset_dailyBalance[^1] : Stats.StartingMoney;
+        cart.money = (float)FromHistories(SaveKeys.Money, lastBalance, listsSaved);
+        cart.popularity = (float)SaveKeys.Popularity.Read(store, SaveKeys.Popularity.name, log);
+        cart.advertisingEffectDays = (float)SaveKeys.AdvertisingDays.Read(store, SaveKeys.AdvertisingDays.name, log);
+        // the perfect-order history holds one value for each finished day
+        cart.day = (int)FromHistories(SaveKeys.Day, Math.Min(Stats.dataset_dailyPerfectOrders.Count, SaveKeys.MaxDay), listsSaved);
+        // the seed of the run that wrote the save is read only to be checked: every save writes its own run's
+        SaveKeys.Seed.Read(store, SeedKey, log);
+        ReportUnknownEntries();
+        SaveExtras.Load(store, log, cart);
+        loadOptions?.Invoke();
+    }
 
+    private static void LoadEntryFlags()
+    {
         foreach (var e in upgradeEntries)
         {
-            if (store.GetInt("upgrade_" + e.unlockName, 0) == 1) UpgradeManager.UnlockUpgrade(e);
+            if (SaveKeys.UpgradeFlag.Read(store, "upgrade_" + e.unlockName, log) == 1) UpgradeManager.UnlockUpgrade(e);
             else e.unlocked = false;
         }
         foreach (var e in ingredientEntries)
         {
+            var key = "ingredient_" + e.unlockName;
+            bool set = SaveKeys.IngredientFlag.Read(store, key, log) == 1;
             // a food stocked in a new game stays unlocked whatever the save says, or it could be bought into a second bin
-            if (e.unlockName == "Cheese" || e.stockedFromStart) continue;
-            e.unlocked = store.GetInt("ingredient_" + e.unlockName, 0) == 1;
+            if (e.unlockName == "Cheese" || e.stockedFromStart)
+            {
+                if (store.HasKey(key) && set != e.unlocked) Mended($"'{key}' holds {(set ? 1 : 0)}, but {e.unlockName} keeps the flag it has in every game; it stays {(e.unlocked ? 1 : 0)}");
+                continue;
+            }
+            e.unlocked = set;
         }
-        ReportUnknownEntries();
+    }
 
-        var text = store.GetString("JsonLists", "");
-        JsonDataContainer? data = null;
-        if (text.Length > 0)
+    /// <summary>
+    /// A money or a day from the save: damaged, or missing from a save that holds the histories (every save
+    /// writes both), it is what the histories tell.
+    /// </summary>
+    private static double FromHistories(SaveKey rule, double fromHistories, bool listsSaved)
+    {
+        if (!listsSaved || store.HasKey(rule.name)) return rule.Read(store, rule.name, log, fromHistories);
+        log?.Warn($"'{rule.name}' is missing, but the save holds the histories; {fromHistories.ToString(System.Globalization.CultureInfo.InvariantCulture)} is used");
+        return fromHistories;
+    }
+
+    /// <summary>Reads the lists into the cart and the statistics; false when the save holds none (a new game).</summary>
+    private static bool LoadLists(CartManager cart)
+    {
+        var text = SaveKeys.Lists.ReadText(store, SaveKeys.Lists.name, log);
+        if (text.Length == 0)
         {
-            try
-            {
-                data = JsonSerializer.Deserialize<JsonDataContainer>(text, json);
-            }
-            catch (JsonException e)
-            {
-                log?.Warn($"the saved lists could not be read ({e.Message}); the histories start afresh");
-            }
-            if (data != null && (data.myIngredientListSavedData == null || data.dataset_dailyBalanceHistory == null
-                || data.dataset_dailyPerfectOrdersHistory == null || data.dataset_dailyProfitHistory == null))
-            {
-                log?.Warn("the saved lists are incomplete; the histories start afresh");
-                data = null;
-            }
-        }
-        if (data != null)
-        {
-            cart.myIngredientList = ResolveFoods(data.myIngredientListSavedData!);
-            Stats.dataset_dailyBalance = [.. data.dataset_dailyBalanceHistory!];
-            Stats.dataset_dailyPerfectOrders = [.. data.dataset_dailyPerfectOrdersHistory!];
-            Stats.dataset_dailyProfit = [.. data.dataset_dailyProfitHistory!];
-        }
-        else
-        {
+            // a new game: the histories start afresh and the ingredient list is the one the scene set up
             Stats.ResetDatasets();
+            // every save writes the lists: an empty text is one that lost them
+            if (store.HasKey(SaveKeys.Lists.name)) Mended($"'{SaveKeys.Lists.name}' is empty; the histories start afresh");
+            return false;
         }
-        SaveExtras.Load(store, log, cart);
-        loadOptions?.Invoke();
+        var saved = SavedLists.Read(text);
+        var problems = saved.problems.ConvertAll(p => $"'{SaveKeys.Lists.name}' {p}");
+        cart.myIngredientList = SavedLists.Foods(saved[SavedLists.Ingredients], foodsByName, problems) ?? [.. cart.myIngredientListDefault];
+        Stats.dataset_dailyBalance = SavedLists.History(saved[SaveKeys.Balance.name], SaveKeys.Balance, problems) ?? [Stats.StartingMoney];
+        Stats.dataset_dailyPerfectOrders = SavedLists.History(saved[SaveKeys.PerfectOrders.name], SaveKeys.PerfectOrders, problems) ?? [];
+        Stats.dataset_dailyProfit = SavedLists.History(saved[SaveKeys.Profit.name], SaveKeys.Profit, problems) ?? [];
+        MendIngredientList(cart, problems);
+        foreach (var p in problems) Mended(p);
+        return true;
+    }
+
+    private static void MendIngredientList(CartManager cart, List<string> problems) =>
+        SavedLists.MendIngredients(cart.myIngredientList, cart.myIngredientListDefault, ingredientEntries, cart.IngredientListCapacity, problems);
+
+    /// <summary>A value of the save the loader could not take as it stood: one line, and the save as it was kept aside.</summary>
+    private static void Mended(string problem)
+    {
+        log?.Warn(problem);
+        store.KeepLoadedCopy(problem);
     }
 
     /// <summary>Shop flags in the save that name no entry of this game are left alone and reported in one line.</summary>
@@ -106,63 +140,59 @@ public sealed class DataManager : Component
         if (unknown != null) log?.Warn($"the save names shop entries this game does not know ({string.Join(", ", unknown)}); they were ignored");
     }
 
-    private static List<FoodData> ResolveFoods(List<string> names)
-    {
-        var list = new List<FoodData>(names.Count);
-        foreach (var n in names)
-        {
-            if (foodsByName.TryGetValue(n, out var f)) list.Add(f);
-            else log?.Warn($"the saved ingredient list names '{n}', which is no longer a food; it was left out");
-        }
-        return list;
-    }
-
+    /// <summary>
+    /// Writes the save. Every value is held to its rule first: nothing out of range is ever written, and a
+    /// number that is not finite (a fault in play) is mended to its default, said in one line, so the game
+    /// always saves.
+    /// </summary>
     public static void SaveData(bool clearingSaveFile)
     {
         var cart = CartManager.inst;
-        if (!AllFinite(cart))
-        {
-            // a broken number must never replace a good save
-            log?.Warn("the game was not saved: a money, popularity or history value is not a finite number");
-            return;
-        }
-        store.SetFloat("cm-money", cart.money);
-        store.SetFloat("cm-popularity", cart.popularity);
-        store.SetFloat("cm-advertisingEffectDays", cart.advertisingEffectDays);
-        store.SetFloat("cm-day", cart.day);
+        // a new game's list, so the old list's foods do not hold their entries unlocked
+        if (clearingSaveFile) cart.myIngredientList = [.. cart.myIngredientListDefault];
+        cart.money = (float)MendForSave(SaveKeys.Money, cart.money);
+        cart.popularity = (float)MendForSave(SaveKeys.Popularity, cart.popularity);
+        cart.advertisingEffectDays = (float)MendForSave(SaveKeys.AdvertisingDays, cart.advertisingEffectDays);
+        cart.day = (int)MendForSave(SaveKeys.Day, cart.day);
+        var problems = new List<string>();
+        SavedLists.MendHistory(Stats.dataset_dailyBalance, SaveKeys.Balance, problems);
+        SavedLists.MendHistory(Stats.dataset_dailyPerfectOrders, SaveKeys.PerfectOrders, problems);
+        SavedLists.MendHistory(Stats.dataset_dailyProfit, SaveKeys.Profit, problems);
+        MendIngredientList(cart, problems);
+        foreach (var p in problems) log?.Warn("before saving: " + p);
+
+        store.SetFloat(SaveKeys.Money.name, cart.money);
+        store.SetFloat(SaveKeys.Popularity.name, cart.popularity);
+        store.SetFloat(SaveKeys.AdvertisingDays.name, cart.advertisingEffectDays);
+        store.SetFloat(SaveKeys.Day.name, cart.day);
         foreach (var e in upgradeEntries) store.SetInt("upgrade_" + e.unlockName, e.unlocked ? 1 : 0);
         foreach (var e in ingredientEntries) store.SetInt("ingredient_" + e.unlockName, e.unlocked ? 1 : 0);
 
-        var data = new JsonDataContainer();
+        var data = new JsonDataContainer { myIngredientListSavedData = cart.myIngredientList.ConvertAll(f => f.name) };
         if (clearingSaveFile)
         {
             data.dataset_dailyBalanceHistory = [Stats.StartingMoney];
             data.dataset_dailyPerfectOrdersHistory = [];
             data.dataset_dailyProfitHistory = [];
-            data.myIngredientListSavedData = cart.myIngredientListDefault.ConvertAll(f => f.name);
-            cart.myIngredientList = [.. cart.myIngredientListDefault];
         }
         else
         {
             data.dataset_dailyBalanceHistory = [.. Stats.dataset_dailyBalance];
             data.dataset_dailyPerfectOrdersHistory = [.. Stats.dataset_dailyPerfectOrders];
             data.dataset_dailyProfitHistory = [.. Stats.dataset_dailyProfit];
-            data.myIngredientListSavedData = cart.myIngredientList.ConvertAll(f => f.name);
         }
-        store.SetString("JsonLists", JsonSerializer.Serialize(data, json));
+        store.SetString(SaveKeys.Lists.name, JsonSerializer.Serialize(data, json));
         SaveExtras.Save(store, cart, clearingSaveFile);
         // diagnostics: the run's seed, so the day after this save can be replayed with --seed
         store.SetInt(SeedKey, seed);
         store.Save();
     }
 
-    private static bool AllFinite(CartManager cart)
+    private static double MendForSave(SaveKey rule, double value)
     {
-        if (!float.IsFinite(cart.money) || !float.IsFinite(cart.popularity) || !float.IsFinite(cart.advertisingEffectDays)) return false;
-        foreach (var list in (List<float>[])[Stats.dataset_dailyBalance, Stats.dataset_dailyPerfectOrders, Stats.dataset_dailyProfit])
-            foreach (var v in list)
-                if (!float.IsFinite(v)) return false;
-        return true;
+        double kept = rule.Mend(value, out var problem);
+        if (problem != null) log?.Warn($"before saving: '{rule.name}' {problem}");
+        return kept;
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
 
@@ -166,29 +165,12 @@ public sealed class OptionsManager : Component
     private bool HandFull() => Kitchen.Hand.Carried(scene) != null;
 
     /// <summary>
-    /// A switch's saved state: 1 is on and any other whole number off. Absent, or holding something other than
-    /// a whole number, it is on (the default), with one line naming the key.
+    /// A switch's saved state by its rule in <see cref="SaveKeys"/>: 1 is on and any other whole number off;
+    /// absent, or holding something other than a whole number, it is on (the default).
     /// </summary>
     private bool ReadSwitch(string key)
     {
-        if (!store.HasKey(key))
-        {
-            log.Log($"'{key}' is not in the save yet; it is on");
-            return true;
-        }
-        if (!TryGetInt(store, key, out int value))
-        {
-            log.Warn($"'{key}' holds no whole number; it is on");
-            return true;
-        }
-        if (value is not (0 or 1)) log.Warn($"'{key}' holds {value.ToString(CultureInfo.InvariantCulture)}; only 1 is on, so it is off");
-        return value == 1;
-    }
-
-    /// <summary>The store gives its default for a key of another kind: two different defaults tell a stored whole number apart.</summary>
-    private static bool TryGetInt(IKeyValueStore store, string key, out int value)
-    {
-        value = store.GetInt(key, int.MinValue);
-        return value != int.MinValue || store.GetInt(key, int.MaxValue) == int.MinValue;
+        if (!store.HasKey(key)) log.Log($"'{key}' is not in the save yet; it is on");
+        return SaveKeys.Read(store, key, log) == 1;
     }
 }

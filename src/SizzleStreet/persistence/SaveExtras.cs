@@ -20,17 +20,20 @@ public static class SaveExtras
     public static DayCounts? ReadCounts(IKeyValueStore store, DevLog? log)
     {
         string text = store.GetString(OptionKeys.DayCountsKey, "");
-        if (text.Length == 0) return null;
+        // every save writes the counts: an empty text is one that lost them
+        if (text.Length == 0 && !store.HasKey(OptionKeys.DayCountsKey)) return null;
         try
         {
-            var counts = JsonSerializer.Deserialize<DayCounts>(text);
+            var counts = text.Length == 0 ? null : JsonSerializer.Deserialize<DayCounts>(text);
             if (counts?.burgersSold != null && counts.customersLost != null && counts.burgersSold.TrueForAll(n => n >= 0) && counts.customersLost.TrueForAll(n => n >= 0))
                 return counts;
         }
         catch (JsonException)
         {
         }
-        log?.Warn($"'{OptionKeys.DayCountsKey}' holds no lists of counts; the burgers sold and customers lost of past days are forgotten");
+        var problem = $"'{OptionKeys.DayCountsKey}' holds no lists of counts; the burgers sold and customers lost of past days are forgotten";
+        log?.Warn(problem);
+        store.KeepLoadedCopy(problem);
         return null;
     }
 

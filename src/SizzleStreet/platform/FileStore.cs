@@ -9,8 +9,9 @@ namespace SizzleStreet.Platform;
 /// Loading cannot fail: a file that is not a save (not JSON, not an object, a section of the wrong kind,
 /// empty, larger than <see cref="MaxFileBytes"/>, a pipe or a device) is moved aside byte for byte and
 /// reported, and the backup (then a new game) is used instead; a value of the wrong kind, out of range or not
-/// finite loads as missing (the game's default) with one report naming its key, and the file as it was is
-/// copied aside before the next save replaces it. A save that fails (disk full, no permission) is reported,
+/// finite, or a section no save has, loads as missing (the game's default) with one report naming its key,
+/// and the file as it was is copied aside before the next save replaces it, as it is when the game's own
+/// checks mend a value (<see cref="KeepLoadedCopy"/>). A save that fails (disk full, no permission) is reported,
 /// kept in <see cref="LastSaveError"/> for the game to show, and tried again at the next save.
 /// </summary>
 public sealed class FileStore : MemoryStore
@@ -39,6 +40,10 @@ public sealed class FileStore : MemoryStore
 
     private readonly Action<string> report;
     private string? lastSaveError;
+    /// <summary>The file the store was loaded from and its bytes, until the first save replaces it; and whether a copy of it is kept aside already.</summary>
+    private string? loadedPath;
+    private byte[]? loadedBytes;
+    private bool copyKept;
 
     /// <summary>
     /// Opens the store in <paramref name="folder"/> (made if missing), checks that a save can be written there,
@@ -104,10 +109,12 @@ public sealed class FileStore : MemoryStore
         {
             var dropped = new List<string>();
             problem = Parse(bytes!, dropped, out data);
-            if (problem == null && dropped.Count > 0)
+            if (problem == null)
             {
-                foreach (var d in dropped) report($"{Path.GetFileName(path)}: {d}; the game's default is used");
-                KeepCopy(path);
+                loadedPath = path;
+                loadedBytes = bytes;
+                foreach (var d in dropped) report($"{Path.GetFileName(path)}: {d}");
+                if (dropped.Count > 0) KeepLoadedCopy(dropped[0]);
             }
         }
         if (problem == null) return true;
@@ -152,6 +159,8 @@ public sealed class FileStore : MemoryStore
     private static string? Parse(byte[] bytes, List<string> dropped, out SaveFile? data)
     {
         data = null;
+        // the reader checks the text of a name or a value only when it is asked for it, too late to refuse the file
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) return "is not text (bytes that are not UTF-8)";
         JsonDocument doc;
         try
         {
@@ -173,26 +182,35 @@ public sealed class FileStore : MemoryStore
                     case "ints": if (!Section(section, dropped, (k, v) => ReadInt(k, v, f.ints))) return "has an 'ints' section that is not an object"; break;
                     case "floats": if (!Section(section, dropped, (k, v) => ReadFloat(k, v, f.floats))) return "has a 'floats' section that is not an object"; break;
                     case "strings": if (!Section(section, dropped, (k, v) => ReadString(k, v, f.strings))) return "has a 'strings' section that is not an object"; break;
-                    default: break;
+                    case "version": break;
+                    // a section this game does not know would be lost at the next save
+                    default: dropped.Add($"'{section.Name}' is not a section of a save; it is left out"); break;
                 }
             }
+            // no save is empty (every save writes the cart's values): a file with nothing in it is no save, and the backup may hold the game
+            if (f.ints.Count + f.floats.Count + f.strings.Count == 0) return "holds no values, so it is no save";
             data = f;
             return null;
         }
     }
 
-    /// <summary>One section: null or missing is empty; anything but an object refuses the file; each value is taken or dropped alone.</summary>
+    /// <summary>One section: missing is empty, null is reported; anything but an object refuses the file; each value is taken or dropped alone.</summary>
     private static bool Section(JsonProperty section, List<string> dropped, Func<string, JsonElement, string?> take)
     {
         var v = section.Value;
-        if (v.ValueKind == JsonValueKind.Null) return true;
+        if (v.ValueKind == JsonValueKind.Null)
+        {
+            // a save never writes one: whatever the section held is gone
+            dropped.Add($"the section '{section.Name}' is null; its values are missing");
+            return true;
+        }
         if (v.ValueKind != JsonValueKind.Object) return false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var p in v.EnumerateObject())
         {
             if (!seen.Add(p.Name)) dropped.Add($"'{p.Name}' is given twice in '{section.Name}'; the last one counts");
             var problem = take(p.Name, p.Value);
-            if (problem != null) dropped.Add($"'{p.Name}' {problem}");
+            if (problem != null) dropped.Add($"'{p.Name}' {problem}; the game's default is used");
         }
         return true;
     }
@@ -234,7 +252,8 @@ public sealed class FileStore : MemoryStore
         return $"holds {Kind(v)} where a text belongs";
     }
 
-    private static string Kind(JsonElement v) => v.ValueKind switch
+    /// <summary>A JSON value's kind in words for a report ("a text", "null").</summary>
+    internal static string Kind(JsonElement v) => v.ValueKind switch
     {
         JsonValueKind.Null => "null",
         JsonValueKind.String => "a text",
@@ -268,18 +287,24 @@ public sealed class FileStore : MemoryStore
         }
     }
 
-    /// <summary>Copies a file that loaded only in part, so the next save does not take the rest with it.</summary>
-    private void KeepCopy(string path)
+    /// <summary>
+    /// Copies the file as it was loaded when some of it could not be taken as it stood (by the store, or by the
+    /// game's checks), so the next save does not take the rest with it. The copy is written from the bytes
+    /// read, the way a save is, so a kill during it leaves no half copy under the copy's name.
+    /// </summary>
+    public override void KeepLoadedCopy(string reason)
     {
-        var aside = AsidePath(path, "damaged");
+        if (copyKept || loadedPath == null || loadedBytes == null) return;
+        copyKept = true;
+        var aside = AsidePath(loadedPath, "damaged");
         try
         {
-            File.Copy(path, aside);
-            report($"a copy of {Path.GetFileName(path)} as it was is kept as {Path.GetFileName(aside)}");
+            WriteAtomically(aside, loadedBytes);
+            report($"a copy of {Path.GetFileName(loadedPath)} as it was is kept as {Path.GetFileName(aside)} ({reason})");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            report($"{Path.GetFileName(path)} could not be copied aside ({e.Message})");
+            report($"{Path.GetFileName(loadedPath)} could not be copied aside ({e.Message})");
         }
     }
 
@@ -320,6 +345,9 @@ public sealed class FileStore : MemoryStore
             // the backup first, as a whole file: a copy beside it, flushed, then renamed over the old backup
             if (File.Exists(target)) WriteAtomically(BackupPath, File.ReadAllBytes(target));
             WriteAtomically(target, bytes);
+            // the file as loaded is gone from the save's place now: what the game mends from here on is its own
+            loadedPath = null;
+            loadedBytes = null;
             if (lastSaveError != null) report("the game saved again");
             lastSaveError = null;
         }

@@ -18,4 +18,9 @@ public interface IKeyValueStore
     void Save();
     /// <summary>Why the last save failed, in words for the player; null when it succeeded.</summary>
     string? LastSaveError { get; }
+    /// <summary>
+    /// Keeps the save as it was loaded, byte for byte, before the next save replaces it: the game could not
+    /// take some of it as it stood (<paramref name="reason"/> says what). Once per load; nothing after a save.
+    /// </summary>
+    void KeepLoadedCopy(string reason);
 }

@@ -64,6 +64,11 @@ public class MemoryStore : IKeyValueStore
 
     public virtual string? LastSaveError => null;
 
+    /// <summary>Nothing is on disk to keep; the reasons are counted for tests.</summary>
+    public virtual void KeepLoadedCopy(string reason) => CopyReasons.Add(reason);
+
+    public List<string> CopyReasons { get; } = [];
+
     private void Remove(string key)
     {
         ints.Remove(key);

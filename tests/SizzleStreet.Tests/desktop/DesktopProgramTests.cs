@@ -155,6 +155,7 @@ public sealed class DesktopProgramTests : IDisposable
     [Theory]
     [InlineData("foods.json", "\"timeToCook\": 6", "\"timeToCook\": 0", "content/foods.json: food 'Raw Meat Patty': field 'timeToCook' must be above 0")]
     [InlineData("shop.json", "\"name\": \"Zen\"", "\"name\": \"Zen Garden\"", "content/shop.json: upgrade 'Zen Garden': field 'name' 'Zen Garden' is not an upgrade the game knows")]
+    [InlineData("foods.json", "\"sprite\": \"onion\"", "\"sprite\": \"onoin\"", "content/foods.json: food 'Onion': field 'sprite' names the picture 'onoin', which is not among the game's art")]
     public void A_bad_content_file_stops_the_game_with_a_message_and_writes_nothing(string file, string find, string replace, string message)
     {
         var copy = Path.Combine(temp, "program");
@@ -195,10 +196,13 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Contains("--headless", stderr);
     }
 
-    [SkippableFact]
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
-    public void A_save_folder_on_a_read_only_disk_stops_the_game_at_start_with_its_message()
+    public void A_save_folder_on_a_read_only_disk_stops_the_game_at_start_with_its_message(bool headless)
     {
+        Skip.IfNot(headless || HasDisplay, "no display: the window tests run under xvfb-run");
         var disk = Path.Combine(temp, "readonly");
         bool root = Environment.UserName == "root";
         if (root)
@@ -213,11 +217,14 @@ public sealed class DesktopProgramTests : IDisposable
         }
         try
         {
-            var (code, _, stderr) = Run(ProgramFolder, "--headless", "--frames", "10", "--data-dir", disk);
+            var shot = Path.Combine(temp, "never.png");
+            string[] args = ["--frames", "10", "--data-dir", disk];
+            var (code, _, stderr) = Run(ProgramFolder, headless ? ["--headless", .. args] : [.. args, "--screenshot", shot]);
             Assert.Equal(1, code);
-            Assert.Contains("the save folder", stderr);
-            Assert.Contains("cannot be used", stderr);
+            // one line, before any window opens or any day is played
+            Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("the save folder") && l.Contains("cannot be used") && l.Contains("--data-dir"));
             Assert.DoesNotContain("Unhandled exception", stderr);
+            Assert.False(File.Exists(shot));
         }
         finally
         {

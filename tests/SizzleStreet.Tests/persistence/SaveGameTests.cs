@@ -66,7 +66,8 @@ public class SaveGameTests
         Entry("Onion").unlocked = true;
         Entry("Fried Egg").unlocked = true;
         var f = host.content.Food;
-        List<SizzleStreet.Kitchen.FoodData> list = [f("Onion"), f("Raw Meat Patty"), f("Onion"), f("Cheese"), f("Fried Egg"), f("Onion")];
+        // the buns and the patty stay in their bins in every game; the foods behind them are the player's, repeats and all
+        List<SizzleStreet.Kitchen.FoodData> list = [f("Bottom Bun"), f("Raw Meat Patty"), f("Top Bun"), f("Onion"), f("Cheese"), f("Onion"), f("Fried Egg")];
         cart.myIngredientList = [.. list];
         Stats.dataset_dailyBalance = [100, 80.5f, -12.75f];
         Stats.dataset_dailyPerfectOrders = [3, 0, 7];

@@ -46,21 +46,29 @@ public class SaveTests
         host.StartGame();
         Assert.Equal(4, host.Cart.day);
         Assert.Equal([100f], Stats.dataset_dailyBalance);
-        Assert.Contains(host.scene.log.Lines, l => l.Contains("saved lists could not be read"));
+        Assert.Contains(host.scene.log.Lines, l => l.Contains("'JsonLists' is not valid JSON"));
+        Assert.Contains(host.scene.log.Lines, l => l.Contains("'JsonLists' has no 'dataset_dailyProfitHistory'"));
         Assert.Equal(5, host.Cart.myIngredientList.Count);
+        Assert.NotEmpty(store.CopyReasons);
     }
 
     [Fact]
-    public void A_broken_number_never_replaces_a_good_save()
+    public void A_number_that_is_not_finite_is_mended_to_its_default_and_the_game_still_saves()
     {
         var store = new MemoryStore();
         var host = new HeadlessHost(store: store);
         host.StartGame();
         host.Cart.EndDay();
+        int saves = store.SaveCount;
         host.Cart.money = float.NaN;
+        Stats.dataset_dailyProfit.Add(float.PositiveInfinity);
         host.Cart.EndDay();
-        Assert.Equal(2, store.SaveCount);
+        Assert.True(store.SaveCount > saves);
+        // the cart goes on with the default, and the history keeps the day's place with 0
+        Assert.Equal(100f, host.Cart.money);
         Assert.Equal(100f, store.GetFloat("cm-money"));
-        Assert.Contains(host.scene.log.Lines, l => l.Contains("was not saved"));
+        Assert.Contains("\"dataset_dailyProfitHistory\":[0,0", store.GetString("JsonLists"));
+        Assert.Contains(host.scene.log.Lines, l => l.Contains("before saving: 'cm-money' holds NaN"));
+        Assert.Contains(host.scene.log.Lines, l => l.Contains("before saving: 'dataset_dailyProfitHistory'"));
     }
 }

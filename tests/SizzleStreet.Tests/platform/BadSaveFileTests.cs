@@ -33,6 +33,7 @@ public sealed class BadSaveFileTests : IDisposable
         switch (row)
         {
             case "null sections": File.WriteAllText(Main, """{"ints":null,"floats":null,"strings":null}"""); break;
+            case "one null section": File.WriteAllText(Main, """{"ints":{"cm-day-int":3},"floats":null,"strings":{"JsonLists":"{}"}}"""); break;
             case "null values": File.WriteAllText(Main, """{"ints":{"cm-day-int":null},"floats":{"cm-money":null,"cm-day":3},"strings":{"JsonLists":null}}"""); break;
             case "wrong kinds": File.WriteAllText(Main, """{"ints":{"cm-day-int":"three"},"floats":{"cm-money":[1],"cm-day":3},"strings":{"JsonLists":7}}"""); break;
             case "NaN": File.WriteAllText(Main, """{"floats":{"cm-money":NaN,"cm-day":3}}"""); break;
@@ -66,7 +67,8 @@ public sealed class BadSaveFileTests : IDisposable
     public static TheoryData<string, float, string, int, int> Rows => new()
     {
         // row, cm-day that loads, a report must contain, files kept aside unreadable, copies kept aside damaged
-        { "null sections", 0, "", 0, 0 },
+        { "null sections", 5, "holds no values, so it is no save", 1, 0 },
+        { "one null section", 0, "the section 'floats' is null", 0, 1 },
         { "null values", 3, "'cm-money' holds null where a number belongs", 0, 1 },
         { "wrong kinds", 3, "'JsonLists' holds a number where a text belongs", 0, 1 },
         { "NaN", 5, "is not valid JSON", 1, 0 },

@@ -71,6 +71,26 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void The_file_as_loaded_is_copied_aside_once_when_the_game_mends_it_and_not_after_a_save()
+    {
+        var s = Open();
+        s.SetFloat("cm-day", 2);
+        s.Save();
+        var bytes = File.ReadAllBytes(s.MainPath);
+        var again = Open();
+        again.KeepLoadedCopy("'cm-day' holds 2, which the game mends");
+        again.KeepLoadedCopy("a second value mended");
+        var copy = Assert.Single(Directory.GetFiles(folder, FileStore.FileName + ".damaged-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(copy));
+        Assert.Single(reports, r => r.Contains("is kept as") && r.Contains("'cm-day' holds 2"));
+        // once saved, the file in the save's place is the game's own: nothing more to keep
+        again.Save();
+        again.KeepLoadedCopy("mended after the save");
+        Assert.Single(Directory.GetFiles(folder, FileStore.FileName + ".damaged-*"));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
+
+    [Fact]
     public void A_kill_before_the_rename_leaves_the_old_save_readable()
     {
         var s = Open();
