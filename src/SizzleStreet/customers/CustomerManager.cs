@@ -152,6 +152,7 @@ public sealed class CustomerManager : Component
         var ticket = root.GetComponent<TicketBoard>();
         int slots = ticket?.slotCount ?? root.childCount;
         for (int k = 1; k < slots; k++) root.GetChild(k).SetActive(false);
+        Span<char> count = stackalloc char[12];
         for (int k = 0; k < order.ingredients.Count; k++)
         {
             if (k >= slots)
@@ -167,7 +168,9 @@ public sealed class CustomerManager : Component
             view.sprite = line.foodData.overrideSprite ?? line.foodData.foodSprite;
             float s = line.foodData.foodOrderIconSize;
             icon.localScale = new Vector3(s, s, s);
-            slot.GetChild(1).GetComponent<TextView>()!.text = line.count >= 2 ? "x" + line.count.ToString(CultureInfo.InvariantCulture) : "";
+            count[0] = 'x';
+            int n = line.count >= 2 && line.count.TryFormat(count[1..], out int w, default, CultureInfo.InvariantCulture) ? 1 + w : 0;
+            slot.GetChild(1).GetComponent<TextView>()!.SetText(count[..n]);
         }
         ticket?.Fit(Math.Min(order.ingredients.Count, slots));
     }

@@ -114,7 +114,7 @@ public sealed class HouseCards : Component, IAdService
         picture.gameObject.SetActive(card.picture != null);
         overlay.SetActive(true);
         CartManager.inst.timePaused = true;
-        scene.log.Log("house card: " + card.title + " on day " + CartManager.inst.day.ToString(CultureInfo.InvariantCulture));
+        if (scene.log.Wants(LogLevel.Debug)) scene.log.Log("house card: " + card.title + " on day " + CartManager.inst.day.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Takes the card down and lets the clock run again, unless the pause menu was opened under it.</summary>
