@@ -140,6 +140,13 @@ public sealed class CustomerManager : Component
         return n;
     }
 
+    // a line asks for one to nine of a food: the labels are made once
+    private static readonly string[] countLabels = [.. Enumerable.Range(0, 10).Select(n => n >= 2 ? "x" + n.ToString(CultureInfo.InvariantCulture) : "")];
+
+    /// <summary>A card's count: nothing for one, "x2" and up for more.</summary>
+    public static string CountLabel(int count) =>
+        (uint)count < (uint)countLabels.Length ? countLabels[count] : "x" + count.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>
     /// Shows the ticket of a place: one slot per line, the food's icon and "x2" and up for counts above one,
     /// the cards on a board of their own centred over the customer.
@@ -152,7 +159,6 @@ public sealed class CustomerManager : Component
         var ticket = root.GetComponent<TicketBoard>();
         int slots = ticket?.slotCount ?? root.childCount;
         for (int k = 1; k < slots; k++) root.GetChild(k).SetActive(false);
-        Span<char> count = stackalloc char[12];
         for (int k = 0; k < order.ingredients.Count; k++)
         {
             if (k >= slots)
@@ -168,9 +174,7 @@ public sealed class CustomerManager : Component
             view.sprite = line.foodData.overrideSprite ?? line.foodData.foodSprite;
             float s = line.foodData.foodOrderIconSize;
             icon.localScale = new Vector3(s, s, s);
-            count[0] = 'x';
-            int n = line.count >= 2 && line.count.TryFormat(count[1..], out int w, default, CultureInfo.InvariantCulture) ? 1 + w : 0;
-            slot.GetChild(1).GetComponent<TextView>()!.SetText(count[..n]);
+            slot.GetChild(1).GetComponent<TextView>()!.text = CountLabel(line.count);
         }
         ticket?.Fit(Math.Min(order.ingredients.Count, slots));
     }

@@ -51,6 +51,24 @@ public sealed class HouseCards : Component, IAdService
     private int loadedDay = -1;
     private bool showAsked;
 
+    /// <summary>Every text of the card is laid out once now, each tip in the title and the body, so a card shows without growing a buffer.</summary>
+    protected internal override void Start()
+    {
+        var texts = new List<UIText>();
+        overlay.GetComponentsInChildren(texts, includeInactive: true);
+        foreach (var t in texts) t.GetBounds();
+        string shownTitle = title.text, shownBody = body.text;
+        foreach (var card in tips)
+        {
+            title.text = card.title;
+            body.text = card.text;
+            title.GetBounds();
+            body.GetBounds();
+        }
+        title.text = shownTitle;
+        body.text = shownBody;
+    }
+
     public void RequestAndLoadInterstitialAd()
     {
         var cart = CartManager.inst;

@@ -7,6 +7,8 @@ namespace SizzleStreet.Platform;
 /// </summary>
 public sealed class TextChars
 {
+    /// <summary>Room for the texts that are written as characters (sums, verdicts), so that most never grow it.</summary>
+    private const int MinRoom = 32;
     private char[] buffer = [];
     private int length;
     // the text as a string, when it was given as one or has been asked for since the last change
@@ -23,7 +25,7 @@ public sealed class TextChars
     public void Set(ReadOnlySpan<char> value)
     {
         if (value.SequenceEqual(Chars)) return;
-        if (buffer.Length < value.Length) buffer = new char[Math.Max(16, value.Length * 2)];
+        if (buffer.Length < value.Length) buffer = new char[Math.Max(MinRoom, value.Length * 2)];
         value.CopyTo(buffer);
         length = value.Length;
         given = null;
