@@ -119,11 +119,14 @@ public sealed unsafe class SpriteAtlas : IDisposable
         {
             float ppu = s.GetProperty("ppu").GetSingle();
             int sw = s.GetProperty("w").GetInt32(), sh = s.GetProperty("h").GetInt32();
+            float fw = s.GetProperty("fw").GetInt32(), fh = s.GetProperty("fh").GetInt32();
             Set(Sprite.Get(s.GetProperty("name").GetString()!).id, new AtlasSprite
             {
                 state = AtlasSprite.Loaded,
                 source = new Rectangle(s.GetProperty("x").GetInt32(), s.GetProperty("y").GetInt32(), sw, sh),
-                sizeUnits = new Vector2(sw / ppu, sh / ppu),
+                sizeUnits = new Vector2(fw / ppu, fh / ppu),
+                partOffset = new Vector2(s.GetProperty("tx").GetInt32() / fw, s.GetProperty("ty").GetInt32() / fh),
+                partSize = new Vector2(s.GetProperty("tw").GetInt32() / fw, s.GetProperty("th").GetInt32() / fh),
             });
             LoadedCount++;
         }
@@ -176,7 +179,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
     private void MakePlaceholder()
     {
-        placeholder = new AtlasSprite { state = AtlasSprite.Missing, source = WhiteSource, sizeUnits = Vector2.One };
+        placeholder = new AtlasSprite { state = AtlasSprite.Missing, source = WhiteSource, sizeUnits = Vector2.One, partSize = Vector2.One };
     }
 
     private void Set(int id, in AtlasSprite s)
