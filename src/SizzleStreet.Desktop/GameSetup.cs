@@ -28,10 +28,11 @@ public static class GameSetup
         }
     }
 
-    public static BootOptions Options(CommandLine cl)
+    public static BootOptions Options(CommandLine cl, GameContent content)
     {
         var o = new BootOptions
         {
+            content = content,
             developerMode = cl.dev,
             autoplay = cl.autoplay,
             days = cl.days ?? 0,
@@ -45,18 +46,22 @@ public static class GameSetup
         return o;
     }
 
-    /// <summary>Checks the content files before anything is opened or written; false (message printed) when they are bad.</summary>
-    public static bool ContentIsValid()
+    /// <summary>
+    /// Loads and checks the content files, once for the run: the game is built from what is loaded here, before
+    /// anything is opened or written. Null (message printed) when they are bad.
+    /// </summary>
+    public static GameContent? LoadContent()
     {
         try
         {
-            ContentLoader.Load(new BootOptions().contentDir);
-            return true;
+            var content = ContentLoader.Load(BootOptions.DefaultContentDir);
+            StartTimeline.Mark("content loaded and checked (worker)");
+            return content;
         }
         catch (ContentException e)
         {
             ReportContentError(e);
-            return false;
+            return null;
         }
     }
 

@@ -8,6 +8,7 @@ if (!CommandLine.TryParse(args, out var cl, out var error))
     Console.Error.WriteLine(CommandLine.Usage);
     return 2;
 }
+if (cl.reportStart) StartTimeline.Begin();
 if (cl.help)
 {
     Console.WriteLine(CommandLine.Usage);
@@ -27,8 +28,9 @@ if (cl.renderSounds != null)
     }
 }
 if (cl.packAssets != null) return AtlasPacker.Run(cl.packAssets, cl.packOut!);
-// Bad content stops the run before a window opens or anything is written.
-if (!GameSetup.ContentIsValid()) return 1;
-if (cl.benchWindow) return WindowBenchmark.Run(cl);
-if (cl.headless) return HeadlessRun.Run(cl);
-return DesktopHost.Run(cl);
+// The content is loaded once, beside the first steps of the start; bad content stops the run before a window
+// opens or anything is written.
+var content = Task.Run(GameSetup.LoadContent);
+if (cl.benchWindow) return content.Result is { } c ? WindowBenchmark.Run(cl, c) : 1;
+if (cl.headless) return content.Result is { } h ? HeadlessRun.Run(cl, h) : 1;
+return DesktopHost.Run(cl, content);

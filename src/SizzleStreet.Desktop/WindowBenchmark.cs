@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
+using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.Effects;
 using SizzleStreet.Hosting;
@@ -31,7 +32,7 @@ public static unsafe class WindowBenchmark
     private readonly record struct Result(double gameMs, double bareMs, double ratio, double ratioLow, double ratioHigh,
         double cpuMs, double glDraws, int glDrawsMax, double bareGlDraws, int calls, int switches, long drawBytes);
 
-    public static int Run(CommandLine cl)
+    public static int Run(CommandLine cl, GameContent content)
     {
         if (!DesktopHost.OpenWindow(Width, Height, 0)) return 1;
         Raylib.SetTargetFPS(0);
@@ -40,7 +41,7 @@ public static unsafe class WindowBenchmark
         var counter = new BatchCounter();
         try
         {
-            var options = GameSetup.Options(cl);
+            var options = GameSetup.Options(cl, content);
             options.seed = Seed;
             options.screenWidth = Width;
             options.screenHeight = Height;

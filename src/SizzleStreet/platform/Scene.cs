@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace SizzleStreet.Platform;
 
@@ -162,6 +164,25 @@ public sealed class Scene
             if (c is T t && !c.gameObject.destroyed) return t;
         return null;
     }
+
+    /// <summary>
+    /// Readies the first frame ahead of it, on any thread before the first <see cref="Step"/>: the <c>Start</c> and
+    /// <c>Update</c> of every kind of component in the scene are compiled and the draw list is built once, laying
+    /// out its texts, so the first frame waits for neither. Nothing the game reads changes; the draw list is built
+    /// anew every frame.
+    /// </summary>
+    public void PrepareFirstFrame()
+    {
+        const BindingFlags declared = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly;
+        var kinds = new HashSet<Type>();
+        foreach (var c in components)
+            for (var t = c.GetType(); t != typeof(Component) && kinds.Add(t); t = t.BaseType!)
+                foreach (var name in firstFrameHooks)
+                    if (t.GetMethod(name, declared, Type.EmptyTypes) is { } m) RuntimeHelpers.PrepareMethod(m.MethodHandle);
+        drawList.Build(this);
+    }
+
+    private static readonly string[] firstFrameHooks = ["Start", "Update"];
 
     /// <summary>Runs one frame of <paramref name="rawDelta"/> seconds with the given input.</summary>
     public void Step(float rawDelta, in InputFrame frame)
