@@ -44,25 +44,29 @@ public static class DesktopHost
 
     /// <summary>
     /// Opening the window is most of the start and needs none of the game: the atlas's table is read while the
-    /// content loads on a worker, and once the content is known to be good and the save folder is open, the scene
-    /// (synthesised sounds, layout measured with the atlas's font) is built on a worker while the window opens.
-    /// The loop, the one thread the game runs on from then on, starts once both are ready.
+    /// content loads on a worker, and once the content is known to be good, the save folder is opened and the
+    /// scene (synthesised sounds, layout measured with the atlas's font) built on a worker while the window opens.
+    /// The loop, the one thread the game runs on from then on, starts once both are ready; the sound device is
+    /// asked for once the first frame is up.
     /// </summary>
     public static int Run(CommandLine cl, Task<GameContent?> loading)
     {
         var atlas = SpriteAtlas.Read(GameSetup.Log);
         var font = GameFont.FromAtlas(atlas, GameSetup.Log);
         StartTimeline.Mark("atlas table and glyphs read");
+        // the display is asked about meanwhile too: it opens no window
+        DisplayProbe.WhyNoWindow(out _);
+        StartTimeline.Mark("display asked about");
         if (loading.Result is not { } content) return 1;
         var options = GameSetup.Options(cl, content);
-        options.store = GameSetup.OpenStore(cl);
-        if (options.store == null) return 1;
-        StartTimeline.Mark("save folder open");
         var screenshots = new RaylibScreenshots(GameSetup.Log);
         if (font.HasGlyphs) options.textMeasurer = new RaylibTextMeasurer(font);
         options.screenshots = screenshots;
         var built = Task.Run(() =>
         {
+            options.store = GameSetup.OpenStore(cl);
+            if (options.store == null) return null;
+            StartTimeline.Mark("save folder open (worker)");
             var s = GameSetup.Build(options);
             StartTimeline.Mark("scene built (worker)");
             if (s == null) return s;
@@ -81,18 +85,15 @@ public static class DesktopHost
         atlas.Upload();
         font.UsePage(atlas.Page);
         StartTimeline.Mark("page uploaded");
-        var audio = new RaylibAudio(GameSetup.Log);
-        StartTimeline.Mark("audio device asked for");
         int exit = 1;
         try
         {
             var scene = built.GetAwaiter().GetResult();
             StartTimeline.Mark("scene ready on the main thread");
-            if (scene != null) exit = Loop(scene, cl, new Renderer(new Canvas2D(font, atlas)), audio, screenshots);
+            if (scene != null) exit = Loop(scene, cl, new Renderer(new Canvas2D(font, atlas)), screenshots);
         }
         finally
         {
-            audio.Dispose();
             font.Dispose();
             atlas.Dispose();
             Raylib.CloseWindow();
@@ -100,37 +101,47 @@ public static class DesktopHost
         return exit;
     }
 
-    private static int Loop(Scene scene, CommandLine cl, Renderer renderer, RaylibAudio audio, RaylibScreenshots screenshots)
+    private static int Loop(Scene scene, CommandLine cl, Renderer renderer, RaylibScreenshots screenshots)
     {
         var input = new InputReader();
         long frame = 0;
         bool shot = cl.screenshot == null, shotOk = true;
-        while (!Raylib.WindowShouldClose() && !scene.quitRequested)
+        RaylibAudio? audio = null;
+        try
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            scene.camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var f = input.Read();
-            scene.Step(Raylib.GetFrameTime(), f);
-            if (frame == 0 && cl.start) GameBoot.PressStart(scene);
-            if (frame == 0) StartTimeline.Mark("first step");
-            frame++;
-            bool last = cl.frames is int n && frame >= n;
-
-            Raylib.BeginDrawing();
-            if (last && cl.drawLog != null) renderer.Canvas.recording = [];
-            renderer.Draw(scene);
-            if (frame == 1) StartTimeline.Mark("first frame drawn");
-            screenshots.TakePending();
-            if (last && !shot)
+            while (!Raylib.WindowShouldClose() && !scene.quitRequested)
             {
-                shotOk = screenshots.CaptureNow(cl.screenshot!);
-                shot = true;
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                scene.camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                var f = input.Read();
+                scene.Step(Raylib.GetFrameTime(), f);
+                if (frame == 0 && cl.start) GameBoot.PressStart(scene);
+                if (frame == 0) StartTimeline.Mark("first step");
+                frame++;
+                bool last = cl.frames is int n && frame >= n;
+
+                Raylib.BeginDrawing();
+                if (last && cl.drawLog != null) renderer.Canvas.recording = [];
+                renderer.Draw(scene);
+                if (frame == 1) StartTimeline.Mark("first frame drawn");
+                screenshots.TakePending();
+                if (last && !shot)
+                {
+                    shotOk = screenshots.CaptureNow(cl.screenshot!);
+                    shot = true;
+                }
+                Raylib.EndDrawing();
+                if (frame == 1) StartTimeline.Report();
+                // the sound device is opened once the first frame is up; that frame's sounds play now, as they would have
+                audio ??= new RaylibAudio(GameSetup.Log);
+                audio.Update(scene);
+                if (last && cl.drawLog != null && !WriteDrawLog(renderer, cl.drawLog)) shotOk = false;
+                if (last) break;
             }
-            Raylib.EndDrawing();
-            if (frame == 1) StartTimeline.Report();
-            audio.Update(scene);
-            if (last && cl.drawLog != null && !WriteDrawLog(renderer, cl.drawLog)) shotOk = false;
-            if (last) break;
+        }
+        finally
+        {
+            audio?.Dispose();
         }
         if (!shot)
         {

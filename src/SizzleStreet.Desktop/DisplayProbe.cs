@@ -9,8 +9,26 @@ namespace SizzleStreet.Desktop;
 /// </summary>
 public static unsafe class DisplayProbe
 {
-    /// <summary>Null when a window can open, else why not; <paramref name="screen"/> is the screen's size when known (else 0, 0).</summary>
+    private static bool asked;
+    private static string? answer;
+    private static (int width, int height) screenSize;
+
+    /// <summary>
+    /// Null when a window can open, else why not; <paramref name="screen"/> is the screen's size when known (else
+    /// 0, 0). Asked once: the answer, like the connection, lasts the program's life, so the start can ask early.
+    /// </summary>
     public static string? WhyNoWindow(out (int width, int height) screen)
+    {
+        if (!asked)
+        {
+            answer = Ask(out screenSize);
+            asked = true;
+        }
+        screen = screenSize;
+        return answer;
+    }
+
+    private static string? Ask(out (int width, int height) screen)
     {
         screen = (0, 0);
         if (!OperatingSystem.IsLinux()) return null;
