@@ -2,13 +2,15 @@ using SizzleStreet.Audio;
 using SizzleStreet.Desktop;
 
 // Exit codes: 0 done, 1 bad content or a failure at run time, 2 bad command line.
+// the start's timeline begins before anything else, the reading of the command line included
+if (Array.IndexOf(args, "--report-start") >= 0) StartTimeline.Begin();
 if (!CommandLine.TryParse(args, out var cl, out var error))
 {
     Console.Error.WriteLine("error: " + error);
     Console.Error.WriteLine(CommandLine.Usage);
     return 2;
 }
-if (cl.reportStart) StartTimeline.Begin();
+StartTimeline.Mark("command line read");
 if (cl.help)
 {
     Console.WriteLine(CommandLine.Usage);
