@@ -24,6 +24,8 @@ public static class DayBenchmark
     {
         var host = new HeadlessHost(new BootOptions { seed = 1, autoplay = !idle, logLevel = LogLevel.Info });
         var scene = host.scene;
+        // as in the desktop's game: the record of every sound played is kept for the tests only
+        scene.audio.keepHistory = false;
         var cart = host.Cart;
         if (idle)
         {

@@ -7,11 +7,14 @@ namespace SizzleStreet.Desktop;
 
 /// <summary>
 /// Packs, when the program is built, every sprite of <c>sprites/manifest.json</c> and the font's glyphs at each
-/// of <see cref="GameFont.RasterSizes"/> onto one page (shelves 4096 px wide, 2 px apart, sprite edges repeated
+/// of <see cref="GameFont.RasterSizes"/> onto one page (4096 px wide, each piece where it rests lowest, 2 px apart, sprite edges repeated
 /// into the gap so bilinear filtering does not bleed, each glyph in a clear one-pixel frame), plus a small white
-/// patch that shapes draw with. It writes the page as raw RGBA rows (<see cref="SpriteAtlas.PixelsName"/>, read
-/// at start without decoding) and its table (<see cref="SpriteAtlas.ManifestName"/>) with a fingerprint of
-/// every input, so a page built from other art is told apart. Runs without a window.
+/// patch that shapes draw with. Only what a picture shows goes on the page: its fully transparent margins are
+/// cut off, and a picture whose columns are all alike (a sky that only changes downwards) keeps a strip a few
+/// columns wide, stretched back when drawn; the table keeps each picture's whole size and where its part lies
+/// in it. It writes the page as raw RGBA rows (<see cref="SpriteAtlas.PixelsName"/>, read at start without
+/// decoding) and its table (<see cref="SpriteAtlas.ManifestName"/>) with a fingerprint of every input, so a
+/// page built from other art is told apart. Runs without a window.
 /// </summary>
 public static unsafe class AtlasPacker
 {
@@ -20,17 +23,25 @@ public static unsafe class AtlasPacker
     public const int WhiteSize = 8;
     /// <summary>The clear frame around each glyph that Raylib's text drawing samples into.</summary>
     public const int GlyphPadding = 1;
-    private const string FormatVersion = "sizzle atlas 1";
+    /// <summary>How many columns a picture whose columns are all alike keeps.</summary>
+    public const int StripWidth = 4;
+    private const string FormatVersion = "sizzle atlas 2";
 
     private sealed class Piece(string? sprite, float ppu, int w, int h)
     {
         public readonly string? sprite = sprite;
         public readonly float ppu = ppu;
+        /// <summary>The pixels it takes on the page.</summary>
         public readonly int w = w, h = h;
         public Image image;
+        /// <summary>A sprite's part that goes on the page, in its picture's pixels.</summary>
+        public Trim trim;
         public int fontIndex = -1, glyphIndex;
         public int x, y;
     }
+
+    /// <summary>The part of a picture that shows: the picture's size, the part's place in it, and whether only a strip of its columns is kept.</summary>
+    private readonly record struct Trim(int pictureW, int pictureH, int x, int y, int w, int h, bool strip);
 
     public static int Run(string assetsDir, string outDir)
     {
@@ -82,7 +93,8 @@ public static unsafe class AtlasPacker
             var image = Raylib.LoadImage(png);
             if (image.Data == null || image.Width <= 0 || image.Height <= 0) throw new InvalidDataException($"{e.name}.png could not be read");
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            pieces.Add(new Piece(e.name, e.ppu, image.Width, image.Height) { image = image });
+            var trim = Shown(image);
+            pieces.Add(new Piece(e.name, e.ppu, trim.strip ? StripWidth : trim.w, trim.h) { image = image, trim = trim });
         }
 
         byte[] fontFile = File.ReadAllBytes(Path.Combine(assetsDir, GameFont.FontFile));
@@ -108,27 +120,28 @@ public static unsafe class AtlasPacker
         var white = new Piece(null, 0, WhiteSize, WhiteSize);
         pieces.Add(white);
 
-        // tallest first keeps shelves tight; the name and the glyph's place make the layout the same on every run
-        pieces.Sort((a, b) => a.h != b.h ? b.h.CompareTo(a.h) : a.w != b.w ? b.w.CompareTo(a.w)
+        // longest side first nests the pieces best; the name and the glyph's place make the layout the same on every run
+        pieces.Sort((a, b) => Math.Max(a.w, a.h) != Math.Max(b.w, b.h) ? Math.Max(b.w, b.h).CompareTo(Math.Max(a.w, a.h))
+            : a.h != b.h ? b.h.CompareTo(a.h) : a.w != b.w ? b.w.CompareTo(a.w)
             : a.fontIndex != b.fontIndex ? a.fontIndex.CompareTo(b.fontIndex)
             : a.glyphIndex != b.glyphIndex ? a.glyphIndex.CompareTo(b.glyphIndex)
             : string.CompareOrdinal(a.sprite, b.sprite));
-        var packer = new ShelfPacker(PageWidth, Padding);
+        var packer = new SkylinePacker(PageWidth, PageWidth, Padding);
         foreach (var p in pieces)
         {
-            if (!packer.TryPlace(p.w, p.h, out var at) || at.page > 0)
+            if (!packer.TryPlace(p.w, p.h, out var at))
                 throw new InvalidDataException($"the sprites and glyphs do not fit one {PageWidth} x {PageWidth} page (at {p.sprite ?? "a glyph"}, {p.w}x{p.h})");
             p.x = at.x;
             p.y = at.y;
         }
-        int height = packer.UsedHeight(0) + Padding / 2;
+        int height = packer.UsedHeight + Padding / 2;
 
         var page = new byte[(long)PageWidth * height * 4];
         fixed (byte* dst = page)
         {
             foreach (var p in pieces)
             {
-                if (p.sprite != null) BlitSprite(p.image, dst, height, p.x, p.y);
+                if (p.sprite != null) BlitSprite(p.image, p.trim, p.w, dst, height, p.x, p.y);
                 else if (p.fontIndex >= 0) BlitGlyph(p.image, dst, p.x + GlyphPadding, p.y + GlyphPadding);
                 else for (int row = 0; row < WhiteSize; row++) new Span<uint>(dst + ((long)(p.y + row) * PageWidth + p.x) * 4, WhiteSize).Fill(0xFFFFFFFF);
             }
@@ -164,6 +177,7 @@ public static unsafe class AtlasPacker
             foreach (int v in new[] { white.x, white.y, WhiteSize, WhiteSize }) w.WriteNumberValue(v);
             w.WriteEndArray();
             w.WriteStartArray("sprites");
+            // each sprite: its place on the page, its picture's whole size, and where the part on the page lies in it
             foreach (var p in pieces.Where(p => p.sprite != null).OrderBy(p => p.sprite, StringComparer.Ordinal))
             {
                 w.WriteStartObject();
@@ -173,6 +187,12 @@ public static unsafe class AtlasPacker
                 w.WriteNumber("y", p.y);
                 w.WriteNumber("w", p.w);
                 w.WriteNumber("h", p.h);
+                w.WriteNumber("fw", p.trim.pictureW);
+                w.WriteNumber("fh", p.trim.pictureH);
+                w.WriteNumber("tx", p.trim.x);
+                w.WriteNumber("ty", p.trim.y);
+                w.WriteNumber("tw", p.trim.w);
+                w.WriteNumber("th", p.trim.h);
                 w.WriteEndObject();
             }
             w.WriteEndArray();
@@ -208,21 +228,55 @@ public static unsafe class AtlasPacker
         return ms.ToArray();
     }
 
-    /// <summary>Copies a picture onto the page and repeats its outer pixels one step out into the padding.</summary>
-    private static void BlitSprite(Image src, byte* page, int pageHeight, int x, int y)
+    /// <summary>
+    /// The part of a picture that shows: the smallest rectangle around every pixel that is not fully transparent and
+    /// a see-through pixel more on each side (one transparent pixel for a picture with none), marked as a strip when
+    /// its columns are all alike.
+    /// </summary>
+    private static Trim Shown(Image image)
     {
-        int w = src.Width, h = src.Height;
+        int w = image.Width, h = image.Height;
+        uint* p = (uint*)image.Data;
+        int x0 = w, y0 = h, x1 = -1, y1 = -1;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                if ((p[(long)y * w + x] >> 24) != 0)
+                {
+                    x0 = Math.Min(x0, x);
+                    x1 = Math.Max(x1, x);
+                    y0 = Math.Min(y0, y);
+                    y1 = Math.Max(y1, y);
+                }
+        if (x1 < 0) return new Trim(w, h, 0, 0, 1, 1, false);
+        // one see-through pixel stays around what shows, so filtering blends its edge as it did in the whole picture
+        (x0, y0, x1, y1) = (Math.Max(0, x0 - 1), Math.Max(0, y0 - 1), Math.Min(w - 1, x1 + 1), Math.Min(h - 1, y1 + 1));
+        int tw = x1 - x0 + 1;
+        bool strip = tw > StripWidth;
+        for (int y = y0; y <= y1 && strip; y++)
+        {
+            var row = new ReadOnlySpan<uint>(p + (long)y * w + x0, tw);
+            if (row.IndexOfAnyExcept(row[0]) >= 0) strip = false;
+        }
+        return new Trim(w, h, x0, y0, tw, y1 - y0 + 1, strip);
+    }
+
+    /// <summary>Copies the part of a picture that shows onto the page and repeats its outer pixels one step out into the padding.</summary>
+    private static void BlitSprite(Image src, Trim trim, int w, byte* page, int pageHeight, int x, int y)
+    {
+        int h = trim.h;
         byte* s = (byte*)src.Data;
         for (int row = -1; row <= h; row++)
         {
             int ty = y + row;
             if (ty < 0 || ty >= pageHeight) continue;
-            int sy = Math.Clamp(row, 0, h - 1);
-            byte* from = s + (long)sy * w * 4;
+            int sy = trim.y + Math.Clamp(row, 0, h - 1);
+            byte* from = s + ((long)sy * src.Width + trim.x) * 4;
             byte* to = page + ((long)ty * PageWidth + x) * 4;
-            Buffer.MemoryCopy(from, to, (long)w * 4, (long)w * 4);
+            // a strip's columns are all alike: its first column, repeated
+            if (trim.strip) new Span<uint>(to, w).Fill(*(uint*)from);
+            else Buffer.MemoryCopy(from, to, (long)w * 4, (long)w * 4);
             if (x > 0) *(uint*)(to - 4) = *(uint*)from;
-            if (x + w < PageWidth) *(uint*)(to + (long)w * 4) = *(uint*)(from + (long)(w - 1) * 4);
+            if (x + w < PageWidth) *(uint*)(to + (long)w * 4) = *(uint*)(from + (long)(trim.strip ? 0 : w - 1) * 4);
         }
     }
 

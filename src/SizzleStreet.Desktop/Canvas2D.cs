@@ -48,13 +48,25 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
         boundLines = lines;
     }
 
-    public void Quad(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color color, string? name = null)
+    /// <summary>A textured quad; <paramref name="picture"/> is the whole picture's rectangle when the quad draws only a part of it (for the draw log).</summary>
+    public void Quad(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color color, string? name = null, Rectangle? picture = null)
     {
         if (color.A == 0) return;
         Use(texture.Id);
         Raylib.DrawTexturePro(texture, source, dest, origin, rotation, color);
         Drew();
-        recording?.Add(new DrawOp { kind = DrawOpKind.Quad, texture = texture, source = source, dest = dest, origin = origin, rotation = rotation, color = color, name = name });
+        recording?.Add(new DrawOp
+        {
+            kind = DrawOpKind.Quad,
+            texture = texture,
+            source = source,
+            dest = dest,
+            origin = origin,
+            rotation = rotation,
+            color = color,
+            name = name,
+            picture = picture ?? new Rectangle(dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height),
+        });
     }
 
     /// <summary>A plain rectangle, drawn with the atlas's white patch so it batches with sprites.</summary>

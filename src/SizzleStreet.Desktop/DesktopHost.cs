@@ -44,40 +44,61 @@ public static class DesktopHost
     }
 
     /// <summary>
-    /// Opening the window is most of the start and needs none of the game: the scene (content, synthesised
-    /// sounds, layout measured with the atlas's font) is built on a worker meanwhile, and the loop, the one
-    /// thread the game runs on from then on, starts once both are ready.
+    /// Opening the window is most of the start and needs none of the game: the atlas's table is read while the
+    /// content loads on a worker, and once the content is known to be good, the save folder is opened and the
+    /// scene (synthesised sounds, layout measured with the atlas's font) built on a worker while the window opens.
+    /// The loop, the one thread the game runs on from then on, starts once both are ready; the sound device is
+    /// asked for once the first frame is up.
     /// </summary>
-    public static int Run(CommandLine cl)
+    public static int Run(CommandLine cl, Task<GameContent?> loading)
     {
-        var options = GameSetup.Options(cl);
-        options.store = GameSetup.OpenStore(cl);
-        if (options.store == null) return 1;
         var atlas = SpriteAtlas.Read(GameSetup.Log);
         var font = GameFont.FromAtlas(atlas, GameSetup.Log);
+        StartTimeline.Mark("atlas table and glyphs read");
+        // the display is asked about meanwhile too: it opens no window
+        DisplayProbe.WhyNoWindow(out _);
+        StartTimeline.Mark("display asked about");
+        if (loading.Result is not { } content) return 1;
+        var options = GameSetup.Options(cl, content);
         var screenshots = new RaylibScreenshots(GameSetup.Log);
         if (font.HasGlyphs) options.textMeasurer = new RaylibTextMeasurer(font);
         options.screenshots = screenshots;
-        // the options screen's window size, unless the command line gives one
+        // the save folder is opened once the content is known to be good; the options screen's window size is
+        // in it, unless the command line gives one
+        options.store = GameSetup.OpenStore(cl);
+        if (options.store == null) return 1;
+        StartTimeline.Mark("save folder open");
         var (width, height) = cl.windowGiven ? (cl.windowWidth, cl.windowHeight) : OptionKeys.WindowSizes[OptionKeys.windowSize.Read(options.store, null)];
         options.window = new RaylibWindow(width, height);
-        var built = Task.Run(() => GameSetup.Build(options));
+        var built = Task.Run(() =>
+        {
+            var s = GameSetup.Build(options);
+            StartTimeline.Mark("scene built (worker)");
+            if (s == null) return s;
+            s.PrepareFirstFrame();
+            // the building's garbage (the synthesiser's working buffers) goes, and its memory back to the system,
+            // before the page takes its room
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            StartTimeline.Mark("first frame prepared, building's garbage collected (worker)");
+            return s;
+        });
 
         if (!OpenWindow(width, height, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint)) return 1;
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetTargetFPS(60);
+        StartTimeline.Mark("window open");
         atlas.Upload();
         font.UsePage(atlas.Page);
-        var audio = new RaylibAudio(GameSetup.Log);
+        StartTimeline.Mark("page uploaded");
         int exit = 1;
         try
         {
             var scene = built.GetAwaiter().GetResult();
-            if (scene != null) exit = Loop(scene, cl, new Renderer(new Canvas2D(font, atlas)), audio, screenshots);
+            StartTimeline.Mark("scene ready on the main thread");
+            if (scene != null) exit = Loop(scene, cl, new Renderer(new Canvas2D(font, atlas)), screenshots);
         }
         finally
         {
-            audio.Dispose();
             font.Dispose();
             atlas.Dispose();
             Raylib.CloseWindow();
@@ -85,36 +106,48 @@ public static class DesktopHost
         return exit;
     }
 
-    private static int Loop(Scene scene, CommandLine cl, Renderer renderer, RaylibAudio audio, RaylibScreenshots screenshots)
+    private static int Loop(Scene scene, CommandLine cl, Renderer renderer, RaylibScreenshots screenshots)
     {
         var input = new InputReader();
         var window = (RaylibWindow)scene.window;
         long frame = 0;
         bool shot = cl.screenshot == null, shotOk = true;
-        while (!Raylib.WindowShouldClose() && !scene.quitRequested)
+        RaylibAudio? audio = null;
+        try
         {
-            window.ApplyPending();
-            scene.camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var f = input.Read();
-            scene.Step(Raylib.GetFrameTime(), f);
-            if (frame == 0 && cl.start) GameBoot.PressStart(scene);
-            frame++;
-            bool last = cl.frames is int n && frame >= n;
-
-            Raylib.BeginDrawing();
-            if (last && cl.drawLog != null) renderer.Canvas.recording = [];
-            renderer.Draw(scene);
-            screenshots.TakePending();
-            if (last && !shot)
+            while (!Raylib.WindowShouldClose() && !scene.quitRequested)
             {
-                shotOk = screenshots.CaptureNow(cl.screenshot!);
-                shot = true;
+                window.ApplyPending();
+                scene.camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                var f = input.Read();
+                scene.Step(Raylib.GetFrameTime(), f);
+                if (frame == 0 && cl.start) GameBoot.PressStart(scene);
+                if (frame == 0) StartTimeline.Mark("first step");
+                frame++;
+                bool last = cl.frames is int n && frame >= n;
+
+                Raylib.BeginDrawing();
+                if (last && cl.drawLog != null) renderer.Canvas.recording = [];
+                renderer.Draw(scene);
+                if (frame == 1) StartTimeline.Mark("first frame drawn");
+                screenshots.TakePending();
+                if (last && !shot)
+                {
+                    shotOk = screenshots.CaptureNow(cl.screenshot!);
+                    shot = true;
+                }
+                Raylib.EndDrawing();
+                if (frame == 1) StartTimeline.Report();
+                // the sound device is opened once the first frame is up; that frame's sounds play now, as they would have
+                audio ??= new RaylibAudio(GameSetup.Log);
+                audio.Update(scene);
+                if (last && cl.drawLog != null && !WriteDrawLog(renderer, cl.drawLog)) shotOk = false;
+                if (last) break;
             }
-            Raylib.EndDrawing();
-            if (frame == 1 && cl.reportStart) ReportStart();
-            audio.Update(scene);
-            if (last && cl.drawLog != null && !WriteDrawLog(renderer, cl.drawLog)) shotOk = false;
-            if (last) break;
+        }
+        finally
+        {
+            audio?.Dispose();
         }
         if (!shot)
         {
@@ -125,13 +158,6 @@ public static class DesktopHost
             Raylib.EndDrawing();
         }
         return shotOk ? 0 : 1;
-    }
-
-    /// <summary>The time from the process's start to the first presented frame, in the words the bare benchmark program uses.</summary>
-    private static void ReportStart()
-    {
-        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-        Console.WriteLine($"first frame presented {since.TotalMilliseconds:F0} ms after the process started");
     }
 
     private static bool WriteDrawLog(Renderer renderer, string path)

@@ -9,8 +9,26 @@ namespace SizzleStreet.Desktop;
 /// </summary>
 public static unsafe class DisplayProbe
 {
-    /// <summary>Null when a window can open, else why not; <paramref name="screen"/> is the screen's size when known (else 0, 0).</summary>
+    private static bool asked;
+    private static string? answer;
+    private static (int width, int height) screenSize;
+
+    /// <summary>
+    /// Null when a window can open, else why not; <paramref name="screen"/> is the screen's size when known (else
+    /// 0, 0). Asked once: the answer, like the connection, lasts the program's life, so the start can ask early.
+    /// </summary>
     public static string? WhyNoWindow(out (int width, int height) screen)
+    {
+        if (!asked)
+        {
+            answer = Ask(out screenSize);
+            asked = true;
+        }
+        screen = screenSize;
+        return answer;
+    }
+
+    private static string? Ask(out (int width, int height) screen)
     {
         screen = (0, 0);
         if (!OperatingSystem.IsLinux()) return null;
@@ -32,10 +50,13 @@ public static unsafe class DisplayProbe
             var height = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XDisplayHeight");
             int n = defaultScreen(display);
             screen = (width(display, n), height(display, n));
-            if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return "OpenGL (libGL.so.1) is not installed";
-            var query = (delegate* unmanaged<nint, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryExtension");
-            int error, eventBase;
-            return query(display, &error, &eventBase) != 0 ? null : $"the display {name} offers no OpenGL (GLX)";
+            if (!NativeLibrary.TryLoad("libGL.so.1", out _)) return "OpenGL (libGL.so.1) is not installed";
+            // asked of the X server itself: GLX's own query would start the OpenGL driver here, once more than the
+            // window library will
+            var query = (delegate* unmanaged<nint, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(x11, "XQueryExtension");
+            int opcode, firstEvent, firstError;
+            fixed (byte* glx = "GLX\0"u8)
+                return query(display, glx, &opcode, &firstEvent, &firstError) != 0 ? null : $"the display {name} offers no OpenGL (GLX)";
         }
         catch (EntryPointNotFoundException e)
         {

@@ -25,7 +25,40 @@ public sealed unsafe class GameFont : IDisposable
     // Pinned, so the pointer handed to Raylib stays valid without a fixed block around every draw.
     private byte[] utf8 = GC.AllocateUninitializedArray<byte>(256, pinned: true);
 
-    private GameFont(Font[] fonts) => this.fonts = fonts;
+    // the measuring size's glyph for each codepoint up to the last one rasterised, for measuring without Raylib
+    private readonly int[] glyphOf = [];
+    private readonly int fallback;
+
+    private GameFont(Font[] fonts)
+    {
+        this.fonts = fonts;
+        if (fonts.Length == 0) return;
+        var f = fonts[^1];
+        int top = 0;
+        for (int g = 0; g < f.GlyphCount; g++) top = Math.Max(top, f.Glyphs[g].Value);
+        glyphOf = new int[top + 1];
+        Array.Fill(glyphOf, -1);
+        for (int g = 0; g < f.GlyphCount; g++) glyphOf[f.Glyphs[g].Value] = g;
+        fallback = Math.Max(0, glyphOf['?']);
+    }
+
+    /// <summary>
+    /// The width of one line at the measuring size, in its pixels, as Raylib measures it (each glyph's advance, or
+    /// its width and offset when it has none; unknown characters as '?'), but from the glyph table alone: it needs
+    /// no window and no texture, and any thread may ask.
+    /// </summary>
+    public float MeasureLine(ReadOnlySpan<char> line)
+    {
+        var f = fonts[^1];
+        float width = 0;
+        foreach (var rune in line.EnumerateRunes())
+        {
+            int cp = rune.Value;
+            int g = cp < glyphOf.Length && glyphOf[cp] >= 0 ? glyphOf[cp] : fallback;
+            width += f.Glyphs[g].AdvanceX > 0 ? f.Glyphs[g].AdvanceX : f.Recs[g].Width + f.Glyphs[g].OffsetX;
+        }
+        return width;
+    }
 
     /// <summary>Whether the glyphs come from the atlas (and can be measured before the window opens).</summary>
     public bool HasGlyphs => fonts.Length > 0;

@@ -29,10 +29,11 @@ public static class GameSetup
         }
     }
 
-    public static BootOptions Options(CommandLine cl)
+    public static BootOptions Options(CommandLine cl, GameContent content)
     {
         var o = new BootOptions
         {
+            content = content,
             developerMode = cl.dev,
             autoplay = cl.autoplay,
             botSkill = cl.botSkill,
@@ -49,20 +50,21 @@ public static class GameSetup
     }
 
     /// <summary>
-    /// Checks the content files before anything is opened or written, every picture they name against the art
-    /// the build packed; false (message printed) when they are bad.
+    /// Loads and checks the content files, every picture they name against the art the build packed, once for the run: the game is built from what is loaded here, before
+    /// anything is opened or written. Null (message printed) when they are bad.
     /// </summary>
-    public static bool ContentIsValid()
+    public static GameContent? LoadContent()
     {
         try
         {
-            ContentLoader.Load(new BootOptions().contentDir, PackedPictures());
-            return true;
+            var content = ContentLoader.Load(BootOptions.DefaultContentDir, PackedPictures());
+            StartTimeline.Mark("content loaded and checked (worker)");
+            return content;
         }
         catch (ContentException e)
         {
             ReportContentError(e);
-            return false;
+            return null;
         }
     }
 

@@ -13,9 +13,9 @@ public static class HeadlessRun
     /// <summary>With --days and no --frames the game ends the run itself; this caps a run that never does (20 minutes a day).</summary>
     public const int MaxFramesPerDay = 20 * 60 * 60;
 
-    public static int Run(CommandLine cl)
+    public static int Run(CommandLine cl, GameContent content)
     {
-        var options = GameSetup.Options(cl);
+        var options = GameSetup.Options(cl, content);
         options.store = GameSetup.OpenStore(cl);
         if (options.store == null) return 1;
         var scene = GameSetup.Build(options);

@@ -2,12 +2,15 @@ using SizzleStreet.Audio;
 using SizzleStreet.Desktop;
 
 // Exit codes: 0 done, 1 bad content or a failure at run time, 2 bad command line.
+// the start's timeline begins before anything else, the reading of the command line included
+if (Array.IndexOf(args, "--report-start") >= 0) StartTimeline.Begin();
 if (!CommandLine.TryParse(args, out var cl, out var error))
 {
     Console.Error.WriteLine("error: " + error);
     Console.Error.WriteLine(CommandLine.Usage);
     return 2;
 }
+StartTimeline.Mark("command line read");
 if (cl.help)
 {
     Console.WriteLine(CommandLine.Usage);
@@ -28,8 +31,9 @@ if (cl.renderSounds != null)
 }
 if (cl.packAssets != null) return AtlasPacker.Run(cl.packAssets, cl.packOut!);
 if (cl.exportStats != null) return StatsExport.Run(cl);
-// Bad content stops the run before a window opens or anything is written.
-if (!GameSetup.ContentIsValid()) return 1;
-if (cl.benchWindow) return WindowBenchmark.Run(cl);
-if (cl.headless) return HeadlessRun.Run(cl);
-return DesktopHost.Run(cl);
+// The content is loaded once, beside the first steps of the start, and every picture it names checked against
+// the art the build packed; bad content stops the run before a window opens or anything is written.
+var content = Task.Run(GameSetup.LoadContent);
+if (cl.benchWindow) return content.Result is { } c ? WindowBenchmark.Run(cl, c) : 1;
+if (cl.headless) return content.Result is { } h ? HeadlessRun.Run(cl, h) : 1;
+return DesktopHost.Run(cl, content);

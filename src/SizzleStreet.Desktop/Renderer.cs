@@ -65,11 +65,17 @@ public sealed class Renderer
         float h = s.sizeUnits.Y * MathF.Abs(it.scale.Y) * ppu;
         if (w <= 0f || h <= 0f) return;
         var src = s.source;
-        if (it.flipX != it.scale.X < 0f) src.Width = -src.Width;
-        if (it.scale.Y < 0f) src.Height = -src.Height;
+        bool flipX = it.flipX != it.scale.X < 0f, flipY = it.scale.Y < 0f;
+        if (flipX) src.Width = -src.Width;
+        if (flipY) src.Height = -src.Height;
         var tint = s.missing ? Magenta with { A = ColorConvert.ToRaylib(it.color).A } : ColorConvert.ToRaylib(it.color);
-        // The scene turns counter-clockwise with y up; Raylib turns clockwise with y down.
-        gfx.Quad(atlas.Texture(in s), src, new Rectangle(centre.X, centre.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), -it.rotation, tint, it.sprite!.name);
+        // The page holds the part of the picture that shows: it goes where it lies in the picture, mirrored with it,
+        // and turns about the picture's centre. The scene turns counter-clockwise with y up; Raylib clockwise with y down.
+        float ox = flipX ? 1f - s.partOffset.X - s.partSize.X : s.partOffset.X;
+        float oy = flipY ? 1f - s.partOffset.Y - s.partSize.Y : s.partOffset.Y;
+        var part = new Rectangle(centre.X, centre.Y, w * s.partSize.X, h * s.partSize.Y);
+        var picture = new Rectangle(centre.X - w * 0.5f, centre.Y - h * 0.5f, w, h);
+        gfx.Quad(atlas.Texture(in s), src, part, new Vector2(w * (0.5f - ox), h * (0.5f - oy)), -it.rotation, tint, it.sprite!.name, picture);
     }
 
     private void DrawWorldText(DrawList list, in DrawItem it, Platform.Camera cam)
@@ -147,9 +153,9 @@ public sealed class Renderer
             gfx.Rect(r, Magenta with { A = tint.A });
             return;
         }
-        if (preserveAspect && s.source.Height > 0 && r.Height > 0)
+        if (preserveAspect && s.sizeUnits.Y > 0 && r.Height > 0)
         {
-            float aspect = s.source.Width / s.source.Height;
+            float aspect = s.sizeUnits.X / s.sizeUnits.Y;
             if (r.Width / r.Height > aspect)
             {
                 float w = r.Height * aspect;
@@ -161,7 +167,7 @@ public sealed class Renderer
                 r = new Rectangle(r.X, r.Y + (r.Height - h) * 0.5f, r.Width, h);
             }
         }
-        gfx.Quad(atlas.Texture(in s), s.source, r, Vector2.Zero, 0f, tint, sprite.name);
+        gfx.Quad(atlas.Texture(in s), s.source, s.Part(r), Vector2.Zero, 0f, tint, sprite.name, r);
     }
 
     private void DrawBox(in DrawItem it, Rectangle r, float s)

@@ -1,3 +1,4 @@
+using System.IO.MemoryMappedFiles;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text.Json;
@@ -14,7 +15,7 @@ namespace SizzleStreet.Desktop;
 /// by sprite id through an array; the page's small white patch is what shapes draw with, so boxes, sprites and
 /// texts all share the page and a frame reaches OpenGL in one draw.
 /// </summary>
-public sealed unsafe class SpriteAtlas : IDisposable
+public sealed unsafe partial class SpriteAtlas : IDisposable
 {
     public const string Folder = "assets/atlas";
     public const string ManifestName = "atlas.json";
@@ -119,11 +120,14 @@ public sealed unsafe class SpriteAtlas : IDisposable
         {
             float ppu = s.GetProperty("ppu").GetSingle();
             int sw = s.GetProperty("w").GetInt32(), sh = s.GetProperty("h").GetInt32();
+            float fw = s.GetProperty("fw").GetInt32(), fh = s.GetProperty("fh").GetInt32();
             Set(Sprite.Get(s.GetProperty("name").GetString()!).id, new AtlasSprite
             {
                 state = AtlasSprite.Loaded,
                 source = new Rectangle(s.GetProperty("x").GetInt32(), s.GetProperty("y").GetInt32(), sw, sh),
-                sizeUnits = new Vector2(sw / ppu, sh / ppu),
+                sizeUnits = new Vector2(fw / ppu, fh / ppu),
+                partOffset = new Vector2(s.GetProperty("tx").GetInt32() / fw, s.GetProperty("ty").GetInt32() / fh),
+                partSize = new Vector2(s.GetProperty("tw").GetInt32() / fw, s.GetProperty("th").GetInt32() / fh),
             });
             LoadedCount++;
         }
@@ -142,22 +146,31 @@ public sealed unsafe class SpriteAtlas : IDisposable
         MakePlaceholder();
     }
 
-    /// <summary>An empty texture the size of the page, filled a strip at a time from the file.</summary>
+    /// <summary>
+    /// An empty texture the size of the page, filled a strip at a time straight from the file mapped into memory:
+    /// nothing is copied on the way, and on Linux each strip's pages are let go once the driver has them, so the
+    /// file never takes the page's room in memory a second time.
+    /// </summary>
     private static Texture2D Upload(string path, int width, int height)
     {
         uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0) throw new InvalidDataException("the graphics driver refused a texture of the page's size");
         var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        int rowBytes = width * 4;
-        var strip = (byte*)NativeMemory.Alloc((nuint)(rowBytes * StripRows));
+        long rowBytes = width * 4L;
+        MemoryMappedViewAccessor? view = null;
+        byte* pixels = null;
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            using var map = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+            view = map.CreateViewAccessor(0, rowBytes * height, MemoryMappedFileAccess.Read);
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref pixels);
+            byte* rows0 = pixels + view.PointerOffset;
             for (int y = 0; y < height; y += StripRows)
             {
                 int rows = Math.Min(StripRows, height - y);
-                file.ReadExactly(new Span<byte>(strip, rowBytes * rows));
+                byte* strip = rows0 + y * rowBytes;
                 Raylib.UpdateTextureRec(tex, new Rectangle(0, y, width, rows), strip);
+                if (OperatingSystem.IsLinux()) LetGo(strip, (nuint)(rows * rowBytes), DontNeed);
             }
         }
         catch
@@ -167,16 +180,23 @@ public sealed unsafe class SpriteAtlas : IDisposable
         }
         finally
         {
-            NativeMemory.Free(strip);
+            if (pixels != null) view!.SafeMemoryMappedViewHandle.ReleasePointer();
+            view?.Dispose();
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }
 
+    private const int DontNeed = 4;
+
+    /// <summary>madvise: the mapped file's pages leave the program's memory; the file itself stays cached by the system.</summary>
+    [LibraryImport("libc", EntryPoint = "madvise")]
+    private static partial int LetGo(void* address, nuint length, int advice);
+
     private void MakePlaceholder()
     {
-        placeholder = new AtlasSprite { state = AtlasSprite.Missing, source = WhiteSource, sizeUnits = Vector2.One };
+        placeholder = new AtlasSprite { state = AtlasSprite.Missing, source = WhiteSource, sizeUnits = Vector2.One, partSize = Vector2.One };
     }
 
     private void Set(int id, in AtlasSprite s)

@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
+using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.Effects;
 using SizzleStreet.Hosting;
@@ -15,11 +16,12 @@ namespace SizzleStreet.Desktop;
 
 /// <summary>
 /// Frame times in the real window with vsync and the frame cap off, on the menu and in the busiest scene the
-/// game reaches (four customers waiting, a full grill, a burger on the board, popups): the game (step, draw,
-/// present) against bare Raylib replaying the very same calls of one frame, in alternating blocks so the
-/// machine's drift falls on both alike; the median of the blocks' ratios is what the scene model and the
-/// renderer cost on top of the drawing itself. It counts the draws that reach OpenGL (<see cref="BatchCounter"/>)
-/// apart from the renderer's own calls into Raylib.
+/// game reaches (four customers waiting, a full grill, a burger on the board, popups, heavy rain): the game
+/// (step, draw, present) against bare Raylib replaying the very same calls of one frame, in alternating blocks
+/// so the machine's drift falls on both alike; the median of the blocks' ratios is what the scene model and the
+/// renderer cost on top of the drawing itself. It counts the draws that reach OpenGL as Raylib's batch makes them
+/// (<see cref="BatchCounter"/>), apart from the renderer's own calls into Raylib, and, when bench/glcount is
+/// preloaded (bench/gldraws.sh), as OpenGL itself receives them.
 /// </summary>
 public static unsafe class WindowBenchmark
 {
@@ -29,9 +31,14 @@ public static unsafe class WindowBenchmark
     private const int WarmUp = 60;
 
     private readonly record struct Result(double gameMs, double bareMs, double ratio, double ratioLow, double ratioHigh,
-        double cpuMs, double glDraws, int glDrawsMax, double bareGlDraws, int calls, int switches, long drawBytes);
+        double cpuMs, double glDraws, int glDrawsMax, double bareGlDraws, int calls, int switches, long drawBytes,
+        double atGlDraws, long atGlDrawsMax, double bareAtGlDraws);
 
-    public static int Run(CommandLine cl)
+    /// <summary>The preloaded counter's draws in the last presented frame; null when it is not there.</summary>
+    private static readonly delegate* unmanaged<long> atOpenGl =
+        NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "glcount_last_frame_draws", out var f) ? (delegate* unmanaged<long>)f : null;
+
+    public static int Run(CommandLine cl, GameContent content)
     {
         if (!DesktopHost.OpenWindow(Width, Height, 0)) return 1;
         Raylib.SetTargetFPS(0);
@@ -40,7 +47,7 @@ public static unsafe class WindowBenchmark
         var counter = new BatchCounter();
         try
         {
-            var options = GameSetup.Options(cl);
+            var options = GameSetup.Options(cl, content);
             options.seed = Seed;
             options.screenWidth = Width;
             options.screenHeight = Height;
@@ -86,6 +93,8 @@ public static unsafe class WindowBenchmark
             name, r.gameMs, r.bareMs, r.ratio, r.ratioLow, r.ratioHigh));
         Console.WriteLine(string.Format(inv, "      OpenGL draws a frame: game {0:0.##} (at most {1}), bare {2:0.##}; the renderer's calls into Raylib: {3}, texture or primitive switches: {4}",
             r.glDraws, r.glDrawsMax, r.bareGlDraws, r.calls, r.switches));
+        if (atOpenGl != null)
+            Console.WriteLine(string.Format(inv, "      counted at OpenGL itself: game {0:0.##} (at most {1}), bare {2:0.##}", r.atGlDraws, r.atGlDrawsMax, r.bareAtGlDraws));
         Console.WriteLine(string.Format(inv, "      before presenting: game {0:0.000} ms (step and renderer); the renderer allocated {1} bytes in {2} frames",
             r.cpuMs, r.drawBytes, Blocks * BlockFrames));
     }
@@ -107,6 +116,7 @@ public static unsafe class WindowBenchmark
         var zone = BurgerBuilderZone.inst.gameObject.position;
         ItemManager.inst.SpawnItem(foods["Bottom Bun"], new Vector3(zone.X, zone.Y + 0.3f, 0));
         for (int i = 0; i < 8; i++) ItemManager.inst.SpawnItem(foods["Cheese"], new Vector3(-2.6f + 0.6f * i, Item.CounterHeight, 0)).spoilage = -1e9f;
+        Showcase.HoldWeather(2);
         var popups = PopupManager.inst;
         for (int i = 0; i < 4; i++)
         {
@@ -161,7 +171,7 @@ public static unsafe class WindowBenchmark
         var game = new double[Blocks];
         var bare = new double[Blocks];
         var ratios = new double[Blocks];
-        long glDraws = 0, bareGlDraws = 0, cpuTicks = 0, drawBytes = 0;
+        long glDraws = 0, bareGlDraws = 0, cpuTicks = 0, drawBytes = 0, atGl = 0, atGlMax = 0, bareAtGl = 0;
         int glDrawsMax = 0;
         for (int b = 0; b < Blocks; b++)
         {
@@ -179,9 +189,18 @@ public static unsafe class WindowBenchmark
                 Raylib.EndDrawing();
                 glDraws += counter.LastFrameDraws;
                 glDrawsMax = Math.Max(glDrawsMax, counter.LastFrameDraws);
+                if (atOpenGl != null)
+                {
+                    atGl += atOpenGl();
+                    atGlMax = Math.Max(atGlMax, atOpenGl());
+                }
             }
             long t1 = Stopwatch.GetTimestamp();
-            for (int i = 0; i < BlockFrames; i++) bareGlDraws += BareFrame(opArray, texts, counter);
+            for (int i = 0; i < BlockFrames; i++)
+            {
+                bareGlDraws += BareFrame(opArray, texts, counter);
+                if (atOpenGl != null) bareAtGl += atOpenGl();
+            }
             long t2 = Stopwatch.GetTimestamp();
             game[b] = (t1 - t0) * 1000.0 / Stopwatch.Frequency / BlockFrames;
             bare[b] = (t2 - t1) * 1000.0 / Stopwatch.Frequency / BlockFrames;
@@ -192,7 +211,7 @@ public static unsafe class WindowBenchmark
         int frames = Blocks * BlockFrames;
         return new Result(Median(game), Median(bare), Median(ratios), ratios.Min(), ratios.Max(),
             cpuTicks * 1000.0 / Stopwatch.Frequency / frames, (double)glDraws / frames, glDrawsMax, (double)bareGlDraws / frames,
-            calls, switches, drawBytes);
+            calls, switches, drawBytes, (double)atGl / frames, atGlMax, (double)bareAtGl / frames);
     }
 
     private static void GameFrame(Scene scene, Renderer renderer, BatchCounter counter)

@@ -6,7 +6,7 @@ namespace SizzleStreet.Content;
 /// <summary>The four food effects: steam as food meets the grill, a fast burst at a new cooking stage, dark smoke when it burns, green bubbles when it spoils.</summary>
 public static class EffectTemplates
 {
-    private static Template Make(string name, Action<ParticleEmitter> setUp) => new(name, () =>
+    private static Template Make(string name, Action<ParticleEmitter> setUp) => new(name, pooled: true, build: () =>
     {
         var o = new GameObject();
         var e = new ParticleEmitter { sortingOrder = SceneBuilder.OrderEffects };

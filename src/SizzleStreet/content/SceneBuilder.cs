@@ -174,7 +174,7 @@ public static class SceneBuilder
         applicator.grabOffsetPos = new Vector3(0.35f, 0.55f, 0);
     }
 
-    private static Template ItemTemplate() => new("Item", () =>
+    private static Template ItemTemplate() => new("Item", pooled: true, build: () =>
     {
         var o = new GameObject();
         var main = View(o, "patty_raw", OrderItem);
@@ -193,7 +193,7 @@ public static class SceneBuilder
     /// <summary>The burger's own units are 0.35 scene units, so its trigger area reads in burger units.</summary>
     public const float BurgerScale = 0.35f;
 
-    private static Template BurgerTemplate() => new("Burger", () =>
+    private static Template BurgerTemplate() => new("Burger", pooled: true, build: () =>
     {
         var o = new GameObject { localScale = new Vector3(BurgerScale, BurgerScale, 1) };
         var bun = Obj("Bottom Bun", o, 0, 0, 0);

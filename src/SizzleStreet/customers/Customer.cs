@@ -25,6 +25,15 @@ public sealed class Customer : Component
     public float timeTaken;
     public bool customerLoaded;
     private bool unloading;
+    // the walks are kept and started again for each order, so a day of customers makes no garbage
+    private readonly WalkIn walkIn;
+    private readonly WalkOut walkOut;
+    // the lines of this order and of the one before, in turn: a plan made for the last order still reads its lines
+    private readonly List<OrderIngredient>[] lineLists = [new(MostLines), new(MostLines)];
+    private int lineList;
+
+    /// <summary>The most lines an order has: a ticket's slots, or four and both sauces.</summary>
+    private const int MostLines = 6;
 
     /// <summary>Seconds of waiting after which a customer gives up.</summary>
     public const float Patience = 65f;
@@ -49,11 +58,19 @@ public sealed class Customer : Component
     public const float PopupLift = 0.6f;
     /// <summary>The tip comes while the serve's popups are still rising over the head: it shows beside the head instead.</summary>
     public static readonly Vector3 TipOffset = new(1.5f, 0.5f + PopupLift, 0);
+    private static readonly WaitForSeconds TipDelay = new(1f);
+
+    public Customer()
+    {
+        walkIn = new WalkIn(this);
+        walkOut = new WalkOut(this);
+    }
 
     public void LoadCustomer(int index, CustomerOrder newOrder)
     {
         queueIndex = index;
-        order = new CustomerOrder(newOrder.recipeName, newOrder.ingredients, newOrder.price);
+        lineList ^= 1;
+        order = new CustomerOrder(newOrder, lineLists[lineList]);
         if (order.ingredients.Count <= 4)
         {
             float chance = UpgradeManager.Get("Plain Jane") ? 0.25f : 0.4f;
@@ -64,24 +81,49 @@ public sealed class Customer : Component
         customerLoaded = true;
         if (possibleSprites.Count > 0) spriteRenderer.sprite = possibleSprites[Random.Range(0, possibleSprites.Count)];
         gameObject.SetActive(true);
-        StartRoutine(LoadCustomerRoutine());
+        StartRoutine(walkIn.Begin());
     }
 
-    public IEnumerator LoadCustomerRoutine()
+    /// <summary>
+    /// The walk-in as a routine: from a spot under the counter, bobbing, up to the counter; there the wait begins
+    /// and the ticket shows. Written out step by step so one can be started again.
+    /// </summary>
+    private sealed class WalkIn(Customer c) : IEnumerator
     {
-        var o = gameObject;
-        o.localPosition = new Vector3(Random.Range(-7f, 7f), -4.8f, 1f);
-        while (Vector3.Distance(o.localPosition, CounterSpot) > 0.1f)
+        private bool begun;
+
+        public object? Current => null;
+
+        public WalkIn Begin()
         {
-            float f = Math.Clamp(Time.deltaTime, 0f, 1f);
-            var p = o.localPosition;
-            p += (CounterSpot - p) * f;
-            p.Y += MathF.Sin(15f * (float)Time.time) * Time.deltaTime;
-            o.localPosition = p;
-            yield return null;
+            begun = false;
+            return this;
         }
-        timeTaken = 0;
-        CustomerManager.inst.DrawOrderOnScreen(queueIndex, order);
+
+        public bool MoveNext()
+        {
+            var o = c.gameObject;
+            if (!begun)
+            {
+                begun = true;
+                o.localPosition = new Vector3(c.Random.Range(-7f, 7f), -4.8f, 1f);
+            }
+            if (Vector3.Distance(o.localPosition, CounterSpot) > 0.1f)
+            {
+                var t = c.Time;
+                float f = Math.Clamp(t.deltaTime, 0f, 1f);
+                var p = o.localPosition;
+                p += (CounterSpot - p) * f;
+                p.Y += MathF.Sin(15f * (float)t.time) * t.deltaTime;
+                o.localPosition = p;
+                return true;
+            }
+            c.timeTaken = 0;
+            CustomerManager.inst.DrawOrderOnScreen(c.queueIndex, c.order);
+            return false;
+        }
+
+        public void Reset() => begun = false;
     }
 
     protected internal override void Update()
@@ -101,34 +143,84 @@ public sealed class Customer : Component
     public void UnloadCustomer(float tipAmount)
     {
         StopAllRoutines();
-        StartRoutine(UnloadCustomerRoutine(tipAmount));
+        StartRoutine(walkOut.Begin(tipAmount));
     }
 
-    public IEnumerator UnloadCustomerRoutine(float tipAmount)
+    private void PayTip(float tipAmount)
     {
-        unloading = true;
-        if (tipAmount > 0)
+        CartManager.inst.EarnMoney(tipAmount);
+        var at = gameObject.position + TipOffset;
+        Span<char> chars = stackalloc char[64];
+        int n = Money("TIP +$", tipAmount, chars);
+        PopupManager.inst.SpawnTextPopupPrefab(chars[..n], at, VeskColors.inst.SuccessGreenColor, 1f, 4f);
+        CoinFlights.inst?.Launch(at, tipAmount);
+    }
+
+    /// <summary>A label and a sum in cents ("+$4.50"), written into <paramref name="into"/>; gives the length.</summary>
+    private static int Money(string label, float amount, Span<char> into)
+    {
+        label.CopyTo(into);
+        return label.Length + CartManager.FormatCents(amount, into[label.Length..]);
+    }
+
+    /// <summary>
+    /// The walk-out as a routine: the tip a second after a serve, then down from the counter to a spot below
+    /// it, after which the place is free. Written out step by step so one can be started again.
+    /// </summary>
+    private sealed class WalkOut(Customer c) : IEnumerator
+    {
+        private const int Leaving = 0, Tipping = 1, Walking = 2;
+        private int stage;
+        private float tipAmount;
+        private Vector3 exit;
+
+        public object? Current { get; private set; }
+
+        public WalkOut Begin(float tip)
         {
-            yield return new WaitForSeconds(1f);
-            CartManager.inst.EarnMoney(tipAmount);
-            var at = gameObject.position + TipOffset;
-            PopupManager.inst.SpawnTextPopupPrefab("TIP +$" + CartManager.Cents(tipAmount), at, VeskColors.inst.SuccessGreenColor, 1f, 4f);
-            CoinFlights.inst?.Launch(at, tipAmount);
+            stage = Leaving;
+            tipAmount = tip;
+            Current = null;
+            return this;
         }
-        var o = gameObject;
-        var exit = new Vector3(Random.Range(-7f, 7f), -5f, 0f);
-        while (Vector3.Distance(o.localPosition, exit) > 0.1f)
+
+        public bool MoveNext()
         {
-            float f = Math.Clamp(Time.deltaTime, 0f, 1f);
-            var p = o.localPosition;
-            p += (exit - p) * f;
-            p.Y += MathF.Sin(15f * (float)Time.time) * 0.002f;
-            o.localPosition = p;
-            yield return null;
+            if (stage == Leaving)
+            {
+                c.unloading = true;
+                stage = Tipping;
+                if (tipAmount > 0)
+                {
+                    Current = TipDelay;
+                    return true;
+                }
+            }
+            if (stage == Tipping)
+            {
+                if (tipAmount > 0) c.PayTip(tipAmount);
+                exit = new Vector3(c.Random.Range(-7f, 7f), -5f, 0f);
+                Current = null;
+                stage = Walking;
+            }
+            var o = c.gameObject;
+            if (Vector3.Distance(o.localPosition, exit) > 0.1f)
+            {
+                var t = c.Time;
+                float f = Math.Clamp(t.deltaTime, 0f, 1f);
+                var p = o.localPosition;
+                p += (exit - p) * f;
+                p.Y += MathF.Sin(15f * (float)t.time) * 0.002f;
+                o.localPosition = p;
+                return true;
+            }
+            c.customerLoaded = false;
+            c.unloading = false;
+            c.timeTaken = 0;
+            return false;
         }
-        customerLoaded = false;
-        unloading = false;
-        timeTaken = 0;
+
+        public void Reset() => stage = Leaving;
     }
 
     private readonly List<FoodData> pieces = [];
@@ -160,10 +252,12 @@ public sealed class Customer : Component
         AudioManager.inst?.PlaySound(SoundBank.Ding);
 
         var palette = VeskColors.inst;
-        popups.SpawnTextPopupPrefab(j.verdict + " - " + OrderJudge.TimeVerdict(timeTaken), pos + Up * popupHeight, palette.SuccessGreenColor, 1f, 4f);
+        Span<char> chars = stackalloc char[64];
+        chars.TryWrite(CultureInfo.InvariantCulture, $"{j.verdict} - {OrderJudge.TimeVerdict(timeTaken)}", out int n);
+        popups.SpawnTextPopupPrefab(chars[..n], pos + Up * popupHeight, palette.SuccessGreenColor, 1f, 4f);
         cart.EarnMoney(j.pay);
         popupHeight += 0.57f;
-        popups.SpawnTextPopupPrefab("+$" + CartManager.Cents(j.pay), pos + Up * popupHeight, palette.SuccessGreenColor, 1f, 4f);
+        popups.SpawnTextPopupPrefab(chars[..Money("+$", j.pay, chars)], pos + Up * popupHeight, palette.SuccessGreenColor, 1f, 4f);
         CoinFlights.inst?.Launch(pos + Up * popupHeight, j.pay);
         var emojis = popups.emojiSpriteList;
         if (j.emoji < emojis.Count) popups.SpawnSpritePopupPrefab(emojis[j.emoji], pos + Up * (popupHeight + 0.57f + 0.5f), VerdictColor(j.emoji), 1f, 4f);

@@ -140,6 +140,13 @@ public sealed class CustomerManager : Component
         return n;
     }
 
+    // a line asks for one to nine of a food: the labels are made once
+    private static readonly string[] countLabels = [.. Enumerable.Range(0, 10).Select(n => n >= 2 ? "x" + n.ToString(CultureInfo.InvariantCulture) : "")];
+
+    /// <summary>A card's count: nothing for one, "x2" and up for more.</summary>
+    public static string CountLabel(int count) =>
+        (uint)count < (uint)countLabels.Length ? countLabels[count] : "x" + count.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>
     /// Shows the ticket of a place: one slot per line, the food's icon and "x2" and up for counts above one,
     /// the cards on a board of their own centred over the customer.
@@ -167,7 +174,7 @@ public sealed class CustomerManager : Component
             view.sprite = line.foodData.overrideSprite ?? line.foodData.foodSprite;
             float s = line.foodData.foodOrderIconSize;
             icon.localScale = new Vector3(s, s, s);
-            slot.GetChild(1).GetComponent<TextView>()!.text = line.count >= 2 ? "x" + line.count.ToString(CultureInfo.InvariantCulture) : "";
+            slot.GetChild(1).GetComponent<TextView>()!.text = CountLabel(line.count);
         }
         ticket?.Fit(Math.Min(order.ingredients.Count, slots));
     }

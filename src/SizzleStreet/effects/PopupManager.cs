@@ -49,20 +49,27 @@ public sealed class PopupManager : Component
         return p;
     }
 
-    public Popup SpawnTextPopupPrefab(string text, Vector3 worldPos, Color color, float riseSpeed, float duration)
+    /// <summary>A text popup; the text is copied, so it may be written into a buffer of the caller's own.</summary>
+    public Popup SpawnTextPopupPrefab(ReadOnlySpan<char> text, Vector3 worldPos, Color color, float riseSpeed, float duration)
     {
         var p = Create(worldPos, riseSpeed, duration);
         var view = p.gameObject.GetChild(1);
         view.SetActive(true);
-        p.text.text = text;
+        p.text.SetText(text);
         p.text.color = color;
         p.UpdateTextPanel();
         return p;
     }
 
     /// <summary>What a bin or a bottle just charged, "–$0.25" in red, rising quickly from where the money went.</summary>
-    public Popup SpawnChargePopup(float amount, Vector3 worldPos) =>
-        SpawnTextPopupPrefab("\u2013$" + amount.ToString("F2", System.Globalization.CultureInfo.InvariantCulture), worldPos, VeskColors.inst.FailRedColor, 3f, 1.2f);
+    public Popup SpawnChargePopup(float amount, Vector3 worldPos)
+    {
+        Span<char> chars = stackalloc char[32];
+        const string Minus = "\u2013$";
+        Minus.CopyTo(chars);
+        amount.TryFormat(chars[Minus.Length..], out int n, "F2", System.Globalization.CultureInfo.InvariantCulture);
+        return SpawnTextPopupPrefab(chars[..(Minus.Length + n)], worldPos, VeskColors.inst.FailRedColor, 3f, 1.2f);
+    }
 
     public Popup SpawnSpritePopupPrefab(Sprite sprite, Vector3 worldPos, Color color, float riseSpeed, float duration)
     {

@@ -32,6 +32,8 @@ public sealed class BootOptions
     public int days;
     /// <summary>The advertising service behind the card between days; the game's own offline house cards when null.</summary>
     public IAdService? adService;
+    /// <summary>Content already loaded and checked from <see cref="contentDir"/> (the desktop checks it before anything opens); loaded here when null.</summary>
+    public GameContent? content;
     /// <summary>Changes the loaded content before the scene is built (tests that need an odd recipe book).</summary>
     public Action<GameContent>? editContent;
 

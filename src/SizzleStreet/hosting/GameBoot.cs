@@ -20,7 +20,7 @@ public static class GameBoot
     public static Scene Build(BootOptions o, out GameContent content)
     {
         ResetRunState();
-        content = ContentLoader.Load(o.contentDir);
+        content = o.content ?? ContentLoader.Load(o.contentDir);
         o.editContent?.Invoke(content);
 
         var scene = new Scene(o.seed) { developerMode = o.developerMode };

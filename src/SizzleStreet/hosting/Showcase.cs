@@ -274,7 +274,7 @@ public sealed class Showcase : Component
     }
 
     /// <summary>Sets the weather and keeps it: every draw of 1 keeps dry, rain and heavy rain as they are.</summary>
-    private static void HoldWeather(int intensity)
+    public static void HoldWeather(int intensity)
     {
         var weather = WeatherManager.inst;
         weather.randomValue = () => 1f;

@@ -12,7 +12,7 @@ namespace SizzleStreet.Kitchen;
 /// they come in, or when carried downward inside it), takes a sauce from a held bottle, gives its top layer
 /// back on a press, and is complete with a top bun; then it can be carried to a customer and served.
 /// </summary>
-public sealed class BurgerBuilder : Component
+public sealed class BurgerBuilder : Component, IReusable
 {
     public List<Item> toppings = [];
     public bool burgerComplete;
@@ -148,6 +148,20 @@ public sealed class BurgerBuilder : Component
         }
     }
 
+    void IReusable.ResetTo(Component built)
+    {
+        var b = (BurgerBuilder)built;
+        toppings.Clear();
+        burgerComplete = b.burgerComplete;
+        price = b.price;
+        currentHeight = b.currentHeight;
+        holding = b.holding;
+        inZone = b.inZone;
+        hoveringCustomer = b.hoveringCustomer;
+        removedItemRecentlyTimer = b.removedItemRecentlyTimer;
+        vSpeed = b.vSpeed;
+    }
+
     private bool Accepting => removedItemRecentlyTimer <= 0 && !burgerComplete;
 
     protected internal override void OnTriggerEnter(TriggerArea other)
@@ -225,8 +239,7 @@ public sealed class BurgerBuilder : Component
         if (inZone)
         {
             inZone = false;
-            var zone = BurgerBuilderZone.inst;
-            if (zone != null && zone.currentBurger == this) zone.currentBurger = null;
+            BurgerBuilderZone.inst?.PickedUp(this);
             gameObject.SetParent(null, keepWorldPosition: true);
         }
     }

@@ -10,13 +10,20 @@ public sealed class BurgerBuilderZone : Component
     public static BurgerBuilderZone inst = null!;
 
     public Template burgerBuilderPrefab = null!;
-    public BurgerBuilder? currentBurger;
     public FoodData bottomBunData = null!;
+    // burgers are pooled: the one in the zone is held with the life it was made in, so a destroyed one reads as gone
+    private LiveRef<BurgerBuilder> currentBurger;
 
     protected internal override void Awake() => inst = this;
 
     /// <summary>The burger in the zone, or null once it has been picked up or destroyed.</summary>
-    public BurgerBuilder? CurrentBurger => currentBurger != null && currentBurger.gameObject.IsAlive ? currentBurger : null;
+    public BurgerBuilder? CurrentBurger => currentBurger.Target;
+
+    /// <summary>The burger leaves the zone in the player's hand.</summary>
+    public void PickedUp(BurgerBuilder burger)
+    {
+        if (currentBurger.Target == burger) currentBurger = default;
+    }
 
     protected internal override void OnTriggerEnter(TriggerArea other)
     {
@@ -30,7 +37,7 @@ public sealed class BurgerBuilderZone : Component
         Destroy(bun.gameObject);
         var o = scene.Instantiate(burgerBuilderPrefab, gameObject);
         o.localPosition = Vector3.Zero;
-        currentBurger = o.GetComponent<BurgerBuilder>();
+        currentBurger = new LiveRef<BurgerBuilder>(o.GetComponent<BurgerBuilder>());
     }
 
     protected internal override void Update()

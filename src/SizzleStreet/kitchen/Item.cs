@@ -10,7 +10,7 @@ namespace SizzleStreet.Kitchen;
 /// spoils over time, and changes its record when cooked or spoiled. While the cart's time is paused it
 /// does nothing at all.
 /// </summary>
-public sealed class Item : Component
+public sealed class Item : Component, IReusable
 {
     /// <summary>Height of the counter top, where dropped food comes to rest.</summary>
     public const float CounterHeight = -2.15f;
@@ -111,6 +111,20 @@ public sealed class Item : Component
             }
             o.position = p;
         }
+    }
+
+    void IReusable.ResetTo(Component built)
+    {
+        var b = (Item)built;
+        data = b.data;
+        holding = b.holding;
+        holdingVerticalVelocity = b.holdingVerticalVelocity;
+        recentlyGrabbedTimer = b.recentlyGrabbedTimer;
+        onBurger = b.onBurger;
+        cookedValue = b.cookedValue;
+        spoilage = b.spoilage;
+        vSpeed = b.vSpeed;
+        yValueLastFrame = b.yValueLastFrame;
     }
 
     /// <summary>One cooking step, after the grill raised <see cref="cookedValue"/>.</summary>

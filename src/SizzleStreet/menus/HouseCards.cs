@@ -51,6 +51,24 @@ public sealed class HouseCards : Component, IAdService
     private int loadedDay = -1;
     private bool showAsked;
 
+    /// <summary>Every text of the card is laid out once now, each tip in the title and the body, so a card shows without growing a buffer.</summary>
+    protected internal override void Start()
+    {
+        var texts = new List<UIText>();
+        overlay.GetComponentsInChildren(texts, includeInactive: true);
+        foreach (var t in texts) t.GetBounds();
+        string shownTitle = title.text, shownBody = body.text;
+        foreach (var card in tips)
+        {
+            title.text = card.title;
+            body.text = card.text;
+            title.GetBounds();
+            body.GetBounds();
+        }
+        title.text = shownTitle;
+        body.text = shownBody;
+    }
+
     public void RequestAndLoadInterstitialAd()
     {
         var cart = CartManager.inst;
@@ -114,7 +132,7 @@ public sealed class HouseCards : Component, IAdService
         picture.gameObject.SetActive(card.picture != null);
         overlay.SetActive(true);
         CartManager.inst.timePaused = true;
-        scene.log.Log("house card: " + card.title + " on day " + CartManager.inst.day.ToString(CultureInfo.InvariantCulture));
+        if (scene.log.Wants(LogLevel.Debug)) scene.log.Log("house card: " + card.title + " on day " + CartManager.inst.day.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Takes the card down and lets the clock run again, unless the pause menu was opened under it.</summary>

@@ -60,16 +60,12 @@ public abstract class Component
     /// </summary>
     public Routine StartRoutine(IEnumerator steps)
     {
-        var r = new Routine(this, steps);
         routines.RemoveAll(finished);
-        if (!gameObject.activeInHierarchy || gameObject.scene == null)
-        {
-            r.Stop();
-            return r;
-        }
+        if (!gameObject.activeInHierarchy || gameObject.scene == null) return default;
+        var run = scene.AddRoutine(this, steps);
+        var r = new Routine(run);
         routines.Add(r);
-        scene.AddRoutine(r);
-        r.Step(scene.time.time);
+        run.Step(scene.time.time);
         return r;
     }
 
@@ -77,6 +73,15 @@ public abstract class Component
     {
         foreach (var r in routines) r.Stop();
         routines.Clear();
+    }
+
+    /// <summary>A kept copy of a pooled template starts a new life: the built component's values, not woken, no routines.</summary>
+    internal void Renew(Component built)
+    {
+        enabled = built.enabled;
+        awoken = started = ended = false;
+        routines.Clear();
+        ((IReusable)this).ResetTo(built);
     }
 
     /// <summary>Destroys an object at the end of this frame.</summary>

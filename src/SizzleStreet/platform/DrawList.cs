@@ -169,11 +169,11 @@ public sealed class DrawList
                         it.flipX = v.flipX;
                         break;
                     }
-                case TextView t when t.enabled && t.text.Length > 0 && t.color.a > 0f:
+                case TextView t when t.enabled && t.Chars.Length > 0 && t.color.a > 0f:
                     {
                         var p = here.position;
                         var s = here.scale;
-                        t.rich.Layout(t.text, t.fontSize, o.scene!.textMeasurer);
+                        t.rich.Layout(t.Chars, t.fontSize, o.scene!.textMeasurer);
                         ref var it = ref NextWorld();
                         it.kind = DrawKind.Text;
                         it.position = new Vector2(p.X, p.Y);

@@ -22,6 +22,10 @@ public sealed class GameObject
     internal Scene? scene;
     internal bool destroyRequested;
     internal bool destroyed;
+    /// <summary>Set on the root of a pooled template's copy: the template it goes back to when destroyed.</summary>
+    internal Template? template;
+    /// <summary>Set on every object of a pooled template's copy: the copy's root, so its own parts are told from objects added later.</summary>
+    internal GameObject? copyRoot;
 
     public GameObject(string name = "GameObject")
     {
@@ -36,6 +40,9 @@ public sealed class GameObject
 
     /// <summary>False once the object has been destroyed (after the frame in which Destroy was called).</summary>
     public bool IsAlive => !destroyed;
+
+    /// <summary>Which life of the object this is: a pooled template's copy handed out again starts a new one (<see cref="LiveRef{T}"/>).</summary>
+    public int generation { get; private set; }
 
     public bool activeSelf => active;
 
@@ -208,6 +215,62 @@ public sealed class GameObject
     }
 
     internal void RemoveChildInternal(GameObject child) => childList.Remove(child);
+
+    /// <summary>A destroyed copy of a pooled template leaves whatever it was under, so it can be kept on its own.</summary>
+    internal void LeaveParent()
+    {
+        parentObject?.childList.Remove(this);
+        parentObject = null;
+    }
+
+    /// <summary>Marks a fresh copy of a pooled template: this object is its root and every object in it is its own part.</summary>
+    internal void MarkCopy(Template t)
+    {
+        template = t;
+        MarkParts(this, this);
+    }
+
+    private static void MarkParts(GameObject o, GameObject root)
+    {
+        o.copyRoot = root;
+        foreach (var ch in o.childList) MarkParts(ch, root);
+    }
+
+    /// <summary>
+    /// Whether this destroyed copy still has the template's shape: its own parts only, as many children and the
+    /// same kinds of components, object by object, as <paramref name="built"/>. Copies of other pooled templates
+    /// that were under it have left by now.
+    /// </summary>
+    internal bool SameShapeAs(GameObject built) => SameShape(this, built, this);
+
+    private static bool SameShape(GameObject o, GameObject b, GameObject root)
+    {
+        if (o.copyRoot != root || o.childList.Count != b.childList.Count || o.componentList.Count != b.componentList.Count) return false;
+        for (int i = 0; i < o.componentList.Count; i++)
+        {
+            var c = o.componentList[i];
+            if (c.GetType() != b.componentList[i].GetType()) return false;
+            if (c is not IReusable) throw new InvalidOperationException($"{c.GetType().Name} on '{o.name}' cannot be reused, so its template must not be pooled.");
+        }
+        for (int i = 0; i < o.childList.Count; i++)
+            if (!SameShape(o.childList[i], b.childList[i], root)) return false;
+        return true;
+    }
+
+    /// <summary>A kept copy starts a new life, every object of it as <paramref name="built"/> reads: out of any scene until it is added again.</summary>
+    internal void Renew(GameObject built)
+    {
+        generation++;
+        scene = null;
+        destroyed = destroyRequested = false;
+        name = built.name;
+        localPosition = built.localPosition;
+        localEulerAngles = built.localEulerAngles;
+        localScale = built.localScale;
+        active = built.active;
+        for (int i = 0; i < componentList.Count; i++) componentList[i].Renew(built.componentList[i]);
+        for (int i = 0; i < childList.Count; i++) childList[i].Renew(built.childList[i]);
+    }
 
     public GameObject? Find(string childName)
     {

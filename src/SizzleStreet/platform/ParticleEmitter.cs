@@ -8,7 +8,7 @@ namespace SizzleStreet.Platform;
 /// scaled game time. With <see cref="destroyWhenDone"/> the emitter's object removes itself once it has
 /// stopped emitting and its last particle is gone.
 /// </summary>
-public sealed class ParticleEmitter : Component
+public sealed class ParticleEmitter : Component, IReusable
 {
     public struct Particle
     {
@@ -117,6 +117,42 @@ public sealed class ParticleEmitter : Component
             rotation = alignToVelocity ? angle * (180f / MathF.PI) - 90f : rnd.Range(0f, 360f),
             spin = rnd.Range(-spinMax, spinMax),
         };
+    }
+
+    /// <summary>Every setting as built, and no particles: the burst and the emission start over. The particle array stays.</summary>
+    void IReusable.ResetTo(Component built)
+    {
+        var b = (ParticleEmitter)built;
+        sprite = b.sprite;
+        emissionRate = b.emissionRate;
+        burst = b.burst;
+        duration = b.duration;
+        loop = b.loop;
+        destroyWhenDone = b.destroyWhenDone;
+        worldSpace = b.worldSpace;
+        maxParticles = b.maxParticles;
+        lifeMin = b.lifeMin;
+        lifeMax = b.lifeMax;
+        speedMin = b.speedMin;
+        speedMax = b.speedMax;
+        direction = b.direction;
+        spread = b.spread;
+        gravity = b.gravity;
+        drag = b.drag;
+        sizeMin = b.sizeMin;
+        sizeMax = b.sizeMax;
+        endSizeFactor = b.endSizeFactor;
+        startColor = b.startColor;
+        endColor = b.endColor;
+        spinMax = b.spinMax;
+        alignToVelocity = b.alignToVelocity;
+        random = b.random;
+        spawnExtents = b.spawnExtents;
+        sortingOrder = b.sortingOrder;
+        count = 0;
+        emitAccumulator = 0;
+        elapsed = 0;
+        burstDone = false;
     }
 
     /// <summary>Scene position of a particle, whatever the emitter's space.</summary>

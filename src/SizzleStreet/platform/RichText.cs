@@ -19,8 +19,9 @@ public sealed class RichText
     private int plainLength;
     private float measuredSize = -1;
     private ITextMeasurer? measuredWith;
-    private readonly List<TextRun> runs = [];
-    private readonly List<float> lineWidths = [];
+    // room for a few lines and colours from the start, so the first layout of a short text grows nothing
+    private readonly List<TextRun> runs = new(4);
+    private readonly List<float> lineWidths = new(4);
     private Color[] colorStack = new Color[4];
 
     public IReadOnlyList<TextRun> Runs => runs;

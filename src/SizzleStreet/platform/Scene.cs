@@ -1,3 +1,7 @@
+using System.Collections;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
 namespace SizzleStreet.Platform;
 
 /// <summary>The phases of one frame; <see cref="Scene.FrameOrder"/> lists them in the order the loop walks them.</summary>
@@ -53,12 +57,15 @@ public sealed class Scene
     private readonly List<Component> updaters = [];
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> hasUpdate = new();
     private readonly List<Component> toStart = [];
-    private readonly List<Routine> routines = [];
+    private readonly List<RoutineRun> routines = [];
+    // runs of routines that have stopped, used again so routines started all day make no garbage
+    private readonly Stack<RoutineRun> spareRuns = new();
     private readonly List<GameObject> toDestroy = [];
     private readonly List<GameObject> destroyScratch = [];
+    // destroyed copies of pooled templates, kept once the destruction is over
+    private readonly List<GameObject> toKeep = [];
     private static readonly Predicate<Component> isDead = c => c.gameObject.destroyed;
     private static readonly Predicate<Component> isStartedParkedOrDead = c => c.started || c.parked || c.gameObject.destroyed;
-    private static readonly Predicate<Routine> isStopped = r => !r.running;
 
     /// <summary>The frame's phases in the order <see cref="Step"/> runs them: the one list of the frame's order.</summary>
     public static readonly FramePhase[] FrameOrder =
@@ -93,8 +100,8 @@ public sealed class Scene
         return o;
     }
 
-    /// <summary>Builds a fresh copy of a template and brings it to life, under <paramref name="parent"/> when given.</summary>
-    public GameObject Instantiate(Template template, GameObject? parent = null) => Add(template.Build(), parent);
+    /// <summary>Brings a copy of a template to life, under <paramref name="parent"/> when given: a fresh one, or a kept one as fresh for a pooled template.</summary>
+    public GameObject Instantiate(Template template, GameObject? parent = null) => Add(template.Take(this), parent);
 
     internal void Register(GameObject o)
     {
@@ -105,8 +112,11 @@ public sealed class Scene
     private void RegisterTree(GameObject o)
     {
         o.scene = this;
-        foreach (var c in o.components) Join(c);
-        foreach (var ch in o.children) RegisterTree(ch);
+        // index loops: a foreach over the read-only lists would make an enumerator for every object
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++) Join(comps[i]);
+        var ch = o.children;
+        for (int i = 0; i < ch.Count; i++) RegisterTree(ch[i]);
     }
 
     internal void OnComponentAdded(Component c)
@@ -128,8 +138,10 @@ public sealed class Scene
     internal void OnActivated(GameObject o)
     {
         if (!o.activeSelf) return;
-        foreach (var c in o.components) Wake(c);
-        foreach (var ch in o.children) OnActivated(ch);
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++) Wake(comps[i]);
+        var ch = o.children;
+        for (int i = 0; i < ch.Count; i++) OnActivated(ch[i]);
     }
 
     private void Wake(Component c)
@@ -149,7 +161,13 @@ public sealed class Scene
         toStart.Add(c);
     }
 
-    internal void AddRoutine(Routine r) => routines.Add(r);
+    internal RoutineRun AddRoutine(Component owner, IEnumerator steps)
+    {
+        var run = spareRuns.Count > 0 ? spareRuns.Pop() : new RoutineRun();
+        run.Begin(owner, steps);
+        routines.Add(run);
+        return run;
+    }
 
     /// <summary>Marks an object (and its children) for destruction at the end of this frame.</summary>
     public void Destroy(GameObject o)
@@ -172,6 +190,25 @@ public sealed class Scene
             if (c is T t && !c.gameObject.destroyed) return t;
         return null;
     }
+
+    /// <summary>
+    /// Readies the first frame ahead of it, on any thread before the first <see cref="Step"/>: the <c>Start</c> and
+    /// <c>Update</c> of every kind of component in the scene are compiled and the draw list is built once, laying
+    /// out its texts, so the first frame waits for neither. Nothing the game reads changes; the draw list is built
+    /// anew every frame.
+    /// </summary>
+    public void PrepareFirstFrame()
+    {
+        const BindingFlags declared = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly;
+        var kinds = new HashSet<Type>();
+        foreach (var c in components)
+            for (var t = c.GetType(); t != typeof(Component) && kinds.Add(t); t = t.BaseType!)
+                foreach (var name in firstFrameHooks)
+                    if (t.GetMethod(name, declared, Type.EmptyTypes) is { } m) RuntimeHelpers.PrepareMethod(m.MethodHandle);
+        drawList.Build(this);
+    }
+
+    private static readonly string[] firstFrameHooks = ["Start", "Update"];
 
     /// <summary>Runs one frame of <paramref name="rawDelta"/> seconds with the given input.</summary>
     public void Step(float rawDelta, in InputFrame frame)
@@ -256,7 +293,19 @@ public sealed class Scene
             if (r.owner.gameObject.destroyRequested) { r.Stop(); continue; }
             r.Step(now);
         }
-        routines.RemoveAll(isStopped);
+        // stopped runs leave in one pass that keeps the others in order, and wait to be used again
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.running) routines[kept++] = r;
+            else
+            {
+                r.Release();
+                spareRuns.Push(r);
+            }
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
     }
 
     private void RunDestruction()
@@ -276,6 +325,11 @@ public sealed class Scene
         components.RemoveAll(isDead);
         updaters.RemoveAll(isDead);
         toStart.RemoveAll(isDead);
+        if (toKeep.Count == 0) return;
+        // every pooled copy leaves what it was under first, so the one it was under can be seen to be whole
+        foreach (var o in toKeep) o.LeaveParent();
+        foreach (var o in toKeep) o.template!.Keep(o);
+        toKeep.Clear();
     }
 
     private void CollectTree(GameObject o)
@@ -283,16 +337,22 @@ public sealed class Scene
         if (o.destroyed) return;
         o.destroyed = true;
         o.destroyRequested = true;
-        foreach (var c in o.components) c.StopAllRoutines();
-        foreach (var ch in o.children) CollectTree(ch);
+        if (o.template != null) toKeep.Add(o);
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++) comps[i].StopAllRoutines();
+        var ch = o.children;
+        for (int i = 0; i < ch.Count; i++) CollectTree(ch[i]);
     }
 
     /// <summary>Children first, then the object's own components, each once.</summary>
     private static void EndOfLife(GameObject o)
     {
-        foreach (var ch in o.children) EndOfLife(ch);
-        foreach (var c in o.components)
+        var ch = o.children;
+        for (int i = 0; i < ch.Count; i++) EndOfLife(ch[i]);
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (!c.awoken || c.ended) continue;
             c.ended = true;
             c.OnDestroy();

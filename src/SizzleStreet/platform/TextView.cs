@@ -5,7 +5,7 @@ namespace SizzleStreet.Platform;
 /// <summary>A text drawn in the scene at its object's position, centred by default; size in scene units.</summary>
 public sealed class TextView : Component
 {
-    private string content = "";
+    private readonly TextChars content = new();
     public float fontSize = 0.4f;
     public Color color = Color.white;
     public TextAlign alignment = TextAlign.Center;
@@ -17,14 +17,20 @@ public sealed class TextView : Component
 
     public string text
     {
-        get => content;
-        set => content = value ?? "";
+        get => content.Text;
+        set => content.Text = value;
     }
+
+    /// <summary>The characters of the text, without making a string.</summary>
+    public ReadOnlySpan<char> Chars => content.Chars;
+
+    /// <summary>Sets the text from characters; popups and tickets use it to make no garbage.</summary>
+    public void SetText(ReadOnlySpan<char> value) => content.Set(value);
 
     /// <summary>Lays the text out now and gives the full size of its bounds, in scene units.</summary>
     public Vector2 GetBounds()
     {
-        rich.Layout(content, fontSize, scene.textMeasurer);
+        rich.Layout(Chars, fontSize, scene.textMeasurer);
         return rich.bounds;
     }
 }

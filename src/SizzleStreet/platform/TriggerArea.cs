@@ -7,7 +7,7 @@ namespace SizzleStreet.Platform;
 /// <see cref="trigger"/> set report enter, stay and leave to the components of both objects when they
 /// overlap another area; any area with <see cref="pressable"/> set can take the player's presses.
 /// </summary>
-public sealed class TriggerArea : Component
+public sealed class TriggerArea : Component, IReusable
 {
     public Vector2 size = Vector2.One;
     public Vector2 offset;
@@ -37,4 +37,14 @@ public sealed class TriggerArea : Component
     }
 
     internal bool IsLive => enabled && !gameObject.destroyed && gameObject.activeInHierarchy;
+
+    /// <summary>The area's id is given anew when it wakes.</summary>
+    void IReusable.ResetTo(Component built)
+    {
+        var b = (TriggerArea)built;
+        size = b.size;
+        offset = b.offset;
+        trigger = b.trigger;
+        pressable = b.pressable;
+    }
 }

@@ -12,7 +12,8 @@ public sealed class UICanvas
     public readonly GameObject root = new("Canvas");
     private UIElement? pressed;
     private UIDropdown? openDropdown;
-    private readonly List<UIElement> scratch = [];
+    // room for every control of the busiest screen, so hit tests never grow it in play
+    private readonly List<UIElement> scratch = new(64);
 
     internal UICanvas(Scene scene)
     {

@@ -5,9 +5,7 @@ namespace SizzleStreet.Platform;
 /// <summary>A UI text with <c>&lt;color=...&gt;</c> tags, aligned inside its rectangle; its laid-out bounds can be asked.</summary>
 public sealed class UIText : UIElement
 {
-    private char[] buffer = new char[16];
-    private int length;
-    private string? cached = "";
+    private readonly TextChars content = new();
     public float fontSize = 36f;
     public Color color = Color.white;
     public TextAlign alignment = TextAlign.Center;
@@ -19,27 +17,15 @@ public sealed class UIText : UIElement
 
     public string text
     {
-        get => cached ??= new string(buffer, 0, length);
-        set
-        {
-            value ??= "";
-            SetText(value);
-            cached = value;
-        }
+        get => content.Text;
+        set => content.Text = value;
     }
 
     /// <summary>The characters of the text, without making a string.</summary>
-    public ReadOnlySpan<char> Chars => buffer.AsSpan(0, length);
+    public ReadOnlySpan<char> Chars => content.Chars;
 
     /// <summary>Sets the text from characters; labels that change often use it to make no garbage.</summary>
-    public void SetText(ReadOnlySpan<char> value)
-    {
-        if (value.SequenceEqual(Chars)) return;
-        if (buffer.Length < value.Length) buffer = new char[value.Length * 2];
-        value.CopyTo(buffer);
-        length = value.Length;
-        cached = null;
-    }
+    public void SetText(ReadOnlySpan<char> value) => content.Set(value);
 
     /// <summary>Lays the text out now and gives the full size of its bounds in canvas units.</summary>
     public Vector2 GetBounds()
@@ -50,7 +36,7 @@ public sealed class UIText : UIElement
 
     internal override void Emit(DrawList list, float alpha)
     {
-        if (length == 0) return;
+        if (Chars.Length == 0) return;
         rich.Layout(Chars, fontSize, scene.textMeasurer);
         list.AddUIText(this, alpha);
     }

@@ -5,16 +5,18 @@ namespace SizzleStreet.Tests.Desktop;
 public class AtlasTests
 {
     [Fact]
-    public void The_packer_fills_shelves_then_pages_without_overlap()
+    public void The_packer_nests_pieces_of_many_sizes_without_overlap_inside_the_page_and_refuses_what_cannot_fit()
     {
-        var packer = new ShelfPacker(256, 2);
-        var placed = new List<(ShelfPacker.Placement at, int w, int h)>();
-        var sizes = new[] { (200, 120), (100, 100), (100, 100), (60, 60), (250, 30), (250, 200), (120, 40) };
-        foreach (var (w, h) in sizes.OrderByDescending(s => s.Item2))
+        const int width = 256, padding = 2;
+        var packer = new SkylinePacker(width, 1000, padding);
+        var random = new Random(5);
+        var sizes = Enumerable.Range(0, 80).Select(_ => (w: random.Next(4, 90), h: random.Next(4, 60))).ToList();
+        var placed = new List<(SkylinePacker.Placement at, int w, int h)>();
+        foreach (var (w, h) in sizes.OrderByDescending(s => Math.Max(s.w, s.h)))
         {
             Assert.True(packer.TryPlace(w, h, out var at));
-            Assert.InRange(at.x + w, 0, 256);
-            Assert.InRange(at.y + h, 0, 256);
+            Assert.InRange(at.x, padding / 2, width - w);
+            Assert.InRange(at.y + h, 0, packer.UsedHeight);
             placed.Add((at, w, h));
         }
         for (int i = 0; i < placed.Count; i++)
@@ -22,11 +24,13 @@ public class AtlasTests
             {
                 var (a, aw, ah) = placed[i];
                 var (b, bw, bh) = placed[j];
-                if (a.page != b.page) continue;
-                bool apart = a.x + aw <= b.x || b.x + bw <= a.x || a.y + ah <= b.y || b.y + bh <= a.y;
-                Assert.True(apart, $"{i} and {j} overlap");
+                bool apart = a.x + aw + padding <= b.x || b.x + bw + padding <= a.x || a.y + ah + padding <= b.y || b.y + bh + padding <= a.y;
+                Assert.True(apart, $"{i} and {j} are closer than the padding");
             }
-        Assert.True(packer.PageCount >= 2);
-        Assert.False(packer.TryPlace(300, 10, out _));
+        // pieces of many sizes leave little of the used part of the page empty
+        long area = placed.Sum(p => (long)(p.w + padding) * (p.h + padding));
+        Assert.True(area > 0.8 * width * packer.UsedHeight, $"{area} of {width * packer.UsedHeight}");
+        Assert.False(packer.TryPlace(width, 10, out _));
+        Assert.False(packer.TryPlace(10, 1000, out _));
     }
 }

@@ -108,7 +108,7 @@ public class PopupTests
     }
 
     [Fact]
-    public void An_effect_attached_to_an_item_moves_and_dies_with_it_and_each_effect_ends_by_itself()
+    public void An_effect_attached_to_an_item_moves_and_leaves_with_it_and_each_effect_ends_by_itself_and_leaves_the_scene_and_the_draw_list()
     {
         var host = Host();
         host.frameTime = 1 / 60f;
@@ -122,11 +122,20 @@ public class PopupTests
         Component.Destroy(item.gameObject);
         host.Step();
         Assert.False(effect.IsAlive);
+        Assert.Equal(0, host.scene.drawList.CountWorld("fx_bubble"));
 
         foreach (var t in new[] { fx.steamEffect, fx.steamFastEffect, fx.smokeEffect, fx.poisonEffect })
         {
             var e = fx.SpawnParticleEffect(t, null);
+            var emitter = e.GetComponent<ParticleEmitter>()!;
+            host.Step();
+            Assert.True(host.scene.drawList.CountWorld(emitter.sprite!.name) > 0, t.name + " drew nothing");
             Assert.True(host.StepUntil(() => !e.IsAlive, 60 * 6), t.name + " never ended");
+            Assert.DoesNotContain(e, host.scene.Roots);
+            var emitters = new List<ParticleEmitter>();
+            host.scene.FindAll(emitters);
+            Assert.DoesNotContain(emitter, emitters);
+            Assert.Equal(0, host.scene.drawList.CountWorld(emitter.sprite!.name));
         }
     }
 }
