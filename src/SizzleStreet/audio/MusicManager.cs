@@ -52,13 +52,15 @@ public sealed class MusicManager : Component
 
     private IEnumerator PlayMusic()
     {
-        yield return new WaitForSeconds(random.Range(10, 60));
+        var wait = new WaitForSeconds(random.Range(10, 60));
+        yield return wait;
         while (currentTrackIndex < playlist.Count)
         {
             var track = playlist[currentTrackIndex];
             mainMusicAudioSource.clip = track;
             mainMusicAudioSource.Play();
-            yield return new WaitForSeconds(track.length + 60 + random.Range(0, 60));
+            wait.seconds = track.length + 60 + random.Range(0, 60);
+            yield return wait;
             currentTrackIndex++;
         }
     }

@@ -223,8 +223,9 @@ public sealed class Customer : Component
         public void Reset() => stage = Leaving;
     }
 
-    private readonly List<FoodData> pieces = [];
-    private readonly List<Complaint> complaints = [];
+    // room for a tall burger and all it can be faulted for, so judging one makes no garbage
+    private readonly List<FoodData> pieces = new(16);
+    private readonly List<Complaint> complaints = new(16);
 
     /// <summary>Hands a burger over: it is judged (<see cref="OrderJudge"/>), paid for and shown, and the customer leaves.</summary>
     public void ServeCustomer(BurgerBuilder burger)

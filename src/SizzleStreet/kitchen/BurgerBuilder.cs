@@ -14,7 +14,8 @@ namespace SizzleStreet.Kitchen;
 /// </summary>
 public sealed class BurgerBuilder : Component, IReusable
 {
-    public List<Item> toppings = [];
+    // room for a tall burger from the start (its layers and, once closed, its children), so stacking one makes no garbage
+    public List<Item> toppings = new(16);
     public bool burgerComplete;
     public float price;
     public float currentHeight;
@@ -28,6 +29,8 @@ public sealed class BurgerBuilder : Component, IReusable
     /// <summary>A completed burger released at or below this height is never served.</summary>
     public const float ServeMinHeight = -1.75f;
     public const float ServeDistance = 2f;
+
+    protected internal override void Awake() => gameObject.ReserveChildren(toppings.Capacity);
 
     public void AddItemToBurger(Item newItem)
     {

@@ -36,6 +36,9 @@ public sealed class GameObject
     public IReadOnlyList<GameObject> children => childList;
     public IReadOnlyList<Component> components => componentList;
     public int childCount => childList.Count;
+
+    /// <summary>Makes room for this many children up front, so an object that gathers them (a burger its layers) makes no garbage doing it.</summary>
+    public void ReserveChildren(int count) => childList.EnsureCapacity(count);
     public GameObject GetChild(int index) => childList[index];
 
     /// <summary>False once the object has been destroyed (after the frame in which Destroy was called).</summary>

@@ -2,10 +2,13 @@ using System.Collections;
 
 namespace SizzleStreet.Platform;
 
-/// <summary>A wait of N seconds of scaled game time inside a routine.</summary>
+/// <summary>
+/// A wait of N seconds of scaled game time inside a routine. The seconds are read when it is yielded, so a
+/// routine that waits for changing times keeps one and sets it before each wait, making no garbage.
+/// </summary>
 public sealed class WaitForSeconds(float seconds)
 {
-    public readonly float seconds = seconds;
+    public float seconds = seconds;
 }
 
 /// <summary>

@@ -58,8 +58,10 @@ public sealed class Scene
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> hasUpdate = new();
     private readonly List<Component> toStart = [];
     private readonly List<RoutineRun> routines = [];
-    // runs of routines that have stopped, used again so routines started all day make no garbage
-    private readonly Stack<RoutineRun> spareRuns = new();
+    // runs of routines that have stopped, used again so routines started all day make no garbage; a few are
+    // made up front, so a busier moment than any before does not make one in the middle of a day
+    private const int SpareRunsAtStart = 16;
+    private readonly Stack<RoutineRun> spareRuns = new(SpareRunsAtStart);
     private readonly List<GameObject> toDestroy = [];
     private readonly List<GameObject> destroyScratch = [];
     // destroyed copies of pooled templates, kept once the destruction is over
@@ -79,6 +81,7 @@ public sealed class Scene
         this.seed = seed;
         random = new GameRandom(seed);
         ui = new UICanvas(this);
+        for (int i = 0; i < SpareRunsAtStart; i++) spareRuns.Push(new RoutineRun());
     }
 
     public IReadOnlyList<GameObject> Roots => roots;
