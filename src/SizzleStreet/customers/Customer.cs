@@ -217,6 +217,8 @@ public sealed class Customer : Component
             c.customerLoaded = false;
             c.unloading = false;
             c.timeTaken = 0;
+            // gone from the street: below the counter a customer is hidden only while the cart is shown
+            o.SetActive(false);
             return false;
         }
 

@@ -134,4 +134,24 @@ public class LifecycleTests
         Assert.True(System.Numerics.Vector3.Distance(c.gameObject.localPosition, new(0, 0, 0.1f)) <= 0.1f);
         Assert.Contains(c.spriteRenderer.sprite, c.possibleSprites);
     }
+
+    [Fact]
+    public void A_customer_sent_home_at_the_day_end_is_gone_from_the_street_once_the_panel_hides_the_cart_and_comes_back_the_next_day()
+    {
+        var (host, customer) = OneWaiting();
+        var look = customer.spriteRenderer.sprite!.name;
+        host.Cart.EndDay();
+        Assert.True(customer.Unloading);
+        // the panel fades in over a second and hides the cart; the walk away is over well before the player shops
+        host.StepSeconds(6);
+        Assert.False(host.Cart.cartRoot.activeSelf);
+        Assert.False(customer.customerLoaded);
+        Assert.False(customer.gameObject.activeSelf);
+        Assert.Equal(0, host.scene.drawList.CountWorld(look));
+
+        customer.LoadCustomer(2, CustomerManager.inst.ordersAvailable[0]);
+        host.Step();
+        Assert.True(customer.gameObject.activeSelf);
+        Assert.Equal(1, host.scene.drawList.CountWorld(customer.spriteRenderer.sprite!.name));
+    }
 }
