@@ -62,7 +62,15 @@ public static class HouseCardBuilder
         MainMenuManager.inst.clockHeld = () => cards.IsShowing;
         cards.weatherOutlook = WeatherManager.inst.Outlook;
         var shop = DaysEndManager.inst;
-        cards.shopEntries = () => shop.upgradesUnlockButtonList.Concat(shop.ingredientsUnlockButtonList);
+        // one list, filled again at each look, so a look at the shop makes no garbage
+        var entries = new List<UnlockButton>();
+        cards.shopEntries = () =>
+        {
+            entries.Clear();
+            entries.AddRange(shop.upgradesUnlockButtonList);
+            entries.AddRange(shop.ingredientsUnlockButtonList);
+            return entries;
+        };
         return cards;
     }
 

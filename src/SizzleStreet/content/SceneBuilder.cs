@@ -29,6 +29,7 @@ public static class SceneBuilder
     public const int TicketSlots = ContentLoader.TicketSlots;
     /// <summary>The popup background sprite is 64 px at 100 px a unit.</summary>
     public const float PopupBgSpriteUnits = 0.64f;
+    public const int ItemsUpFront = 32, EffectsUpFront = 8, BurgersUpFront = 4;
 
     private static readonly Lazy<SoundBank> sounds = new(() => SoundBank.Create());
 
@@ -53,7 +54,7 @@ public static class SceneBuilder
         DataManager.foodsByName = new Dictionary<string, FoodData>(content.foodsByName, StringComparer.Ordinal);
 
         AmbienceBuilder.Build(scene, cart);
-        var cartRoot = BuildCart(content, cart);
+        var cartRoot = BuildCart(content, cart, out var zone);
         cart.cartRoot = cartRoot;
         TrashBinBuilder.Build(cartRoot, Sounds);
         cart.myIngredientList = [.. content.startingIngredients];
@@ -64,6 +65,11 @@ public static class SceneBuilder
         fx.steamFastEffect = EffectTemplates.FastSteam();
         fx.smokeEffect = EffectTemplates.Smoke();
         fx.poisonEffect = EffectTemplates.Poison();
+        // copies made before the first day, well over the most the busiest days have had at once (9 pieces,
+        // 3 of one effect), so a busier moment than any before never builds one in the middle of a day
+        scene.Reserve(zone.burgerBuilderPrefab, BurgersUpFront);
+        scene.Reserve(items.itemPrefab, ItemsUpFront);
+        foreach (var effect in (ReadOnlySpan<Template>)[fx.steamEffect, fx.steamFastEffect, fx.smokeEffect, fx.poisonEffect]) scene.Reserve(effect, EffectsUpFront);
 
         var popupsObject = new GameObject("Popups");
         var popups = popupsObject.AddComponent<PopupManager>();
@@ -103,7 +109,7 @@ public static class SceneBuilder
         return v;
     }
 
-    private static GameObject BuildCart(GameContent content, CartManager cart)
+    private static GameObject BuildCart(GameContent content, CartManager cart, out BurgerBuilderZone zone)
     {
         // authored at +1.1 so that the shift on screens under 2000 px centres it
         var root = Obj("Cart", null, 1.1f, 0, 0);
@@ -151,7 +157,7 @@ public static class SceneBuilder
         zoneArea.size = new Vector2(2.4f, 1.4f);
         zoneArea.trigger = true;
         zoneArea.pressable = false;
-        var zone = zoneObject.AddComponent<BurgerBuilderZone>();
+        zone = zoneObject.AddComponent<BurgerBuilderZone>();
         zone.bottomBunData = content.bottomBun;
         zone.burgerBuilderPrefab = BurgerTemplate();
 
@@ -221,6 +227,7 @@ public static class SceneBuilder
         var text = textObject.AddComponent<TextView>();
         text.fontSize = 1f;
         text.sortingOrder = OrderPopup + 1;
+        text.Reserve(PopupManager.TextRoom);
         var bg = Obj("Background", textObject, 0, 0, 0.01f);
         var bgView = View(bg, "popup_bg", OrderPopup, Color.white);
         textObject.SetActive(false);

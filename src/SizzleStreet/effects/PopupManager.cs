@@ -12,10 +12,32 @@ public sealed class PopupManager : Component
     /// <summary>The verdict emojis, from perfect (0) to all wrong (4).</summary>
     public List<Sprite> emojiSpriteList = [];
 
+    /// <summary>
+    /// Popups made before the first day: well over the most a busy counter has shown at once (11), so one is
+    /// never made in the middle of a day.
+    /// </summary>
+    public const int MadeUpFront = 32;
+    /// <summary>Room for a popup's longest text (a complaint, a verdict, a tip) from the start.</summary>
+    public const int TextRoom = 64;
+
     // expired popups wait here to be used again, so a busy counter makes no garbage
-    private readonly Stack<Popup> pool = new();
+    private readonly Stack<Popup> pool = new(MadeUpFront);
 
     protected internal override void Awake() => inst = this;
+
+    protected internal override void Start()
+    {
+        for (int i = 0; i < MadeUpFront; i++) Make();
+        // kept last to first, so they are handed out in the order they stand in the scene
+        for (int i = gameObject.childCount - 1; i >= 0; i--) Recycle(gameObject.GetChild(i).GetComponent<Popup>()!);
+    }
+
+    private Popup Make()
+    {
+        var p = Instantiate(popupPrefab, gameObject).GetComponent<Popup>()!;
+        p.pool = this;
+        return p;
+    }
 
     internal void Recycle(Popup p)
     {
@@ -33,11 +55,7 @@ public sealed class PopupManager : Component
             p.gameObject.GetChild(0).SetActive(false);
             p.gameObject.GetChild(1).SetActive(false);
         }
-        else
-        {
-            p = Instantiate(popupPrefab, gameObject).GetComponent<Popup>()!;
-            p.pool = this;
-        }
+        else p = Make();
         var o = p.gameObject;
         o.position = worldPos;
         o.localEulerAngles = Vector3.Zero;

@@ -32,8 +32,8 @@ public sealed class HouseCards : Component, IAdService
     public Sprite? weatherPicture, shopPicture;
     /// <summary>The weather to come, in a line; null or empty when nobody knows, and a tip is shown instead.</summary>
     public Func<string?>? weatherOutlook;
-    /// <summary>The shop's entries; without them the foods that a cart can unlock stand in.</summary>
-    public Func<IEnumerable<UnlockButton>>? shopEntries;
+    /// <summary>The shop's entries (read by index, so a look makes no garbage); without them the foods that a cart can unlock stand in.</summary>
+    public Func<IReadOnlyList<UnlockButton>>? shopEntries;
     public List<FoodData> foods = [];
 
     public event Action? interstitialLoaded;
@@ -51,22 +51,43 @@ public sealed class HouseCards : Component, IAdService
     private int loadedDay = -1;
     private bool showAsked;
 
-    /// <summary>Every text of the card is laid out once now, each tip in the title and the body, so a card shows without growing a buffer.</summary>
+    /// <summary>
+    /// Every text of the card is laid out once now, each tip and the longest note of saving up in the title and
+    /// the body, so a card shows without growing a buffer.
+    /// </summary>
     protected internal override void Start()
     {
         var texts = new List<UIText>();
         overlay.GetComponentsInChildren(texts, includeInactive: true);
         foreach (var t in texts) t.GetBounds();
         string shownTitle = title.text, shownBody = body.text;
-        foreach (var card in tips)
-        {
-            title.text = card.title;
-            body.text = card.text;
-            title.GetBounds();
-            body.GetBounds();
-        }
+        foreach (var card in tips) LayOut(card);
+        LayOut(HouseCard.SavingUp(LongestName(), float.MaxValue, -float.MaxValue, null));
         title.text = shownTitle;
         body.text = shownBody;
+    }
+
+    private void LayOut(HouseCard card)
+    {
+        title.text = card.title;
+        card.ShowIn(body);
+        title.GetBounds();
+        body.GetBounds();
+    }
+
+    /// <summary>The longest name a note of saving up can tell.</summary>
+    private string LongestName()
+    {
+        string longest = "";
+        if (shopEntries != null)
+        {
+            var entries = shopEntries();
+            for (int i = 0; i < entries.Count; i++)
+                if (entries[i].unlockName.Length > longest.Length) longest = entries[i].unlockName;
+        }
+        foreach (var food in foods)
+            if (food.name.Length > longest.Length) longest = food.name;
+        return longest;
     }
 
     public void RequestAndLoadInterstitialAd()
@@ -127,7 +148,7 @@ public sealed class HouseCards : Component, IAdService
         showAsked = false;
         shown = card;
         title.text = card.title;
-        body.text = card.text;
+        card.ShowIn(body);
         picture.sprite = card.picture;
         picture.gameObject.SetActive(card.picture != null);
         overlay.SetActive(true);
@@ -163,8 +184,10 @@ public sealed class HouseCards : Component, IAdService
         Sprite? sprite = null;
         if (shopEntries != null)
         {
-            foreach (var entry in shopEntries())
+            var entries = shopEntries();
+            for (int i = 0; i < entries.Count; i++)
             {
+                var entry = entries[i];
                 if (entry.unlocked || entry.unlockCost <= cart.money || entry.unlockCost >= price) continue;
                 (name, price, sprite) = (entry.unlockName, entry.unlockCost, entry.Picture);
             }
@@ -178,8 +201,6 @@ public sealed class HouseCards : Component, IAdService
             }
         }
         if (name == null) return null;
-        return new HouseCard("Saving up for",
-            name + " is in the shop for " + CartManager.GetMoneyString(price) + ".\nYou have " + CartManager.GetMoneyString(cart.money)
-            + ": a few good days and it is yours.", sprite ?? shopPicture);
+        return HouseCard.SavingUp(name, price, cart.money, sprite ?? shopPicture);
     }
 }

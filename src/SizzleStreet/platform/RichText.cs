@@ -53,6 +53,20 @@ public sealed class RichText
         ["brown"] = new(0.65f, 0.16f, 0.16f),
     };
 
+    /// <summary>Makes room for texts of this many characters up front, so laying one out later grows nothing.</summary>
+    internal void Reserve(int room)
+    {
+        if (source.Length < room) source = Grown(source, sourceLength, room);
+        if (plain.Length < room) plain = Grown(plain, plainLength, room);
+    }
+
+    private static char[] Grown(char[] chars, int length, int room)
+    {
+        var grown = new char[room];
+        chars.AsSpan(0, Math.Max(0, length)).CopyTo(grown);
+        return grown;
+    }
+
     /// <summary>Lays the text out again if it, the size or the measurer changed; cheap otherwise.</summary>
     public void Layout(ReadOnlySpan<char> text, float fontSize, ITextMeasurer measurer)
     {

@@ -66,6 +66,10 @@ public sealed class Scene
     private readonly List<GameObject> destroyScratch = [];
     // destroyed copies of pooled templates, kept once the destruction is over
     private readonly List<GameObject> toKeep = [];
+    // what the copies made up front (Reserve) take when they are all in play at once: the lists keep room for it
+    // beyond what the rest of the scene holds, the copies in play being counted apart
+    private int roomComponents, roomUpdaters, roomRoots, roomAreas;
+    private int copyComponents, copyUpdaters, copyRoots, copyAreas;
     private static readonly Predicate<Component> isDead = c => c.gameObject.destroyed;
     private static readonly Predicate<Component> isStartedParkedOrDead = c => c.started || c.parked || c.gameObject.destroyed;
 
@@ -110,6 +114,52 @@ public sealed class Scene
     {
         RegisterTree(o);
         if (o.activeInHierarchy) OnActivated(o);
+        if (o.template != null) copyRoots++;
+        else MakeRoom();
+    }
+
+    /// <summary>
+    /// Makes copies of a pooled template before play, and keeps room for all of them in the scene's lists, so a
+    /// busier moment than any before hands out kept copies and grows nothing in the middle of a day.
+    /// </summary>
+    public void Reserve(Template template, int count)
+    {
+        template.Reserve(count);
+        int comps = 0, updates = 0, areas = 0;
+        Count(template.Prototype);
+        roomComponents += count * comps;
+        roomUpdaters += count * updates;
+        roomAreas += count * areas;
+        roomRoots += count;
+        MakeRoom();
+
+        void Count(GameObject o)
+        {
+            foreach (var c in o.components)
+            {
+                comps++;
+                if (HasUpdate(c.GetType())) updates++;
+                if (c is TriggerArea) areas++;
+            }
+            foreach (var ch in o.children) Count(ch);
+        }
+    }
+
+    private void MakeRoom()
+    {
+        components.EnsureCapacity(components.Count - copyComponents + roomComponents);
+        updaters.EnsureCapacity(updaters.Count - copyUpdaters + roomUpdaters);
+        toStart.EnsureCapacity(toStart.Count + roomComponents);
+        roots.EnsureCapacity(roots.Count - copyRoots + roomRoots);
+        triggers.MakeRoom(triggers.AreaCount - copyAreas + roomAreas);
+    }
+
+    /// <summary>Counts a component of a pooled copy joining (+1) or leaving (-1) the scene.</summary>
+    private void CountCopyPart(Component c, int change)
+    {
+        copyComponents += change;
+        if (HasUpdate(c.GetType())) copyUpdaters += change;
+        if (c is TriggerArea) copyAreas += change;
     }
 
     private void RegisterTree(GameObject o)
@@ -132,6 +182,7 @@ public sealed class Scene
     {
         components.Add(c);
         if (HasUpdate(c.GetType())) updaters.Add(c);
+        if (c.gameObject.copyRoot != null) CountCopyPart(c, 1);
     }
 
     private static bool HasUpdate(Type type) => hasUpdate.GetOrAdd(type, static t =>
@@ -340,9 +391,17 @@ public sealed class Scene
         if (o.destroyed) return;
         o.destroyed = true;
         o.destroyRequested = true;
-        if (o.template != null) toKeep.Add(o);
+        if (o.template != null)
+        {
+            toKeep.Add(o);
+            copyRoots--;
+        }
         var comps = o.components;
-        for (int i = 0; i < comps.Count; i++) comps[i].StopAllRoutines();
+        for (int i = 0; i < comps.Count; i++)
+        {
+            comps[i].StopAllRoutines();
+            if (o.copyRoot != null) CountCopyPart(comps[i], -1);
+        }
         var ch = o.children;
         for (int i = 0; i < ch.Count; i++) CollectTree(ch[i]);
     }

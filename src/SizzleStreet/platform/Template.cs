@@ -40,14 +40,27 @@ public sealed class Template(string name, Func<GameObject> build, bool pooled = 
         while (free.Count > 0)
         {
             var o = free.Pop();
-            // a copy belongs to the scene it lived in; another scene builds its own
-            if (o.scene != scene) continue;
+            // a copy belongs to the scene it lived in; another scene builds its own (one made up front has lived in none)
+            if (o.scene != null && o.scene != scene) continue;
             o.Renew(Prototype);
             return o;
         }
         var fresh = Build();
         if (pooled) fresh.MarkCopy(this);
         return fresh;
+    }
+
+    /// <summary>Builds copies up front until this many wait to be handed out (<see cref="Scene.Reserve"/>).</summary>
+    internal void Reserve(int count)
+    {
+        if (!pooled) throw new InvalidOperationException($"'{name}' is not pooled, so it keeps no copies.");
+        free.EnsureCapacity(count);
+        while (free.Count < count)
+        {
+            var o = Build();
+            o.MarkCopy(this);
+            free.Push(o);
+        }
     }
 
     /// <summary>Keeps a destroyed copy, once it has left the scene; one that is no longer whole is let go.</summary>

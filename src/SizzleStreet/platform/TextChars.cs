@@ -22,6 +22,15 @@ public sealed class TextChars
 
     public ReadOnlySpan<char> Chars => given != null ? given.AsSpan() : buffer.AsSpan(0, length);
 
+    /// <summary>Makes room for texts of this many characters up front, so setting one later grows nothing.</summary>
+    public void Reserve(int room)
+    {
+        if (buffer.Length >= room) return;
+        var grown = new char[room];
+        buffer.AsSpan(0, length).CopyTo(grown);
+        buffer = grown;
+    }
+
     public void Set(ReadOnlySpan<char> value)
     {
         if (value.SequenceEqual(Chars)) return;

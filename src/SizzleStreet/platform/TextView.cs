@@ -27,6 +27,13 @@ public sealed class TextView : Component
     /// <summary>Sets the text from characters; popups and tickets use it to make no garbage.</summary>
     public void SetText(ReadOnlySpan<char> value) => content.Set(value);
 
+    /// <summary>Makes room for texts of this many characters up front, so a text set and laid out later grows nothing.</summary>
+    public void Reserve(int chars)
+    {
+        content.Reserve(chars);
+        rich.Reserve(chars);
+    }
+
     /// <summary>Lays the text out now and gives the full size of its bounds, in scene units.</summary>
     public Vector2 GetBounds()
     {

@@ -26,6 +26,19 @@ public sealed class TriggerSystem
     public int AreaCount => areas.Count;
     public int ContactCount => contacts.Count;
 
+    /// <summary>Keeps room for this many areas, so areas joining later grow nothing.</summary>
+    internal void MakeRoom(int n)
+    {
+        areas.EnsureCapacity(n);
+        byId.EnsureCapacity(n);
+        if (minBuf.Length < n)
+        {
+            minBuf = new Vector2[n * 2];
+            maxBuf = new Vector2[n * 2];
+            liveBuf = new bool[n * 2];
+        }
+    }
+
     internal void Register(TriggerArea a)
     {
         a.areaId = nextId++;

@@ -14,6 +14,13 @@ public sealed class GarbageTests
 {
     [Theory]
     [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
     public void A_played_day_after_the_first_allocates_nothing(int seed)
     {
         var host = new HeadlessHost(new BootOptions { seed = seed, autoplay = true, logLevel = LogLevel.Info });
