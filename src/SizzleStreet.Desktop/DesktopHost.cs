@@ -44,24 +44,27 @@ public static class DesktopHost
     }
 
     /// <summary>
-    /// Opening the window is most of the start and needs none of the game: the atlas's table is read while the
-    /// content loads on a worker, and once the content is known to be good, the save folder is opened and the
-    /// scene (synthesised sounds, layout measured with the atlas's font) built on a worker while the window opens.
-    /// The loop, the one thread the game runs on from then on, starts once both are ready; the sound device is
-    /// asked for once the first frame is up.
+    /// Opening the window is most of the start and needs none of the game: the atlas's table is read on a
+    /// worker while the content loads on another, and once the content is known to be good, the save folder is
+    /// opened and the scene (synthesised sounds, layout measured with the atlas's font) built on a worker while
+    /// the window opens. The loop, the one thread the game runs on from then on, starts once both are ready; the
+    /// sound device is asked for once the first frame is up.
     /// </summary>
     public static int Run(CommandLine cl, Task<GameContent?> loading)
     {
-        var atlas = SpriteAtlas.Read(GameSetup.Log);
-        var font = GameFont.FromAtlas(atlas, GameSetup.Log);
-        StartTimeline.Mark("atlas table and glyphs read");
+        var reading = Task.Run(() =>
+        {
+            var a = SpriteAtlas.Read(GameSetup.Log);
+            var f = GameFont.FromAtlas(a, GameSetup.Log);
+            StartTimeline.Mark("atlas table and glyphs read (worker)");
+            return (atlas: a, font: f);
+        });
         // the display is asked about meanwhile too: it opens no window
         DisplayProbe.WhyNoWindow(out _);
         StartTimeline.Mark("display asked about");
         if (loading.Result is not { } content) return 1;
         var options = GameSetup.Options(cl, content);
         var screenshots = new RaylibScreenshots(GameSetup.Log);
-        if (font.HasGlyphs) options.textMeasurer = new RaylibTextMeasurer(font);
         options.screenshots = screenshots;
         // the save folder is opened once the content is known to be good; the options screen's window size is
         // in it, unless the command line gives one
@@ -72,6 +75,8 @@ public static class DesktopHost
         options.window = new RaylibWindow(width, height);
         var built = Task.Run(() =>
         {
+            var font = reading.Result.font;
+            if (font.HasGlyphs) options.textMeasurer = new RaylibTextMeasurer(font);
             var s = GameSetup.Build(options);
             StartTimeline.Mark("scene built (worker)");
             if (s == null) return s;
@@ -87,6 +92,7 @@ public static class DesktopHost
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetTargetFPS(60);
         StartTimeline.Mark("window open");
+        var (atlas, font) = reading.Result;
         atlas.Upload();
         font.UsePage(atlas.Page);
         StartTimeline.Mark("page uploaded");
