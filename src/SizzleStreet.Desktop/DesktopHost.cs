@@ -59,9 +59,12 @@ public static class DesktopHost
             StartTimeline.Mark("atlas table and glyphs read (worker)");
             return (atlas: a, font: f);
         });
-        // the display is asked about meanwhile too: it opens no window
-        DisplayProbe.WhyNoWindow(out _);
-        StartTimeline.Mark("display asked about");
+        // the display is asked about meanwhile too, on a worker of its own (it opens no window); the window waits for its answer
+        var asking = Task.Run(() =>
+        {
+            DisplayProbe.WhyNoWindow(out _);
+            StartTimeline.Mark("display asked about (worker)");
+        });
         if (loading.Result is not { } content) return 1;
         var options = GameSetup.Options(cl, content);
         var screenshots = new RaylibScreenshots(GameSetup.Log);
@@ -88,6 +91,7 @@ public static class DesktopHost
             return s;
         });
 
+        asking.Wait();
         if (!OpenWindow(width, height, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint)) return 1;
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetTargetFPS(60);
