@@ -1,7 +1,9 @@
+using System.Numerics;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Menus;
+using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 using static SizzleStreet.Content.UiBuilder;
 
@@ -57,6 +59,7 @@ public static class HouseCardBuilder
         Label(overlay, "Hint", "click anywhere or press Esc to close", 960, 765, 900, 50, 30, new Color(0.48f, 0.33f, 0.22f, 1f));
         cards.closeButton = Button(overlay, "Close", "X", 1455, 355, 84, 84, cards.Close, Tomato);
         overlay.SetActive(false);
+        GrowWithTheInterfaceScale(overlay);
 
         // resuming from the pause menu does not start the clock under the card
         MainMenuManager.inst.clockHeld = () => cards.IsShowing;
@@ -72,6 +75,23 @@ public static class HouseCardBuilder
             return entries;
         };
         return cards;
+    }
+
+    /// <summary>
+    /// The card grows with the interface scale about its centre, as the options screen does: the options
+    /// screen's scale is applied to it too (the card is built after the rest of the interface).
+    /// </summary>
+    private static void GrowWithTheInterfaceScale(GameObject overlay)
+    {
+        if (OptionsManager.inst is not { } options) return;
+        var scaler = new UiScaler();
+        scaler.Add(overlay, new Vector2(960, 560));
+        var before = options.applyUiScale;
+        options.applyUiScale = s =>
+        {
+            before?.Invoke(s);
+            scaler.Apply(s);
+        };
     }
 
     /// <summary>The ads manager, wired to its service: the service's loaded notification reaches it.</summary>

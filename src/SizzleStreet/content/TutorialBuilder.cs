@@ -23,7 +23,19 @@ public static class TutorialBuilder
 
     private delegate void Picture(GameObject at);
 
-    public static void Build(GameObject canvas, CartManager cart)
+    /// <summary>Where a page's card stands on the canvas, and its size.</summary>
+    private const float CardX = 960, CardY = 590, CardWidth = 1320, CardHeight = 820;
+
+    /// <summary>
+    /// The most the pages grow with the interface scale, about the card's centre: as far as the card stays on
+    /// the 1920x1080 canvas with a margin (about 1.17, so 125% and 150% both give that).
+    /// </summary>
+    internal static readonly float MostScale = Math.Min(
+        Math.Min(CardY - Margin, 1080 - Margin - CardY) / (CardHeight / 2), (960 - Margin) / (CardWidth / 2));
+
+    private const float Margin = 8;
+
+    internal static void Build(GameObject canvas, CartManager cart, UiScaler scaler)
     {
         var host = Node("Tutorial", canvas, 0, 0);
         var tutorial = host.AddComponent<TutorialManager>();
@@ -34,6 +46,7 @@ public static class TutorialBuilder
         dim.color = new Color(0.08f, 0.04f, 0.02f, 0.72f);
         dim.raycastTarget = true;
         tutorial.tutorialPanel = panel;
+        scaler.Add(panel, new Vector2(CardX, CardY), MostScale);
 
         string rent = CartManager.GetMoneyString(cart.weeklyRent);
         (string title, string line1, string line2, Picture picture)[] pages =
@@ -57,7 +70,7 @@ public static class TutorialBuilder
         {
             var (title, line1, line2, picture) = pages[i];
             var page = Node("Page " + (i + 1).ToString(CultureInfo.InvariantCulture), panel, 0, 0);
-            var card = El<UIBox>(Node("Card", page, 960, 590), 1320, 820);
+            var card = El<UIBox>(Node("Card", page, CardX, CardY), CardWidth, CardHeight);
             card.color = Cream;
             card.cornerRadius = 40;
             card.outlineColor = Ink;

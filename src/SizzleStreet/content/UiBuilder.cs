@@ -78,7 +78,7 @@ public static class UiBuilder
         menu.mainMenuPanel = panel;
         menu.topHud = hud;
 
-        TutorialBuilder.Build(canvas, CartManager.inst);
+        TutorialBuilder.Build(canvas, CartManager.inst, scaler);
         TutorialKeysBuilder.Build(canvas);
     }
 

@@ -169,6 +169,36 @@ public sealed class MoreOptionsTests : IDisposable
         Assert.True(tl2.Y < tl1.Y, "the card grows up as well as down");
     }
 
+    public static TheoryData<string, float> Cards => new()
+    {
+        // the card, how much it grows at 150%: the tutorial's only as far as it stays on the screen
+        { "tutorial", 1.1756f },
+        { "house card", 1.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cards))]
+    public void The_interface_scale_grows_the_tutorial_and_the_card_between_days_and_keeps_them_on_the_screen(string which, float grown)
+    {
+        var host = Loaded(new MemoryStore());
+        var ui = host.scene.ui.root;
+        var box = which == "tutorial"
+            ? ui.Find("Tutorial")!.Find("TutorialPanel")!.Find("Page 1")!.Find("Card")!.GetComponent<UIBox>()!
+            : ui.Find("HouseCards")!.Find("Overlay")!.Find("Card")!.GetComponent<UIBox>()!;
+        box.GetCanvasRect(out var tl1, out var size1);
+        Options.option_uiScale!.SetValue(2);
+        host.Step();
+        box.GetCanvasRect(out var tl2, out var size2);
+        Assert.Equal(grown * size1.X, size2.X, 1);
+        Assert.Equal(tl1.X + size1.X / 2, tl2.X + size2.X / 2, 1);
+        Assert.InRange(tl2.Y, 0f, 1080f);
+        Assert.InRange(tl2.Y + size2.Y, 0f, 1080f);
+        Options.option_uiScale!.SetValue(0);
+        host.Step();
+        box.GetCanvasRect(out var tl3, out var size3);
+        Assert.Equal((tl1, size1), (tl3, size3));
+    }
+
     [Fact]
     public void M_mutes_everything_and_brings_the_options_back_and_F11_switches_fullscreen_and_keeps_it()
     {
