@@ -86,12 +86,7 @@ public static class HouseCardBuilder
         if (OptionsManager.inst is not { } options) return;
         var scaler = new UiScaler();
         scaler.Add(overlay, new Vector2(960, 560));
-        var before = options.applyUiScale;
-        options.applyUiScale = s =>
-        {
-            before?.Invoke(s);
-            scaler.Apply(s);
-        };
+        options.applyUiScale += scaler.Apply;
     }
 
     /// <summary>The ads manager, wired to its service: the service's loaded notification reaches it.</summary>

@@ -120,12 +120,7 @@ public sealed class DataManager : Component
     private static void MendIngredientList(CartManager cart, List<string> problems) =>
         SavedLists.MendIngredients(cart.myIngredientList, cart.myIngredientListDefault, ingredientEntries, cart.IngredientListCapacity, problems);
 
-    /// <summary>A value of the save the loader could not take as it stood: one line, and the save as it was kept aside.</summary>
-    private static void Mended(string problem)
-    {
-        log?.Warn(problem);
-        store.KeepLoadedCopy(problem);
-    }
+    private static void Mended(string problem) => SaveKey.Mended(store, log, problem);
 
     /// <summary>Shop flags in the save that name no entry of this game are left alone and reported in one line.</summary>
     private static void ReportUnknownEntries()

@@ -31,9 +31,7 @@ public static class SaveExtras
         catch (JsonException)
         {
         }
-        var problem = $"'{OptionKeys.DayCountsKey}' holds no lists of counts; the burgers sold and customers lost of past days are forgotten";
-        log?.Warn(problem);
-        store.KeepLoadedCopy(problem);
+        SaveKey.Mended(store, log, $"'{OptionKeys.DayCountsKey}' holds no lists of counts; the burgers sold and customers lost of past days are forgotten");
         return null;
     }
 

@@ -81,11 +81,20 @@ public sealed record SaveKey(string name, SaveKind kind, double min, double max,
         }
         if (problem != null)
         {
-            log?.Warn($"'{key}' {problem}");
             Put(store, key, value);
-            store.KeepLoadedCopy($"'{key}' {problem}");
+            Mended(store, log, $"'{key}' {problem}");
         }
         return value;
+    }
+
+    /// <summary>
+    /// A value of the save the loader could not take as it stood: one line, and the save as it was loaded kept
+    /// aside, since the next save writes what was made of it.
+    /// </summary>
+    public static void Mended(IKeyValueStore store, DevLog? log, string problem)
+    {
+        log?.Warn(problem);
+        store.KeepLoadedCopy(problem);
     }
 
     /// <summary>Reads a text key: absent, the empty text; of another kind, absent from then on, with one line naming it.</summary>
@@ -96,10 +105,8 @@ public sealed record SaveKey(string name, SaveKind kind, double min, double max,
         const string probe = "\u0001";
         var text = store.GetString(key, probe);
         if (text != probe || store.GetString(key, "") == probe) return text;
-        var problem = $"'{key}' holds no text; it is left out";
-        log?.Warn(problem);
         store.DeleteKey(key);
-        store.KeepLoadedCopy(problem);
+        Mended(store, log, $"'{key}' holds no text; it is left out");
         return "";
     }
 

@@ -21,22 +21,15 @@ public sealed record StoreKey(string name, int min, int max, int defaultValue, i
             float f = store.GetFloat(name, float.NaN);
             if (!float.IsFinite(f))
             {
-                Mended(store, log, $"'{name}' holds no number; it is {Show(defaultValue)}");
+                SaveKey.Mended(store, log, $"'{name}' holds no number; it is {Show(defaultValue)}");
                 return defaultValue;
             }
             stored = (int)Math.Clamp(MathF.Round(f), int.MinValue / 2, int.MaxValue / 2);
         }
         int kept = Keep(stored);
         if (kept != stored || !isInt)
-            Mended(store, log, $"'{name}' holds {Show(isInt ? stored : store.GetFloat(name))}, not a whole number from {Show(min)} to {Show(max)}{(step > 1 ? " in steps of " + Show(step) : "")}; it is {Show(kept)}");
+            SaveKey.Mended(store, log, $"'{name}' holds {Show(isInt ? stored : store.GetFloat(name))}, not a whole number from {Show(min)} to {Show(max)}{(step > 1 ? " in steps of " + Show(step) : "")}; it is {Show(kept)}");
         return kept;
-    }
-
-    /// <summary>One line, and the save as it was loaded kept aside, since the next save writes the mended value.</summary>
-    private static void Mended(IKeyValueStore store, DevLog? log, string problem)
-    {
-        log?.Warn(problem);
-        store.KeepLoadedCopy(problem);
     }
 
     /// <summary>This key as a row of the save's table of keys (<see cref="SaveKeys.All"/>).</summary>
