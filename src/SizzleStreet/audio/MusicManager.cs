@@ -14,7 +14,7 @@ namespace SizzleStreet.Audio;
 /// </summary>
 public sealed class MusicManager : Component
 {
-    public static MusicManager inst = null!;
+    public static MusicManager inst => GameRun.Current.Find<MusicManager>()!;
 
     public List<AudioClip> musicTracks = [];
     public List<AudioClip> playlist = [];
@@ -31,7 +31,7 @@ public sealed class MusicManager : Component
 
     protected internal override void Awake()
     {
-        inst = this;
+        scene.run.Set(this);
         random = new GameRandom(GameRandom.DaySeed(scene.seed, RandomStream));
     }
 

@@ -51,8 +51,6 @@ public static class SceneBuilder
         var fx = managers.AddComponent<ParticleEffectsManager>();
         managers.AddComponent<DataManager>();
 
-        DataManager.foodsByName = new Dictionary<string, FoodData>(content.foodsByName, StringComparer.Ordinal);
-
         AmbienceBuilder.Build(scene, cart);
         var cartRoot = BuildCart(content, cart, out var zone);
         cart.cartRoot = cartRoot;
@@ -81,6 +79,7 @@ public static class SceneBuilder
 
         // the managers join first so that their Start runs first, the cart and the places after
         scene.Add(managers);
+        DataManager.foodsByName = new Dictionary<string, FoodData>(content.foodsByName, StringComparer.Ordinal);
         scene.Add(placesRoot);
         scene.Add(cartRoot);
         scene.Add(popupsObject);

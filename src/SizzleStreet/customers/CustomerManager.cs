@@ -14,7 +14,7 @@ namespace SizzleStreet.Customers;
 /// </summary>
 public sealed class CustomerManager : Component
 {
-    public static CustomerManager inst = null!;
+    public static CustomerManager inst => GameRun.Current.Find<CustomerManager>()!;
 
     public List<Vector3> queueLocations = [];
     public List<Customer> customers = [];
@@ -26,7 +26,7 @@ public sealed class CustomerManager : Component
     /// <summary>Consecutive arrival ticks that ended with nobody at the counter.</summary>
     public float TimeSinceLastCustomer => timeSinceLastCustomer;
 
-    protected internal override void Awake() => inst = this;
+    protected internal override void Awake() => scene.run.Set(this);
 
     public void UpdateAvailableOrders()
     {

@@ -16,7 +16,7 @@ namespace SizzleStreet.DayEnd;
 /// </summary>
 public sealed class DaysEndManager : Component
 {
-    public static DaysEndManager inst = null!;
+    public static DaysEndManager inst => GameRun.Current.Find<DaysEndManager>()!;
 
     public UIPanel mainPanelCg = null!;
     public UIText subTitle = null!;
@@ -65,7 +65,7 @@ public sealed class DaysEndManager : Component
 
     protected internal override void Awake()
     {
-        inst = this;
+        scene.run.Set(this);
         // the screens are still shown here, so every entry the scene placed on them is found
         upgradesUnlockButtonList = [];
         upgradesScreen.GetComponentsInChildren(upgradesUnlockButtonList);

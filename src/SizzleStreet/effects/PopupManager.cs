@@ -6,7 +6,7 @@ namespace SizzleStreet.Effects;
 /// <summary>Creates the floating popups: a text on a fitted background, or a picture such as an emoji.</summary>
 public sealed class PopupManager : Component
 {
-    public static PopupManager inst = null!;
+    public static PopupManager inst => GameRun.Current.Find<PopupManager>()!;
 
     public Template popupPrefab = null!;
     /// <summary>The verdict emojis, from perfect (0) to all wrong (4).</summary>
@@ -23,7 +23,7 @@ public sealed class PopupManager : Component
     // expired popups wait here to be used again, so a busy counter makes no garbage
     private readonly Stack<Popup> pool = new(MadeUpFront);
 
-    protected internal override void Awake() => inst = this;
+    protected internal override void Awake() => scene.run.Set(this);
 
     protected internal override void Start()
     {

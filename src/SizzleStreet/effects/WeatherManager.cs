@@ -12,7 +12,7 @@ namespace SizzleStreet.Effects;
 /// </summary>
 public sealed class WeatherManager : Component
 {
-    public static WeatherManager inst = null!;
+    public static WeatherManager inst => GameRun.Current.Find<WeatherManager>()!;
 
     public ParticleEmitter rainPS = null!;
     public AudioSource rainAS = null!;
@@ -45,7 +45,7 @@ public sealed class WeatherManager : Component
 
     protected internal override void Awake()
     {
-        inst = this;
+        scene.run.Set(this);
         // the weather's stream, drops included, is day -1's, which no day of the run uses
         var own = new GameRandom(GameRandom.DaySeed(scene.seed, -1));
         randomValue ??= own.Value;

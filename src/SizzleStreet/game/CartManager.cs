@@ -15,7 +15,7 @@ namespace SizzleStreet.Game;
 /// </summary>
 public sealed class CartManager : Component
 {
-    public static CartManager inst = null!;
+    public static CartManager inst => GameRun.Current.Find<CartManager>()!;
 
     public bool gameStarted;
     public float money = 100f;
@@ -55,7 +55,7 @@ public sealed class CartManager : Component
 
     protected internal override void Awake()
     {
-        inst = this;
+        scene.run.Set(this);
         if (scene.camera.screenWidth < WideScreenWidth && cartRoot != null)
             cartRoot.localPosition += new Vector3(-1.1f, 0, 0);
     }

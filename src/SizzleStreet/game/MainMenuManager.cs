@@ -11,7 +11,7 @@ namespace SizzleStreet.Game;
 /// </summary>
 public sealed class MainMenuManager : Component
 {
-    public static MainMenuManager inst = null!;
+    public static MainMenuManager inst => GameRun.Current.Find<MainMenuManager>()!;
 
     public GameObject mainMenuPanel = null!;
     public GameObject topHud = null!;
@@ -23,7 +23,7 @@ public sealed class MainMenuManager : Component
     /// <summary>The screens opened from the menu's controls; Esc closes the one that is open before anything else.</summary>
     public readonly List<MenuScreen> screens = [];
 
-    protected internal override void Awake() => inst = this;
+    protected internal override void Awake() => scene.run.Set(this);
 
     protected internal override void Start()
     {

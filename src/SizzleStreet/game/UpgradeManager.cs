@@ -1,15 +1,23 @@
 using SizzleStreet.Audio;
 using SizzleStreet.DayEnd;
+using SizzleStreet.Platform;
 
 namespace SizzleStreet.Game;
 
 /// <summary>
 /// The set of owned upgrades, known by exact, case-sensitive keys such as "Hot Grill". Kept for the whole
-/// run; code that an upgrade changes asks <see cref="Get"/> at the moment it acts.
+/// game; code that an upgrade changes asks <see cref="Get"/> at the moment it acts. The set is the game's own,
+/// kept in its run.
 /// </summary>
 public static class UpgradeManager
 {
-    private static readonly Dictionary<string, bool> upgradeDict = new(StringComparer.Ordinal);
+    /// <summary>One game's owned upgrades.</summary>
+    public sealed class Owned
+    {
+        public readonly Dictionary<string, bool> upgradeDict = new(StringComparer.Ordinal);
+    }
+
+    private static Dictionary<string, bool> upgradeDict => GameRun.Current.Get<Owned>().upgradeDict;
 
     /// <summary>Every key the game asks about.</summary>
     public static readonly IReadOnlyList<string> Catalogue =
@@ -41,6 +49,6 @@ public static class UpgradeManager
     /// <summary>Registers a key directly (developer tools and tests).</summary>
     public static void Grant(string upgradeKey) => upgradeDict.TryAdd(upgradeKey, true);
 
-    /// <summary>Forgets every upgrade: a fresh run (the headless host between games), or a new game.</summary>
-    public static void ResetForNewRun() => upgradeDict.Clear();
+    /// <summary>Forgets every upgrade: a new game.</summary>
+    public static void ForgetAll() => upgradeDict.Clear();
 }

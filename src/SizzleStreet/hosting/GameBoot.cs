@@ -9,8 +9,8 @@ namespace SizzleStreet.Hosting;
 
 /// <summary>
 /// The one place a game is put together, for the window, the headless run, the tests and the benchmarks:
-/// it forgets what the last game left in the run-wide state, loads the content, builds the scene and wires
-/// the host's services and the run's options in.
+/// it loads the content, builds the scene (which owns the game's run) and wires the host's services and the
+/// run's options in.
 /// </summary>
 public static class GameBoot
 {
@@ -19,7 +19,6 @@ public static class GameBoot
 
     public static Scene Build(BootOptions o, out GameContent content)
     {
-        ResetRunState();
         content = o.content ?? ContentLoader.Load(o.contentDir);
         o.editContent?.Invoke(content);
 
@@ -42,15 +41,6 @@ public static class GameBoot
         if (o.autoplay) AutoPlayer.Attach(scene, o.botSkill);
         if (o.showcase != null) scene.Add(new GameObject("Showcase")).AddComponent(new Showcase { what = o.showcase });
         return scene;
-    }
-
-    /// <summary>Forgets everything that lives for a whole run, as a fresh start of the program would.</summary>
-    public static void ResetRunState()
-    {
-        Stats.ResetForNewRun();
-        UpgradeManager.ResetForNewRun();
-        DataManager.ResetForNewRun();
-        AudioManager.ResetForNewRun();
     }
 
     /// <summary>Presses the main menu's start control, as the player would.</summary>

@@ -45,7 +45,7 @@ public sealed class HeadlessHost
         pointerScreen = scene.camera.WorldToScreen(new Vector2(0, 0));
     }
 
-    public CartManager Cart => CartManager.inst;
+    public CartManager Cart => scene.run.Find<CartManager>()!;
 
     /// <summary>Steps frames with the input given so far; presses and key edges count in the first frame only.</summary>
     public void Step(int frames = 1)

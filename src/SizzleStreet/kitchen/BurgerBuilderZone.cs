@@ -7,14 +7,14 @@ namespace SizzleStreet.Kitchen;
 /// <summary>The spot on the counter where burgers are built: a bottom bun dropped here starts one ("Auto-Bun" starts one by itself).</summary>
 public sealed class BurgerBuilderZone : Component
 {
-    public static BurgerBuilderZone inst = null!;
+    public static BurgerBuilderZone inst => GameRun.Current.Find<BurgerBuilderZone>()!;
 
     public Template burgerBuilderPrefab = null!;
     public FoodData bottomBunData = null!;
     // burgers are pooled: the one in the zone is held with the life it was made in, so a destroyed one reads as gone
     private LiveRef<BurgerBuilder> currentBurger;
 
-    protected internal override void Awake() => inst = this;
+    protected internal override void Awake() => scene.run.Set(this);
 
     /// <summary>The burger in the zone, or null once it has been picked up or destroyed.</summary>
     public BurgerBuilder? CurrentBurger => currentBurger.Target;

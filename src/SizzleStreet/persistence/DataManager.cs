@@ -12,29 +12,30 @@ namespace SizzleStreet.Persistence;
 /// </summary>
 public sealed class DataManager : Component
 {
-    private static IKeyValueStore store = new MemoryStore();
-    private static DevLog? log;
-    private static int seed;
-
     /// <summary>The store key of the diagnostics: the seed of the run that wrote the save.</summary>
     public const string SeedKey = "diag-seed";
 
+    private List<UnlockButton> upgradeList = [];
+    private List<UnlockButton> ingredientList = [];
+    private Dictionary<string, FoodData> foods = new(StringComparer.Ordinal);
+    private Action? optionsLoader;
+
+    // the save is the game's own: every class-wide name reads the game of this thread
+    private static DataManager Data => GameRun.Current.Find<DataManager>() ?? throw new InvalidOperationException("this game has no save manager");
+    private static IKeyValueStore store => Data.scene.store;
+    private static DevLog log => Data.scene.log;
+
     /// <summary>The shop's upgrade and ingredient entries, whose flags are saved under "upgrade_" and "ingredient_" + name.</summary>
-    public static List<UnlockButton> upgradeEntries = [];
-    public static List<UnlockButton> ingredientEntries = [];
+    public static List<UnlockButton> upgradeEntries { get => Data.upgradeList; set => Data.upgradeList = value; }
+    public static List<UnlockButton> ingredientEntries { get => Data.ingredientList; set => Data.ingredientList = value; }
     /// <summary>Food records by name, to turn saved names back into the same records.</summary>
-    public static Dictionary<string, FoodData> foodsByName = new(StringComparer.Ordinal);
+    public static Dictionary<string, FoodData> foodsByName { get => Data.foods; set => Data.foods = value; }
     /// <summary>The audio options load after the save; set by the options screen.</summary>
-    public static Action? loadOptions;
+    public static Action? loadOptions { get => Data.optionsLoader; set => Data.optionsLoader = value; }
 
     private static readonly JsonSerializerOptions json = new() { WriteIndented = false };
 
-    protected internal override void Awake()
-    {
-        store = scene.store;
-        log = scene.log;
-        seed = scene.seed;
-    }
+    protected internal override void Awake() => scene.run.Set(this);
 
     protected internal override void Start() => LoadData();
 
@@ -179,7 +180,7 @@ public sealed class DataManager : Component
         store.SetString(SaveKeys.Lists.name, JsonSerializer.Serialize(data, json));
         SaveExtras.Save(store, cart, clearingSaveFile);
         // diagnostics: the run's seed, so the day after this save can be replayed with --seed
-        store.SetInt(SeedKey, seed);
+        store.SetInt(SeedKey, Data.scene.seed);
         store.Save();
     }
 
@@ -210,23 +211,11 @@ public sealed class DataManager : Component
             else if (f is float fv) store.SetFloat(key, fv);
             else if (t != null) store.SetString(key, t);
         }
-        UpgradeManager.ResetForNewRun();
+        UpgradeManager.ForgetAll();
         LoadData();
         SaveData(true);
     }
 
     /// <summary>The prefix of every option's store key.</summary>
     public const string OptionPrefix = "option_";
-
-    /// <summary>A fresh run: no shop entries known yet (the headless host between games).</summary>
-    public static void ResetForNewRun()
-    {
-        upgradeEntries = [];
-        ingredientEntries = [];
-        foodsByName = new(StringComparer.Ordinal);
-        loadOptions = null;
-        store = new MemoryStore();
-        log = null;
-        seed = 0;
-    }
 }

@@ -12,7 +12,7 @@ namespace SizzleStreet.Persistence;
 /// </summary>
 public sealed class OptionsManager : Component
 {
-    public static OptionsManager inst = null!;
+    public static OptionsManager inst => GameRun.Current.Find<OptionsManager>()!;
 
     public AudioMixer mixer = null!;
     public UIToggle option_musicOn = null!;
@@ -49,7 +49,7 @@ public sealed class OptionsManager : Component
 
     protected internal override void Awake()
     {
-        inst = this;
+        scene.run.Set(this);
         store = scene.store;
         log = scene.log;
         scene.input.handFull = HandFull;
