@@ -1,6 +1,4 @@
 using System.Collections;
-using SizzleStreet.DayEnd;
-using SizzleStreet.Effects;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Audio;
@@ -21,6 +19,9 @@ public sealed class MusicManager : Component
     public AudioSource mainMusicAudioSource = null!;
     public AudioSource daySummaryMusicAudioSource = null!;
     public int currentTrackIndex;
+    /// <summary>The day-end panel and the weather, as they hand themselves in; without them the day's tunes play and nothing waits for rain.</summary>
+    public IDaySummary? daySummary;
+    public IRain? rain;
 
     /// <summary>Where each player settles, and how fast a fade runs (volume a second).</summary>
     public const float MainVolume = 0.13f, SummaryVolume = 0.15f, FadeRate = 0.5f;
@@ -66,9 +67,9 @@ public sealed class MusicManager : Component
     }
 
     /// <summary>True from the day's end until the day-end panel has faded out.</summary>
-    private static bool PanelOpen => DaysEndManager.inst?.mainPanelCg?.gameObject.activeSelf == true;
+    private bool PanelOpen => daySummary?.IsOpen == true;
 
-    private static bool Raining => WeatherManager.inst?.rainingIntensity > 0;
+    private bool Raining => rain?.Raining == true;
 
     protected internal override void Update()
     {

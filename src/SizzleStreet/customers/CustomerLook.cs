@@ -1,10 +1,9 @@
+using SizzleStreet.Content;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Customers;
-
-public enum Mood { Content, Impatient, Angry }
 
 /// <summary>
 /// How a customer shows its wait: a face for its mood, chosen by the share of its patience used (content
@@ -14,7 +13,9 @@ public enum Mood { Content, Impatient, Angry }
 /// </summary>
 public sealed class CustomerLook : Component
 {
-    public const float ImpatientShare = 0.5f, AngryShare = 0.8f;
+    /// <summary>The moods in order, and the share of patience used from which each shows: content under half, impatient under four fifths, angry beyond.</summary>
+    public static readonly Mood[] Moods = Enum.GetValues<Mood>();
+    public static readonly float[] MoodFrom = [0f, 0.5f, 0.8f];
     /// <summary>A customer this close to giving up shakes.</summary>
     public const float ShakeSeconds = 10f;
 
@@ -38,7 +39,7 @@ public sealed class CustomerLook : Component
     public List<Sprite> tintSprites = [];
     public List<Sprite?> trimSprites = [];
     public List<Color> browColours = [];
-    /// <summary>Per mood, in the order of <see cref="Mood"/>.</summary>
+    /// <summary>Per mood, in the order of <see cref="Mood"/> (<see cref="ArtName"/>).</summary>
     public Sprite[] faces = [];
     public Sprite[] browSprites = [];
 
@@ -47,9 +48,14 @@ public sealed class CustomerLook : Component
     public static Mood MoodFor(float shareUsed, bool leaving)
     {
         // walking away a customer smiles, unless it is leaving because it gave up
-        if (leaving) return shareUsed > 1f ? Mood.Angry : Mood.Content;
-        return shareUsed < ImpatientShare ? Mood.Content : shareUsed < AngryShare ? Mood.Impatient : Mood.Angry;
+        if (leaving) return shareUsed > 1f ? Moods[^1] : Moods[0];
+        int m = 0;
+        while (m + 1 < Moods.Length && shareUsed >= MoodFrom[m + 1]) m++;
+        return Moods[m];
     }
+
+    /// <summary>The name of a mood's pictures: "content" for "face_content" and "brows_content".</summary>
+    public static string ArtName(Mood mood) => mood.ToString().ToLowerInvariant();
 
     /// <summary>The seconds a waiting customer has left before it gives up (its clock runs at 0.8 with "Zen").</summary>
     public static float SecondsLeft(float timeTaken, bool zen, bool relaxed = false) => (Customer.Patience - timeTaken) / Customer.PatienceRate(zen, relaxed);
@@ -80,7 +86,7 @@ public sealed class CustomerLook : Component
         bool waiting = customer.customerLoaded && !customer.Unloading && !CartManager.inst.timePaused;
         if (waiting)
         {
-            float left = SecondsLeft(customer.timeTaken, UpgradeManager.Get("Zen"), CartManager.inst.relaxed);
+            float left = SecondsLeft(customer.timeTaken, UpgradeManager.Get(Upgrade.Zen), CartManager.inst.relaxed);
             if (left <= ShakeSeconds && !Motion.Reduced)
             {
                 // stronger as the last seconds run out

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SizzleStreet.Game;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Effects;
@@ -83,10 +84,7 @@ public sealed class PopupManager : Component
     public Popup SpawnChargePopup(float amount, Vector3 worldPos)
     {
         Span<char> chars = stackalloc char[32];
-        const string Minus = "\u2013$";
-        Minus.CopyTo(chars);
-        amount.TryFormat(chars[Minus.Length..], out int n, "F2", System.Globalization.CultureInfo.InvariantCulture);
-        return SpawnTextPopupPrefab(chars[..(Minus.Length + n)], worldPos, VeskColors.inst.FailRedColor, 3f, 1.2f);
+        return SpawnTextPopupPrefab(chars[..Money.WriteLabelled("\u2013$", amount, chars)], worldPos, VeskColors.inst.FailRedColor, 3f, 1.2f);
     }
 
     public Popup SpawnSpritePopupPrefab(Sprite sprite, Vector3 worldPos, Color color, float riseSpeed, float duration)

@@ -52,7 +52,7 @@ public sealed class StatusBar : Component
         if (moneyText != null && !cart.money.Equals(shownMoney))
         {
             shownMoney = cart.money;
-            moneyText.SetText(chars[..CartManager.FormatMoney(cart.money, chars)]);
+            moneyText.SetText(chars[..Money.Write(cart.money, chars)]);
         }
         if (timeText != null && (cart.day != shownDay || cart.hour != shownHour || cart.minute != shownMinute))
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
@@ -225,7 +226,7 @@ public sealed class AutoPlayer
         if (burger == null)
         {
             // with "Auto-Bun" the zone starts its own
-            if (UpgradeManager.Get("Auto-Bun")) return [];
+            if (UpgradeManager.Get(Upgrade.AutoBun)) return [];
             var bun = BinOf(zone.bottomBunData);
             return bun == null ? [] : Drop(bun.Value, Flat(zone.gameObject.position) + new Vector2(0, 0.2f), settle: false);
         }
@@ -334,10 +335,10 @@ public sealed class AutoPlayer
             }
             return;
         }
-        float patience = Customer.Patience * (UpgradeManager.Get("Zen") ? 1.25f : 1f);
+        float patience = Customer.Patience * (UpgradeManager.Get(Upgrade.Zen) ? 1.25f : 1f);
         foreach (var c in q)
         {
-            float left = patience - c.timeTaken * (UpgradeManager.Get("Zen") ? 1.25f : 1f);
+            float left = patience - c.timeTaken * (UpgradeManager.Get(Upgrade.Zen) ? 1.25f : 1f);
             if (left > EstimateSeconds(c.order))
             {
                 target = c;

@@ -1,3 +1,4 @@
+using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
@@ -25,7 +26,7 @@ public static class BotShopping
     /// </summary>
     public static float Reserve(CartManager cart)
     {
-        float rent = UpgradeManager.Get("Rent Deal") ? cart.weeklyRent * 0.5f : cart.weeklyRent;
+        float rent = UpgradeManager.Get(Upgrade.RentDeal) ? cart.weeklyRent * 0.5f : cart.weeklyRent;
         int daysIntoWeek = cart.day % 7 + 1;
         return rent * Math.Min(daysIntoWeek, 7) / 7f + Float;
     }

@@ -1,8 +1,6 @@
 using System.Globalization;
-using SizzleStreet.Audio;
 using SizzleStreet.Content;
-using SizzleStreet.Game;
-using SizzleStreet.Persistence;
+using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Hosting;
@@ -33,9 +31,7 @@ public static class GameBoot
         scene.log.Info("seed " + o.seed.ToString(CultureInfo.InvariantCulture) + " (the same seed and input replay a day: --seed "
             + o.seed.ToString(CultureInfo.InvariantCulture) + ")");
 
-        SceneBuilder.Build(scene, content);
-        // the card between days: the house's own cards unless the host brings a service (tests do)
-        HouseCardBuilder.AddAds(scene, o.adService ?? HouseCardBuilder.Build(scene, content));
+        SceneBuilder.Build(scene, content, o.adService);
         if (o.developerMode) scene.Add(new GameObject("DeveloperKeys")).AddComponent<DeveloperKeys>();
         if (o.days > 0) scene.Add(new GameObject("DayLimit")).AddComponent(new DayLimit { days = o.days });
         if (o.autoplay) AutoPlayer.Attach(scene, o.botSkill);

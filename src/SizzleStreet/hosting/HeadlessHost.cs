@@ -1,6 +1,7 @@
 using System.Numerics;
 using SizzleStreet.Game;
 using SizzleStreet.Content;
+using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Hosting;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SizzleStreet.Content;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
 
@@ -11,6 +12,8 @@ public sealed class BurgerBuilderZone : Component
 
     public Template burgerBuilderPrefab = null!;
     public FoodData bottomBunData = null!;
+    /// <summary>Whom a finished burger let go near them can be served to: the customers, in their places' order.</summary>
+    public readonly List<IBurgerTaker> takers = [];
     // burgers are pooled: the one in the zone is held with the life it was made in, so a destroyed one reads as gone
     private LiveRef<BurgerBuilder> currentBurger;
 
@@ -42,7 +45,7 @@ public sealed class BurgerBuilderZone : Component
 
     protected internal override void Update()
     {
-        if (CurrentBurger != null || !UpgradeManager.Get("Auto-Bun")) return;
+        if (CurrentBurger != null || !UpgradeManager.Get(Upgrade.AutoBun)) return;
         var bun = ItemManager.inst.SpawnItem(bottomBunData, gameObject.position);
         if (bun.data.isBottomBun) StartBurger(bun);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SizzleStreet.Content;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
@@ -69,7 +70,7 @@ public sealed class Item : Component, IReusable
 
         if (data.canSpoil)
         {
-            spoilage += UpgradeManager.Get("Unspoiled") ? 0.7f * dt : dt;
+            spoilage += UpgradeManager.Get(Upgrade.Unspoiled) ? 0.7f * dt : dt;
             if (spoilage > data.timeToSpoil)
             {
                 ParticleEffectsManager.inst.SpawnParticleEffect(ParticleEffectsManager.inst.poisonEffect, gameObject);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SizzleStreet.Content;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Kitchen;
@@ -134,7 +135,7 @@ public sealed class HouseCards : Component, IAdService
     {
         var cart = CartManager.inst;
         if (!cart.gameStarted || cart.day != loadedDay) return false;
-        int opening = cart.dayStartHour - (UpgradeManager.Get("Open Early") ? 1 : 0);
+        int opening = cart.dayStartHour - (UpgradeManager.Get(Upgrade.OpenEarly) ? 1 : 0);
         return (cart.hour - opening) * 60 + cart.minute <= showWindowMinutes;
     }
 

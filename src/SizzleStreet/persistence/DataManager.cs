@@ -1,4 +1,5 @@
 using System.Text.Json;
+using SizzleStreet.Content;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Kitchen;
@@ -18,7 +19,6 @@ public sealed class DataManager : Component
     private List<UnlockButton> upgradeList = [];
     private List<UnlockButton> ingredientList = [];
     private Dictionary<string, FoodData> foods = new(StringComparer.Ordinal);
-    private Action? optionsLoader;
 
     // the save is the game's own: every class-wide name reads the game of this thread
     private static DataManager Data => GameRun.Current.Find<DataManager>() ?? throw new InvalidOperationException("this game has no save manager");
@@ -30,8 +30,6 @@ public sealed class DataManager : Component
     public static List<UnlockButton> ingredientEntries { get => Data.ingredientList; set => Data.ingredientList = value; }
     /// <summary>Food records by name, to turn saved names back into the same records.</summary>
     public static Dictionary<string, FoodData> foodsByName { get => Data.foods; set => Data.foods = value; }
-    /// <summary>The audio options load after the save; set by the options screen.</summary>
-    public static Action? loadOptions { get => Data.optionsLoader; set => Data.optionsLoader = value; }
 
     private static readonly JsonSerializerOptions json = new() { WriteIndented = false };
 
@@ -60,7 +58,8 @@ public sealed class DataManager : Component
         SaveKeys.Seed.Read(store, SeedKey, log);
         ReportUnknownEntries();
         SaveExtras.Load(store, log, cart);
-        loadOptions?.Invoke();
+        // the options are read after the save, and again after a new game
+        OptionsManager.inst?.LoadOptions();
     }
 
     private static void LoadEntryFlags()

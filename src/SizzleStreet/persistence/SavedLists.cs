@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using SizzleStreet.DayEnd;
+using SizzleStreet.Content;
+using SizzleStreet.Game;
 using SizzleStreet.Kitchen;
 using SizzleStreet.Platform;
 

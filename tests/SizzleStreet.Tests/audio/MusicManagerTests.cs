@@ -84,7 +84,7 @@ public class MusicManagerTests
         {
             var host = new HeadlessHost(seed: seed);
             host.Step();
-            Assert.Equal(SizzleStreet.Content.SceneBuilder.Sounds.musicTracks.Order(Comparer<AudioClip>.Create((a, b) => string.CompareOrdinal(a.name, b.name))),
+            Assert.Equal(SizzleStreet.Hosting.SceneBuilder.Sounds.musicTracks.Order(Comparer<AudioClip>.Create((a, b) => string.CompareOrdinal(a.name, b.name))),
                 Music.playlist.Order(Comparer<AudioClip>.Create((a, b) => string.CompareOrdinal(a.name, b.name))));
             orders.Add(string.Join(",", Music.playlist.Select(t => t.name)));
             var again = new HeadlessHost(seed: seed);

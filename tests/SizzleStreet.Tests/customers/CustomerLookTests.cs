@@ -196,7 +196,7 @@ public class CustomerLookTests
     {
         // the widest board, three cards, fits between two places with room to spare
         float width = 2 * TicketBoard.ColumnStep + 0.88f + 0.24f;
-        float gap = SceneBuilder.PlaceX[1] - SceneBuilder.PlaceX[0] - width;
+        float gap = PlacesBuilder.PlaceX[1] - PlacesBuilder.PlaceX[0] - width;
         Assert.True(gap >= 0.5f, $"only {gap} between boards");
     }
 }

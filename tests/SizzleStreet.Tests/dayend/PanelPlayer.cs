@@ -1,5 +1,6 @@
 using SizzleStreet.Content;
 using SizzleStreet.DayEnd;
+using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Platform;
 

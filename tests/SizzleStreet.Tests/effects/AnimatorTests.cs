@@ -2,6 +2,7 @@ using System.Numerics;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
+using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Effects;

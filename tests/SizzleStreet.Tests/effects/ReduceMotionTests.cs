@@ -5,6 +5,7 @@ using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Kitchen;
+using SizzleStreet.Menus;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 using SizzleStreet.Tests.Game;

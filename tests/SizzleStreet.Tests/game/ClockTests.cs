@@ -1,6 +1,7 @@
 using SizzleStreet.Content;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
+using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Game;

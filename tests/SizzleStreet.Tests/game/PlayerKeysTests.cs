@@ -4,6 +4,7 @@ using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Kitchen;
+using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 using SizzleStreet.Tests.DayEnd;
 using SizzleStreet.Tests.Kitchen;

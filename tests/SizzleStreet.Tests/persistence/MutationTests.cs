@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
+using SizzleStreet.Menus;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 using SizzleStreet.Tests.DayEnd;

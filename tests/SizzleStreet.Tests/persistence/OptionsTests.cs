@@ -1,6 +1,7 @@
 using SizzleStreet.Audio;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
+using SizzleStreet.Menus;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 
@@ -104,8 +105,8 @@ public sealed class OptionsTests : IDisposable
             bool isMusic = source == music.mainMusicAudioSource || source == music.daySummaryMusicAudioSource;
             Assert.Equal(isMusic ? "music" : "sfx", source.group);
         }
-        Assert.Contains(host.scene.audio.Sources, s => s.clip == SizzleStreet.Content.SceneBuilder.Sounds.rain);
-        Assert.Contains(host.scene.audio.Sources, s => s.clip == SizzleStreet.Content.SceneBuilder.Sounds.sizzle);
+        Assert.Contains(host.scene.audio.Sources, s => s.clip == SizzleStreet.Hosting.SceneBuilder.Sounds.rain);
+        Assert.Contains(host.scene.audio.Sources, s => s.clip == SizzleStreet.Hosting.SceneBuilder.Sounds.sizzle);
     }
 
     [Fact]
