@@ -46,12 +46,10 @@ public sealed class InputReader
             ulong bit = 1UL << i;
             if (Raylib.IsKeyPressed(k)) f.keysDown |= bit;
             if (Raylib.IsKeyReleased(k)) f.keysUp |= bit;
-            if (Raylib.IsKeyDown(k)) f.keysHeld |= bit;
         }
         // The keypad's Enter counts as Enter.
         if (Raylib.IsKeyPressed(KeyboardKey.KpEnter)) f.keysDown |= InputFrame.Bit(Key.Enter);
         if (Raylib.IsKeyReleased(KeyboardKey.KpEnter)) f.keysUp |= InputFrame.Bit(Key.Enter);
-        if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) f.keysHeld |= InputFrame.Bit(Key.Enter);
         return f;
     }
 }

@@ -9,8 +9,8 @@ namespace SizzleStreet.Desktop;
 
 /// <summary>
 /// The one texture page every sprite and glyph is drawn from, packed when the program is built
-/// (<see cref="AtlasPacker"/>): at start its table is read (<see cref="Read"/>, on any thread, before the
-/// window exists) and its raw pixels go to the graphics driver in strips (<see cref="Upload"/>), so no picture
+/// (<see cref="AtlasPacker"/>): at start its table is read (<see cref="Read(Action{string})"/>, on any thread, before the
+/// window exists) and its raw pixels go to the graphics driver in strips (<see cref="Upload()"/>), so no picture
 /// is decoded and no whole copy of the page stays in the program. Sprites are looked up
 /// by sprite id through an array; the page's small white patch is what shapes draw with, so boxes, sprites and
 /// texts all share the page and a frame reaches OpenGL in one draw.
@@ -170,7 +170,7 @@ public sealed unsafe partial class SpriteAtlas : IDisposable
                 int rows = Math.Min(StripRows, height - y);
                 byte* strip = rows0 + y * rowBytes;
                 Raylib.UpdateTextureRec(tex, new Rectangle(0, y, width, rows), strip);
-                if (OperatingSystem.IsLinux()) LetGo(strip, (nuint)(rows * rowBytes), DontNeed);
+                if (OperatingSystem.IsLinux()) _ = LetGo(strip, (nuint)(rows * rowBytes), DontNeed);
             }
         }
         catch
@@ -204,8 +204,6 @@ public sealed unsafe partial class SpriteAtlas : IDisposable
         if (id >= sprites.Length) Array.Resize(ref sprites, Math.Max(id + 1, sprites.Length * 2));
         sprites[id] = s;
     }
-
-    public Texture2D Texture(in AtlasSprite s) => page;
 
     /// <summary>The sprite's place; a sprite the atlas does not hold gets the placeholder and one warning.</summary>
     public ref readonly AtlasSprite Get(Sprite sprite)

@@ -3,7 +3,7 @@ namespace SizzleStreet.Audio;
 /// <summary>
 /// The café band, the same in every tune: nylon-string guitar, electric piano, vibraphone, flute and a round
 /// bass, with a light kit (kick, rim, shaker, brushes, hats, ride) and a pair of congas. Each note method
-/// renders a note held down for <paramref name="seconds"/>; whoever plays it lets go by fading it out over
+/// renders a note held down for its <c>seconds</c>; whoever plays it lets go by fading it out over
 /// that instrument's <see cref="Release"/>, so one rendering serves every length. Drum methods render a
 /// whole hit.
 /// </summary>

@@ -76,6 +76,7 @@ internal sealed class MelodyWriter
     private readonly Random rng;
     private readonly bool sparse;
 
+    /// <param name="rng">The tune's own random stream.</param>
     /// <param name="sparse">Fewer, longer notes, for the calm evening tune.</param>
     public MelodyWriter(Random rng, bool sparse)
     {

@@ -1,5 +1,4 @@
 using SizzleStreet.Content;
-using SizzleStreet.Kitchen;
 
 namespace SizzleStreet.Customers;
 

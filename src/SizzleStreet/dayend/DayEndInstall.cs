@@ -47,20 +47,20 @@ public static class DayEndInstall
         ShopControl(panel, "Advertising", 1090, 800, "icon_advertising", days.ShowAdvertisingScreen);
         ShopControl(panel, "Statistics", 1590, 800, "icon_stats", days.ShowStatsScreen);
 
-        days.upgradesScreen = Screen(panel, "UpgradesScreen", "Upgrades", days);
+        days.upgradesScreen = Screen(panel, "UpgradesScreen", "Upgrades");
         for (int i = 0; i < content.shopUpgrades.Count; i++)
             Entry(days.upgradesScreen, content.shopUpgrades[i], i, "mark_tick", days);
 
-        days.ingredientsScreen = Screen(panel, "IngredientsScreen", "Ingredients", days);
+        days.ingredientsScreen = Screen(panel, "IngredientsScreen", "Ingredients");
         for (int i = 0; i < content.shopIngredients.Count; i++)
             Entry(days.ingredientsScreen, content.shopIngredients[i], i, "mark_lock", days);
         days.binsInUseText = Label(days.ingredientsScreen, "BinsInUse", "", ScreenX, 850, 900, 50, 38, Ink);
         Label(days.ingredientsScreen, "Hint", "Unlock an ingredient, then put it in a bin for the next day", ScreenX, 920, 980, 44, 30, Price);
 
-        days.advertisingScreen = Screen(panel, "AdvertisingScreen", "Advertising", days);
+        days.advertisingScreen = Screen(panel, "AdvertisingScreen", "Advertising");
         BuildAdvertising(days.advertisingScreen, days);
 
-        days.statsScreen = Screen(panel, "StatsScreen", "Statistics", days);
+        days.statsScreen = Screen(panel, "StatsScreen", "Statistics");
         BuildStats(days.statsScreen, graphs);
         HistoryExportBuilder.Build(days.statsScreen);
         // closing the statistics puts the graph back on the balance for the next visit
@@ -119,12 +119,12 @@ public static class DayEndInstall
     }
 
     /// <summary>A screen card over the shop controls, with its title and its close control.</summary>
-    private static GameObject Screen(GameObject panel, string name, string title, DaysEndManager days)
+    private static GameObject Screen(GameObject panel, string name, string title)
     {
         var screen = Node(name, panel, 0, 0);
         Card(screen, "Card", ScreenX, ScreenY, ScreenW, ScreenH, Cream);
         Label(screen, "Title", title, ScreenX, 225, 700, 80, 58, Tomato).outline = Ink;
-        CloseControl(screen, ScreenX + ScreenW / 2 - 60, 230, () => days.CloseScreen(screen));
+        CloseControl(screen, ScreenX + ScreenW / 2 - 60, 230, () => DaysEndManager.CloseScreen(screen));
         return screen;
     }
 
@@ -233,7 +233,7 @@ public static class DayEndInstall
         days.acceptanceScreenYesButton = Button(screen, "Buy", "Buy", 960, 775, 440, 104, days.UnlockButtonPressed, Leaf).gameObject;
         days.acceptanceScreenAddIngredientButton = Button(screen, "Add", "Put in a bin", 960, 775, 440, 104, days.AddIngredientButtonPressed, Leaf).gameObject;
         days.acceptanceScreenRemoveIngredientButton = Button(screen, "Remove", "Take out of the bins", 960, 775, 520, 104, days.RemoveIngredientButtonPressed, Mustard).gameObject;
-        CloseControl(screen, 1460, 280, () => days.CloseScreen(screen));
+        CloseControl(screen, 1460, 280, () => DaysEndManager.CloseScreen(screen));
         days.acceptanceScreen = screen;
     }
 }

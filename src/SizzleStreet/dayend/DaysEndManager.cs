@@ -210,7 +210,7 @@ public sealed class DaysEndManager : Component, IDaySummary
     }
 
     /// <summary>The close control of a screen or of the acceptance screen.</summary>
-    public void CloseScreen(GameObject screen) => screen.SetActive(false);
+    public static void CloseScreen(GameObject screen) => screen.SetActive(false);
 
     /// <summary>
     /// Shows one entry: its name, description, price, picture and the player's money, and exactly one of the

@@ -69,7 +69,7 @@ public sealed class CoinFlights : Component
         return image;
     }
 
-    private void Place(UIImage coin, Vector2 p, float t)
+    private static void Place(UIImage coin, Vector2 p, float t)
     {
         var o = coin.gameObject;
         o.SetActive(t >= 0f);

@@ -1,10 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using SizzleStreet.Audio;
 using SizzleStreet.Content;
-using SizzleStreet.Customers;
 using SizzleStreet.Kitchen;
-using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Game;

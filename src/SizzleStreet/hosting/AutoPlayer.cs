@@ -281,13 +281,13 @@ public sealed class AutoPlayer
     }
 
     /// <summary>Where spoiled and burnt food goes: the far end of the counter, past the bottles.</summary>
-    private Vector2 DumpSpot()
+    private static Vector2 DumpSpot()
     {
         var z = BurgerBuilderZone.inst.gameObject.position;
         return new Vector2(z.X + 5.8f, z.Y + 0.2f);
     }
 
-    private bool InDump(Item i) => Vector2.Distance(Flat(i.gameObject.position), DumpSpot()) < 1.2f;
+    private static bool InDump(Item i) => Vector2.Distance(Flat(i.gameObject.position), DumpSpot()) < 1.2f;
 
     // ---- whom to serve ----
 

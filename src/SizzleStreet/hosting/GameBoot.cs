@@ -40,5 +40,5 @@ public static class GameBoot
     }
 
     /// <summary>Presses the main menu's start control, as the player would.</summary>
-    public static void PressStart(Scene scene) => MainMenuManager.inst.startButton?.Click();
+    public static void PressStart(Scene scene) => scene.run.Find<MainMenuManager>()?.startButton?.Click();
 }

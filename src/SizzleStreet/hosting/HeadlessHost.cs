@@ -140,7 +140,6 @@ public sealed class HeadlessHost
     public void Tap(Key key)
     {
         next.keysDown |= InputFrame.Bit(key);
-        next.keysHeld |= InputFrame.Bit(key);
         Step();
         next.keysUp |= InputFrame.Bit(key);
         Step();

@@ -196,7 +196,7 @@ public sealed class Showcase : Component
     }
 
     /// <summary>A customer at every place (or the first few), already at the counter with its ticket shown.</summary>
-    private void BringCustomers(int places = 4)
+    private static void BringCustomers(int places = 4)
     {
         var manager = CustomerManager.inst;
         for (int i = 0; i < manager.customers.Count && i < places; i++)
@@ -213,7 +213,7 @@ public sealed class Showcase : Component
         "Mustard", "Top Bun",
     ];
 
-    private void StackEveryFood(BurgerBuilder burger)
+    private static void StackEveryFood(BurgerBuilder burger)
     {
         var at = burger.gameObject.position;
         foreach (var name in EveryLayer)
@@ -263,7 +263,7 @@ public sealed class Showcase : Component
     }
 
     /// <summary>Sets the clock back after each of its passes, in the same frame, so the bar and the backdrop show the hour asked for.</summary>
-    private System.Collections.IEnumerator HoldClock(int hour, int minute)
+    private static System.Collections.IEnumerator HoldClock(int hour, int minute)
     {
         var cart = CartManager.inst;
         while (true)

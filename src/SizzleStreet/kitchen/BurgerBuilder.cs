@@ -1,6 +1,5 @@
 using System.Numerics;
 using SizzleStreet.Audio;
-using SizzleStreet.Customers;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using SizzleStreet.Content;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;

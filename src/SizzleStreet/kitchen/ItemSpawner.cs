@@ -11,7 +11,6 @@ public sealed class ItemSpawner : Component
 {
     public FoodData? foodData;
     public SpriteView? spriteRen;
-    public bool whenClicked;
     /// <summary>The bin's own picture, closed with a lid while it holds nothing.</summary>
     public SpriteView? binView;
     public Sprite? stockedSprite;

@@ -1,8 +1,6 @@
 using System.Globalization;
 using SizzleStreet.Content;
-using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
-using SizzleStreet.Kitchen;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Menus;

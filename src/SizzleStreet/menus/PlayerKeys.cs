@@ -47,7 +47,7 @@ public sealed class PlayerKeys : Component
     /// <summary>The burger key with nothing in the hand: the piece, bottle or burger under the pointer, else the finished burger.</summary>
     private void TakeWithKey()
     {
-        var area = scene.triggers.TopmostPressable(scene, Input.pointerWorld);
+        var area = scene.triggers.TopmostPressable(Input.pointerWorld);
         var o = area?.gameObject;
         if (o?.GetComponent<Item>() is Item item) item.Grab();
         else if (o?.GetComponent<ItemApplicator>() is ItemApplicator bottle) bottle.OnPress();

@@ -1,8 +1,6 @@
 using System.Text.Json;
 using SizzleStreet.Content;
-using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
-using SizzleStreet.Kitchen;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Persistence;
@@ -97,7 +95,7 @@ public sealed class DataManager : Component
     /// <summary>Reads the lists into the cart and the statistics; false when the save holds none (a new game).</summary>
     private static bool LoadLists(CartManager cart)
     {
-        var text = SaveKeys.Lists.ReadText(store, SaveKeys.Lists.name, log);
+        var text = SaveKeys.Lists.ReadText(store, log);
         if (text.Length == 0)
         {
             // a new game: the histories start afresh and the ingredient list is the one the scene set up

@@ -6,7 +6,7 @@ namespace SizzleStreet.Persistence;
 /// <summary>
 /// The options card's rows, one under the other in the order they are added: a label on the left and its
 /// control on the right. A new option joins with one <see cref="Add"/> (any control), <see cref="AddToggle"/>,
-/// <see cref="AddSlider"/> or <see cref="AddChoice"/>.
+/// <see cref="AddSwitchAndSlider"/> or <see cref="AddChoice"/>.
 /// </summary>
 internal sealed class OptionRows(GameObject parent, float centreX, float width, float firstY)
 {

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using SizzleStreet.Content;
 using SizzleStreet.Game;
-using SizzleStreet.Kitchen;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Persistence;

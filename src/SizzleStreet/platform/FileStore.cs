@@ -263,7 +263,7 @@ public sealed class FileStore : MemoryStore
         _ => "true or false",
     };
 
-    private string AsidePath(string path, string tag)
+    private static string AsidePath(string path, string tag)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{path}.{tag}-{stamp}";

@@ -290,10 +290,10 @@ public sealed class Scene
             {
                 case FramePhase.Input:
                     time.Advance(rawDelta);
-                    input.Apply(inputOverride != null ? inputOverride(frame) : frame, camera, ui);
+                    input.Apply(inputOverride != null ? inputOverride(frame) : frame, camera);
                     break;
                 case FramePhase.Start: RunStarts(); break;
-                case FramePhase.Triggers: triggers.Step(this); break;
+                case FramePhase.Triggers: triggers.Step(); break;
                 case FramePhase.Presses: DispatchPress(); break;
                 case FramePhase.Update: RunUpdates(); break;
                 case FramePhase.Routines: RunRoutines(); break;
@@ -340,7 +340,7 @@ public sealed class Scene
     {
         if (input.pointerDown && !ui.TakePress(input))
         {
-            var area = triggers.TopmostPressable(this, input.pointerWorld);
+            var area = triggers.TopmostPressable(input.pointerWorld);
             if (area != null)
             {
                 var comps = area.gameObject.components;
@@ -389,7 +389,7 @@ public sealed class Scene
             destroyScratch.AddRange(toDestroy);
             toDestroy.Clear();
             foreach (var o in destroyScratch) CollectTree(o);
-            triggers.OnDestroyed(this);
+            triggers.OnDestroyed();
             foreach (var o in destroyScratch) EndOfLife(o);
             foreach (var o in destroyScratch) Detach(o);
         }

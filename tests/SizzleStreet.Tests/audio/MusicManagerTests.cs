@@ -1,5 +1,4 @@
 using SizzleStreet.Audio;
-using SizzleStreet.DayEnd;
 using SizzleStreet.Effects;
 using SizzleStreet.Hosting;
 using SizzleStreet.Platform;
@@ -8,7 +7,6 @@ using SizzleStreet.Tests.DayEnd;
 namespace SizzleStreet.Tests.Audio;
 
 /// <summary>The playlist's timing and the cross-fade between the day's music and the evening loop, in the real game.</summary>
-[Collection("game")]
 public class MusicManagerTests
 {
     private static MusicManager Music => MusicManager.inst;

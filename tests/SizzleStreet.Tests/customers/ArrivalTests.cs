@@ -1,4 +1,3 @@
-using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
@@ -6,7 +5,6 @@ using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Customers;
 
-[Collection("game")]
 public class ArrivalTests
 {
     private static HeadlessHost Started(int day = 1, float popularity = 0, int seed = 5)

@@ -1,12 +1,9 @@
-using SizzleStreet.Content;
 using SizzleStreet.Customers;
-using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Customers;
 
-[Collection("game")]
 public class CustomerLookTests
 {
     /// <summary>A started game where nobody arrives by chance, with customers loaded at the given places and walked in.</summary>

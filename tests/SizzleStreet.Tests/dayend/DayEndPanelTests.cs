@@ -1,4 +1,3 @@
-using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Kitchen;
@@ -7,7 +6,6 @@ using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.DayEnd;
 
-[Collection("game")]
 public class DayEndPanelTests
 {
     private const string Sold = "Burgers Sold: 0\nPerfect Orders: 0\n";

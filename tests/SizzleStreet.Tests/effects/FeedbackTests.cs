@@ -10,7 +10,6 @@ using SizzleStreet.Tests.Kitchen;
 
 namespace SizzleStreet.Tests.Effects;
 
-[Collection("game")]
 public class FeedbackTests
 {
     private static (HeadlessHost, Player) Game(Action? upgrades = null) => Player.Kitchen(upgrades);

@@ -1,4 +1,3 @@
-using SizzleStreet.Content;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Menus;
@@ -6,7 +5,6 @@ using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Game;
 
-[Collection("game")]
 public class ClockTests
 {
     /// <summary>A day with nobody arriving, so only the clock is under test.</summary>

@@ -12,7 +12,6 @@ using SizzleStreet.Tests.Persistence;
 namespace SizzleStreet.Tests.Game;
 
 /// <summary>The menu's new-game control: a question first, then a game that is really new, started at day 1.</summary>
-[Collection("game")]
 public class NewGameTests
 {
     private static GameObject Menu => MainMenuManager.inst.mainMenuPanel;

@@ -1,12 +1,9 @@
-using SizzleStreet.Content;
-using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Game;
 
-[Collection("game")]
 public class WalletTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Kitchen;
 
-[Collection("game")]
 public class FoodLookTests
 {
     private static (HeadlessHost, Player) Game(Action? upgrades = null) => Player.Kitchen(upgrades);

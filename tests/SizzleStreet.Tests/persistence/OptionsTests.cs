@@ -1,5 +1,4 @@
 using SizzleStreet.Audio;
-using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Menus;
 using SizzleStreet.Persistence;
@@ -8,7 +7,6 @@ using SizzleStreet.Platform;
 namespace SizzleStreet.Tests.Persistence;
 
 /// <summary>The music and effects switches: what they read from the store, what they set on the mixer, and when they are saved.</summary>
-[Collection("game")]
 public sealed class OptionsTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "sizzle-options-" + Guid.NewGuid().ToString("N"));

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using SizzleStreet.Content;
-using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Menus;
@@ -10,7 +9,6 @@ using SizzleStreet.Platform;
 namespace SizzleStreet.Tests.Persistence;
 
 /// <summary>The whole saved game: what each store key holds, what loads back, and clearing it for a new game.</summary>
-[Collection("game")]
 public class SaveGameTests
 {
     private static UnlockButton Entry(string name) =>
