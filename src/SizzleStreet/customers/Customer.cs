@@ -42,6 +42,12 @@ public sealed class Customer : Component, IBurgerTaker
     /// <summary>How fast patience runs out: 0.8 with "Zen", and half of that again in relaxed mode.</summary>
     public static float PatienceRate(bool zen, bool relaxed) => (zen ? 0.8f : 1f) * (relaxed ? 0.5f : 1f);
 
+    /// <summary>The seconds a waiting customer has left before it gives up, at the rate its patience runs out.</summary>
+    public static float SecondsLeft(float timeTaken, bool zen, bool relaxed) => (Patience - timeTaken) / PatienceRate(zen, relaxed);
+
+    /// <summary>The seconds this customer has left before it gives up, with the upgrades owned and the game's mode now.</summary>
+    public float WaitLeft => SecondsLeft(timeTaken, UpgradeManager.Get(Upgrade.Zen), CartManager.inst.relaxed);
+
     public static readonly string[] Complaints =
     [
         "This is Ridiculous!",

@@ -1,4 +1,3 @@
-using SizzleStreet.Content;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
@@ -57,8 +56,8 @@ public sealed class CustomerLook : Component
     /// <summary>The name of a mood's pictures: "content" for "face_content" and "brows_content".</summary>
     public static string ArtName(Mood mood) => mood.ToString().ToLowerInvariant();
 
-    /// <summary>The seconds a waiting customer has left before it gives up (its clock runs at 0.8 with "Zen").</summary>
-    public static float SecondsLeft(float timeTaken, bool zen, bool relaxed = false) => (Customer.Patience - timeTaken) / Customer.PatienceRate(zen, relaxed);
+    /// <summary>The seconds a waiting customer has left before it gives up (<see cref="Customer.SecondsLeft"/>).</summary>
+    public static float SecondsLeft(float timeTaken, bool zen, bool relaxed = false) => Customer.SecondsLeft(timeTaken, zen, relaxed);
 
     public static Color PlaceColour(int place) => PlaceColours[((place % PlaceColours.Length) + PlaceColours.Length) % PlaceColours.Length];
 
@@ -86,7 +85,7 @@ public sealed class CustomerLook : Component
         bool waiting = customer.customerLoaded && !customer.Unloading && !CartManager.inst.timePaused;
         if (waiting)
         {
-            float left = SecondsLeft(customer.timeTaken, UpgradeManager.Get(Upgrade.Zen), CartManager.inst.relaxed);
+            float left = customer.WaitLeft;
             if (left <= ShakeSeconds && !Motion.Reduced)
             {
                 // stronger as the last seconds run out

@@ -23,6 +23,8 @@ public sealed class UnlockButton : Component
     public FoodData? foodData;
     /// <summary>The food is stocked in a new game: the entry is unlocked from the start and keeps that flag when a save loads.</summary>
     public bool stockedFromStart;
+    /// <summary>The entry named "Cheese", and every food stocked in a new game, keep the flag they have in every game whatever a save says.</summary>
+    public bool KeepsItsFlag => stockedFromStart || unlockName == "Cheese";
     /// <summary>What a press on the entry opens: set by the screen that shows it.</summary>
     public Action<UnlockButton>? onPressed;
 

@@ -335,11 +335,9 @@ public sealed class AutoPlayer
             }
             return;
         }
-        float patience = Customer.Patience * (UpgradeManager.Get(Upgrade.Zen) ? 1.25f : 1f);
         foreach (var c in q)
         {
-            float left = patience - c.timeTaken * (UpgradeManager.Get(Upgrade.Zen) ? 1.25f : 1f);
-            if (left > EstimateSeconds(c.order))
+            if (c.WaitLeft > EstimateSeconds(c.order))
             {
                 target = c;
                 break;

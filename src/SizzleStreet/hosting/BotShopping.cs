@@ -24,7 +24,7 @@ public static class BotShopping
     /// </summary>
     public static float Reserve(CartManager cart)
     {
-        float rent = UpgradeManager.Get(Upgrade.RentDeal) ? cart.weeklyRent * 0.5f : cart.weeklyRent;
+        float rent = cart.Rent;
         int daysIntoWeek = cart.day % 7 + 1;
         return rent * Math.Min(daysIntoWeek, 7) / 7f + Float;
     }

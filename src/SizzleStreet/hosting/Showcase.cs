@@ -86,18 +86,18 @@ public sealed class Showcase : Component
             case "upgrades" or "ingredients" or "accept-locked" or "accept-owned":
                 cart.EarnMoney(260);
                 foreach (var e in panel.upgradesUnlockButtonList)
-                    if (e.unlockName is "Hot Grill" or "Zen" or "Plain Jane") UpgradeManager.UnlockUpgrade(e);
+                    if (e.upgrade is Upgrade.HotGrill or Upgrade.Zen or Upgrade.PlainJane) UpgradeManager.UnlockUpgrade(e);
                 foreach (var e in panel.ingredientsUnlockButtonList)
                     if (e.unlockName == "Onion") e.unlocked = true;
                 EndDaySoon(cart);
                 break;
             case "rush":
                 cart.day = 6;
-                cart.popularity = 40;
+                cart.Restore(cart.money, 40);
                 break;
             case "morning" or "noon" or "evening" or "night" or "drizzle" or "rain":
                 cart.day = 6;
-                cart.popularity = 40;
+                cart.Restore(cart.money, 40);
                 var (hour, minute) = what switch { "morning" => (8, 0), "evening" => (18, 30), "night" => (19, 45), _ => (13, 0) };
                 StartRoutine(HoldClock(hour, minute));
                 HoldWeather(what == "rain" ? 2 : what == "drizzle" ? 1 : 0);
@@ -115,7 +115,7 @@ public sealed class Showcase : Component
                 if (what == "serve") BringCustomers(1);
                 break;
             case "effects":
-                cart.popularity = -100;
+                cart.Restore(cart.money, -100);
                 var popups = PopupManager.inst;
                 popups.SpawnTextPopupPrefab("Perfect! - Very Fast", new Vector3(-3.5f, 1.8f, 0), VeskColors.inst.SuccessGreenColor, 0.2f, 1e6f);
                 popups.SpawnTextPopupPrefab("TIP +$1.20", new Vector3(3.5f, 1.8f, 0), VeskColors.inst.SuccessGreenColor, 0.2f, 1e6f);
@@ -244,7 +244,7 @@ public sealed class Showcase : Component
     /// <summary>The day-end panel has faded in: open what the picture shows, as the player's press would.</summary>
     private void OnPanel(DaysEndManager panel)
     {
-        UnlockButton Entry(List<UnlockButton> list, string name) => list.Find(e => e.unlockName == name)!;
+        static UnlockButton Entry(List<UnlockButton> list, string name) => list.Find(e => e.unlockName == name)!;
         switch (what)
         {
             case "upgrades": panel.ShowUpgradesScreen(); break;
@@ -255,7 +255,7 @@ public sealed class Showcase : Component
                 break;
             case "accept-owned":
                 panel.ShowUpgradesScreen();
-                Entry(panel.upgradesUnlockButtonList, "Hot Grill").Pressed();
+                panel.upgradesUnlockButtonList.Find(e => e.upgrade == Upgrade.HotGrill)!.Pressed();
                 break;
             case "stats": panel.ShowStatsScreen(); break;
             case "card": panel.GoToNextDay(); break;

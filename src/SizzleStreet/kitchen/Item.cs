@@ -148,7 +148,7 @@ public sealed class Item : Component, IReusable
         var next = data.cookedItem;
         if (next == null) return;
         var fx = ParticleEffectsManager.inst;
-        fx.SpawnParticleEffect(next.name == "Burnt Meat Patty" ? fx.smokeEffect : fx.steamFastEffect, gameObject);
+        fx.SpawnParticleEffect(next.overcooked ? fx.smokeEffect : fx.steamFastEffect, gameObject);
         SetItem(next);
         // the new stage starts from nothing: its overlay must not keep the old stage's full opacity for a frame
         if (next.cookedItem != null) ShowCookingProgress();

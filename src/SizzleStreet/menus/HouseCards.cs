@@ -133,8 +133,7 @@ public sealed class HouseCards : Component, IAdService
     {
         var cart = CartManager.inst;
         if (!cart.gameStarted || cart.day != loadedDay) return false;
-        int opening = cart.dayStartHour - (UpgradeManager.Get(Upgrade.OpenEarly) ? 1 : 0);
-        return (cart.hour - opening) * 60 + cart.minute <= showWindowMinutes;
+        return (cart.hour - cart.OpeningHour) * 60 + cart.minute <= showWindowMinutes;
     }
 
     /// <summary>In play, with nothing in the player's hand.</summary>
@@ -187,7 +186,7 @@ public sealed class HouseCards : Component, IAdService
             for (int i = 0; i < entries.Count; i++)
             {
                 var entry = entries[i];
-                if (entry.unlocked || entry.unlockCost <= cart.money || entry.unlockCost >= price) continue;
+                if (entry.unlocked || cart.CanAfford(entry.unlockCost) || entry.unlockCost >= price) continue;
                 (name, price, sprite) = (entry.unlockName, entry.unlockCost, entry.Picture);
             }
         }
@@ -195,7 +194,7 @@ public sealed class HouseCards : Component, IAdService
         {
             foreach (var food in foods)
             {
-                if (food.unlockCost <= 0 || cart.myIngredientList.Contains(food) || food.unlockCost <= cart.money || food.unlockCost >= price) continue;
+                if (food.unlockCost <= 0 || cart.myIngredientList.Contains(food) || cart.CanAfford(food.unlockCost) || food.unlockCost >= price) continue;
                 (name, price, sprite) = (food.name, food.unlockCost, food.foodSprite);
             }
         }

@@ -47,8 +47,7 @@ public sealed class DataManager : Component
         LoadEntryFlags();
         bool listsSaved = LoadLists(cart);
         float lastBalance = Stats.dataset_dailyBalance.Count > 0 ? Stats.dataset_dailyBalance[^1] : Stats.StartingMoney;
-        cart.money = (float)FromHistories(SaveKeys.Money, lastBalance, listsSaved);
-        cart.popularity = (float)SaveKeys.Popularity.Read(store, SaveKeys.Popularity.name, log);
+        cart.Restore((float)FromHistories(SaveKeys.Money, lastBalance, listsSaved), (float)SaveKeys.Popularity.Read(store, SaveKeys.Popularity.name, log));
         cart.advertisingEffectDays = (float)SaveKeys.AdvertisingDays.Read(store, SaveKeys.AdvertisingDays.name, log);
         // the perfect-order history holds one value for each finished day
         cart.day = (int)FromHistories(SaveKeys.Day, Math.Min(Stats.dataset_dailyPerfectOrders.Count, SaveKeys.MaxDay), listsSaved);
@@ -72,7 +71,7 @@ public sealed class DataManager : Component
             var key = "ingredient_" + e.unlockName;
             bool set = SaveKeys.IngredientFlag.Read(store, key, log) == 1;
             // a food stocked in a new game stays unlocked whatever the save says, or it could be bought into a second bin
-            if (e.unlockName == "Cheese" || e.stockedFromStart)
+            if (e.KeepsItsFlag)
             {
                 if (store.HasKey(key) && set != e.unlocked) Mended($"'{key}' holds {(set ? 1 : 0)}, but {e.unlockName} keeps the flag it has in every game; it stays {(e.unlocked ? 1 : 0)}");
                 continue;
@@ -143,8 +142,7 @@ public sealed class DataManager : Component
         var cart = CartManager.inst;
         // a new game's list, so the old list's foods do not hold their entries unlocked
         if (clearingSaveFile) cart.myIngredientList = [.. cart.myIngredientListDefault];
-        cart.money = (float)MendForSave(SaveKeys.Money, cart.money);
-        cart.popularity = (float)MendForSave(SaveKeys.Popularity, cart.popularity);
+        cart.Restore((float)MendForSave(SaveKeys.Money, cart.money), (float)MendForSave(SaveKeys.Popularity, cart.popularity));
         cart.advertisingEffectDays = (float)MendForSave(SaveKeys.AdvertisingDays, cart.advertisingEffectDays);
         cart.day = (int)MendForSave(SaveKeys.Day, cart.day);
         var problems = new List<string>();
