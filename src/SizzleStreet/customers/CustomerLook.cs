@@ -12,9 +12,6 @@ namespace SizzleStreet.Customers;
 /// </summary>
 public sealed class CustomerLook : Component
 {
-    /// <summary>The moods in order, and the share of patience used from which each shows: content under half, impatient under four fifths, angry beyond.</summary>
-    public static readonly Mood[] Moods = Enum.GetValues<Mood>();
-    public static readonly float[] MoodFrom = [0f, 0.5f, 0.8f];
     /// <summary>A customer this close to giving up shakes.</summary>
     public const float ShakeSeconds = 10f;
 
@@ -38,7 +35,7 @@ public sealed class CustomerLook : Component
     public List<Sprite> tintSprites = [];
     public List<Sprite?> trimSprites = [];
     public List<Color> browColours = [];
-    /// <summary>Per mood, in the order of <see cref="Mood"/> (<see cref="ArtName"/>).</summary>
+    /// <summary>Per mood, in the order of <see cref="Mood"/> (<see cref="Moods.ArtName"/>).</summary>
     public Sprite[] faces = [];
     public Sprite[] browSprites = [];
 
@@ -47,14 +44,11 @@ public sealed class CustomerLook : Component
     public static Mood MoodFor(float shareUsed, bool leaving)
     {
         // walking away a customer smiles, unless it is leaving because it gave up
-        if (leaving) return shareUsed > 1f ? Moods[^1] : Moods[0];
+        if (leaving) return shareUsed > 1f ? Moods.All[^1] : Moods.All[0];
         int m = 0;
-        while (m + 1 < Moods.Length && shareUsed >= MoodFrom[m + 1]) m++;
-        return Moods[m];
+        while (m + 1 < Moods.All.Length && shareUsed >= Moods.From[m + 1]) m++;
+        return Moods.All[m];
     }
-
-    /// <summary>The name of a mood's pictures: "content" for "face_content" and "brows_content".</summary>
-    public static string ArtName(Mood mood) => mood.ToString().ToLowerInvariant();
 
     /// <summary>The seconds a waiting customer has left before it gives up (<see cref="Customer.SecondsLeft"/>).</summary>
     public static float SecondsLeft(float timeTaken, bool zen, bool relaxed = false) => Customer.SecondsLeft(timeTaken, zen, relaxed);

@@ -69,8 +69,8 @@ public static class PlacesBuilder
             look.trimSprites.Add(HasTrim[k] ? Sprite.Get("customer_" + k + "_trim") : null);
             look.browColours.Add(BrowColours[k]);
         }
-        look.faces = [.. CustomerLook.Moods.Select(m => Sprite.Get("face_" + CustomerLook.ArtName(m)))];
-        look.browSprites = [.. CustomerLook.Moods.Select(m => Sprite.Get("brows_" + CustomerLook.ArtName(m)))];
+        look.faces = [.. Moods.All.Select(m => Sprite.Get("face_" + m.ArtName()))];
+        look.browSprites = [.. Moods.All.Select(m => Sprite.Get("brows_" + m.ArtName()))];
         person.SetActive(false);
         return customer;
     }

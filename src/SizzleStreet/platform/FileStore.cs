@@ -399,8 +399,7 @@ public sealed class FileStore : MemoryStore
         {
             Directory.CreateDirectory(Folder);
             var target = WritePath();
-            // the backup first, as a whole file: a copy beside it, flushed, then renamed over the old backup
-            if (File.Exists(target)) WriteAtomically(BackupPath, File.ReadAllBytes(target));
+            WriteBackup(target);
             WriteAtomically(target, bytes);
             // the file as loaded is gone from the save's place now: what the game mends from here on is its own
             loadedPath = null;
@@ -413,6 +412,12 @@ public sealed class FileStore : MemoryStore
             lastSaveError = Describe(e);
             report($"the game could not be saved to {Folder}: {e.Message}");
         }
+    }
+
+    /// <summary>The save about to be replaced becomes the backup first, as a whole file: a copy beside it, flushed, then renamed over the old backup.</summary>
+    private void WriteBackup(string save)
+    {
+        if (File.Exists(save)) WriteAtomically(BackupPath, File.ReadAllBytes(save));
     }
 
     private static void WriteAtomically(string path, byte[] bytes)

@@ -173,6 +173,20 @@ public sealed class ContentTests : IDisposable
         Assert.InRange(c.shopUpgrades.Max(e => e.price), 400, 700);
     }
 
+    [Fact]
+    public void Every_upgrade_has_one_key_and_the_shipped_shop_binds_one_entry_to_it()
+    {
+        Assert.Equal(Enum.GetValues<Upgrade>().Length, UpgradeCatalogue.Count);
+        Assert.Equal(UpgradeCatalogue.Count, UpgradeCatalogue.Keys.Distinct(StringComparer.Ordinal).Count());
+        var c = ContentLoader.Load(shipped);
+        foreach (var upgrade in Enum.GetValues<Upgrade>())
+        {
+            Assert.True(UpgradeCatalogue.TryFind(upgrade.Key(), out var found) && found == upgrade, upgrade.ToString());
+            Assert.Equal(upgrade.Key(), Assert.Single(c.shopUpgrades, e => e.upgrade == upgrade).name);
+        }
+        Assert.False(UpgradeCatalogue.TryFind("hot grill", out _));
+    }
+
     public static TheoryData<string, Action<JsonNode>, string> BadShops => new()
     {
         { "unknown upgrade", d => Named(d, "upgrades", "Zen")["name"] = "Jetpack", "content/shop.json: upgrade 'Jetpack': field 'name' 'Jetpack' is not an upgrade the game knows" },

@@ -36,6 +36,19 @@ public class CustomerLookTests
     public void The_mood_follows_the_share_of_patience_used(float share, bool leaving, Mood mood) =>
         Assert.Equal(mood, CustomerLook.MoodFor(share, leaving));
 
+    [Fact]
+    public void Every_mood_shows_from_a_greater_share_than_the_one_before_and_has_its_face_and_brows_among_the_art()
+    {
+        Assert.Equal(Moods.All.Length, Moods.From.Length);
+        Assert.Equal(0f, Moods.From[0]);
+        for (int m = 1; m < Moods.All.Length; m++) Assert.True(Moods.From[m] > Moods.From[m - 1], Moods.All[m].ToString());
+        var repo = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(repo.FullName, "SizzleStreet.slnx"))) repo = repo.Parent!;
+        foreach (var mood in Moods.All)
+            foreach (var part in (string[])["face_", "brows_"])
+                Assert.True(File.Exists(Path.Combine(repo.FullName, "assets", "sprites", part + mood.ArtName() + ".png")), part + mood.ArtName());
+    }
+
     [Theory]
     [InlineData(10f, "face_content")]
     [InlineData(45f, "face_impatient")]
