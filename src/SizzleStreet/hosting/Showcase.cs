@@ -42,6 +42,7 @@ public sealed class Showcase : Component
     private int panelsShown;
     private readonly List<(Item item, float cookedValue)> heldPatties = [];
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         if (what == "tutorial" && !done)
