@@ -2,6 +2,7 @@ using SizzleStreet.Audio;
 using SizzleStreet.Desktop;
 
 // Exit codes: 0 done, 1 bad content or a failure at run time, 2 bad command line.
+WindowsConsole.JoinParent();
 // the start's timeline begins before anything else, the reading of the command line included
 if (Array.IndexOf(args, "--report-start") >= 0) StartTimeline.Begin();
 if (!CommandLine.TryParse(args, out var cl, out var error))
