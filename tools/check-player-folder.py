@@ -48,7 +48,7 @@ def common(game: Path) -> None:
                  "assets/fonts/Quicksand-Bold.ttf", "assets/fonts/Quicksand-LICENSE.txt"]:
         if not (game / name).is_file():
             problem(f"{name} is missing")
-    if not any((game / "assets/atlas").glob("atlas.*page*")) and not (game / "assets/atlas/atlas.rgba").is_file():
+    if not (game / "assets/atlas/atlas.page").is_file():
         problem("the atlas page is missing")
     for size in WINDOW_ICON_SIZES:
         icon = game / f"assets/icon/sizzle-street-{size}.png"

@@ -4,7 +4,11 @@ using SizzleStreet.Platform;
 
 namespace SizzleStreet.Desktop;
 
-/// <summary>Runs the game with no window: fixed 1/60 s frames, no input, the approximate text measurer, no sound.</summary>
+/// <summary>
+/// Runs the game with no window: fixed 1/60 s frames, no input, the approximate text measurer, no sound, and no
+/// draw list (nothing would read it: the options that need a picture, --screenshot and --draw-log, want the
+/// window), which takes about two thirds of a headless day's time.
+/// </summary>
 public static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
@@ -20,6 +24,7 @@ public static class HeadlessRun
         if (options.store == null) return 1;
         var scene = GameSetup.Build(options);
         if (scene == null) return 1;
+        scene.drawing = false;
 
         long frames = cl.frames ?? (cl.days is int d ? (long)d * MaxFramesPerDay : DefaultFrames);
         var idle = new InputFrame();
