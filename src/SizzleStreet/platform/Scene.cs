@@ -98,7 +98,7 @@ public sealed class Scene
         else
         {
             if (o.parent != null) throw new InvalidOperationException($"'{o.name}' already has a parent.");
-            roots.Add(o);
+            AddRoot(o);
             Register(o);
         }
         return o;
@@ -111,8 +111,22 @@ public sealed class Scene
     {
         RegisterTree(o);
         if (o.activeInHierarchy) OnActivated(o);
+        if (o.template == null) MakeRoom();
+    }
+
+    /// <summary>
+    /// An object joins the scene's roots. Pooled copies are counted apart only while they are roots: a copy
+    /// under another object (a patty's steam) takes no room there.
+    /// </summary>
+    internal void AddRoot(GameObject o)
+    {
+        roots.Add(o);
         if (o.template != null) copyRoots++;
-        else MakeRoom();
+    }
+
+    internal void RemoveRoot(GameObject o)
+    {
+        if (roots.Remove(o) && o.template != null) copyRoots--;
     }
 
     /// <summary>
@@ -373,11 +387,7 @@ public sealed class Scene
         if (o.destroyed) return;
         o.destroyed = true;
         o.destroyRequested = true;
-        if (o.template != null)
-        {
-            toKeep.Add(o);
-            copyRoots--;
-        }
+        if (o.template != null) toKeep.Add(o);
         var comps = o.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -406,6 +416,6 @@ public sealed class Scene
     private void Detach(GameObject o)
     {
         if (o.parent != null && !o.parent.destroyed) o.parent.RemoveChildInternal(o);
-        else if (o.parent == null) roots.Remove(o);
+        else if (o.parent == null) RemoveRoot(o);
     }
 }
