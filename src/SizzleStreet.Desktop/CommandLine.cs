@@ -28,6 +28,7 @@ public sealed class CommandLine
     public string? showcase;
     public string? drawLog;
     public bool reportStart;
+    public bool reportDays;
     public int windowWidth = 1280;
     public int windowHeight = 720;
     /// <summary>Whether --window was given: it then wins over the window size of the options screen.</summary>
@@ -54,12 +55,13 @@ public sealed class CommandLine
     private static readonly Option<string> DrawLog = Text("--draw-log", "FILE", "write the drawing calls of the last frame to FILE, one a line (for tests)");
     private static readonly Option<string[]> PackAtlas = Pair("--pack-atlas", "ASSETS OUT", "pack the sprites and glyphs of ASSETS into one atlas page in OUT, then exit (the build runs it)");
     private static readonly Option<bool> ReportStart = Flag("--report-start", "print how long the start took, to the first presented frame (for benchmarks)");
+    private static readonly Option<bool> ReportDays = Flag("--report-days", "with --headless: print how long each day took to play and the multiple of real time (for benchmarks)");
     private static readonly Option<bool> Help = Flag("--help", "show this text", "-h");
 
     private static readonly Option[] All =
     [
         DataDir, Seed, Dev, Headless, Frames, Screenshot, Autoplay, BotSkill, Days, Start, RenderSounds, ExportStats,
-        BenchWindow, Window, ShowcaseName, DrawLog, PackAtlas, ReportStart, Help,
+        BenchWindow, Window, ShowcaseName, DrawLog, PackAtlas, ReportStart, ReportDays, Help,
     ];
 
     private static readonly RootCommand Root = BuildRoot();
@@ -127,12 +129,18 @@ public sealed class CommandLine
         options.drawLog = result.GetValue(DrawLog);
         if (result.GetValue(PackAtlas) is [var assets, var output]) (options.packAssets, options.packOut) = (assets, output);
         options.reportStart = result.GetValue(ReportStart);
+        options.reportDays = result.GetValue(ReportDays);
         options.help = result.GetValue(Help);
 
         foreach (var (set, name) in new[] { (options.screenshot != null, "--screenshot"), (options.drawLog != null, "--draw-log"), (options.benchWindow, "--bench-window") })
         {
             if (!options.headless || !set) continue;
             error = $"{name} needs the window; it cannot be used with --headless";
+            return false;
+        }
+        if (options.reportDays && !options.headless)
+        {
+            error = "--report-days times a headless run; it needs --headless";
             return false;
         }
         return true;

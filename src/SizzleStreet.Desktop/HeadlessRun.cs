@@ -1,4 +1,5 @@
 using SizzleStreet.Content;
+using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Platform;
 
@@ -28,13 +29,16 @@ public static class HeadlessRun
 
         long frames = cl.frames ?? (cl.days is int d ? (long)d * MaxFramesPerDay : DefaultFrames);
         var idle = new InputFrame();
+        var times = cl.reportDays ? new DayTimes(FrameTime) : null;
         for (long i = 0; i < frames; i++)
         {
             scene.Step(FrameTime, idle);
             if (i == 0 && cl.start) GameBoot.PressStart(scene);
             scene.audio.DropPending();
+            times?.Frame(CartManager.inst.day, CartManager.inst.gameStarted);
             if (scene.quitRequested) break;
         }
+        times?.Report(Console.Out);
         if (cl.frames == null && cl.days != null && !scene.quitRequested)
             GameSetup.Log($"warning: the run stopped after {frames} frames before {cl.days} days were over");
         return 0;
