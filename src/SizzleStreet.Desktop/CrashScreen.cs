@@ -58,11 +58,11 @@ public static class CrashScreen
     private static bool Dismissed() =>
         Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right);
 
-    /// <summary>The card in the middle of the window, its lines wrapped to it; sizes follow the window's height.</summary>
+    /// <summary>The card in the middle of the window, its lines wrapped to it; sizes follow the window, and stay readable in a small one.</summary>
     private static void Draw(Canvas2D canvas, string[] lines, string? reportPath)
     {
         float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        float k = Math.Min(w / 1280f, h / 720f);
+        float k = Math.Max(0.75f, Math.Min(w / 1280f, h / 720f));
         Raylib.ClearBackground(Renderer.BarColor);
         float titleSize = 40 * k, size = 24 * k, gap = size * 0.45f, pad = 36 * k;
         float cardWidth = Math.Min(w - 40 * k, 1000 * k), inner = cardWidth - 2 * pad;

@@ -110,12 +110,11 @@ public static class CrashReport
 
     /// <summary>The message the window shows once the report is written (or could not be: then it is on standard error).</summary>
     public static string[] Message(string? reportPath) => reportPath != null
-        ? [Stopped, "Something went wrong that it could not recover from. A report of it was written to:", reportPath,
-            "Please send it with your bug report, and a few words on what you were doing.", Kept, Close]
-        : [Stopped, "Something went wrong that it could not recover from. The report of it could not be written",
-            "to the save folder, so it went to the standard error output.", Kept, Close];
+        ? [Stopped, Wrong, "A report of it was written to:", reportPath, "Please send it with your bug report, and a few words on what you were doing.", Kept, Close]
+        : [Stopped, Wrong, "Its report could not be written to the save folder, so it went to the standard error output.", Kept, Close];
 
     public const string Stopped = "Sorry, the game has stopped.";
+    private const string Wrong = "Something went wrong that it could not recover from.";
     private const string Kept = "Your game is as it was last saved.";
     private const string Close = "Press any key or click to close the game.";
 }
