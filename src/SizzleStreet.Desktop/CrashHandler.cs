@@ -60,6 +60,7 @@ public static class CrashHandler
                 return reportPath;
             }
             reported = true;
+            GameSetup.LogOpened();
             var cl = commandLine ?? new CommandLine();
             var now = DateTimeOffset.Now;
             string folder = GameSetup.SaveFolder(cl);
@@ -74,7 +75,7 @@ public static class CrashHandler
                 GameSetup.Log($"error: the game stopped on a fault ({fault.GetType().Name}: {fault.Message}); the crash report could not be written to {folder} ({io.Message}), so here it is:");
                 Console.Error.Write(text);
             }
-            GameSetup.RunLog.CloseFile();
+            GameSetup.CloseLog();
             return reportPath;
         }
     }

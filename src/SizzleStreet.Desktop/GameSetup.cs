@@ -19,9 +19,13 @@ public static class GameSetup
     /// <summary>Where the save, the log and a crash report live: --data-dir, or the per-user data folder.</summary>
     public static string SaveFolder(CommandLine cl) => cl.dataDir ?? FileStore.DefaultFolder();
 
+    private static Task? logOpening;
+
     /// <summary>
     /// Opens the save folder, and the run's log file in it; null (message printed) when it cannot be used, so no
-    /// progress is played unsaved. The log file is opened once the folder is known to take a save.
+    /// progress is played unsaved. The log file is opened once the folder is known to take a save, on a worker
+    /// (the start does not wait for the clock's time zone, the system's figures and the older logs' moves): the
+    /// lines until then go into it when it opens.
     /// </summary>
     public static FileStore? OpenStore(CommandLine cl)
     {
@@ -29,7 +33,7 @@ public static class GameSetup
         try
         {
             var store = new FileStore(folder, msg => Log("save: " + msg));
-            RunLog.OpenFile(store.Folder, LogHeader(cl));
+            logOpening = Task.Run(() => RunLog.OpenFile(store.Folder, LogHeader(cl)));
             return store;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -37,6 +41,28 @@ public static class GameSetup
             Log($"error: the save folder {folder} cannot be used ({e.Message}); choose another with --data-dir");
             return null;
         }
+    }
+
+    /// <summary>Waits for the log file to be open, if it is being opened (a crash report names it; the run's end closes it).</summary>
+    public static void LogOpened()
+    {
+        try
+        {
+            logOpening?.Wait();
+        }
+        catch (AggregateException e)
+        {
+            // the game goes on without a log, as when the folder does not take it
+            Log($"warning: no log is kept this run: {e.InnerException?.Message}");
+        }
+        logOpening = null;
+    }
+
+    /// <summary>The run's end: the log file, once open, is closed.</summary>
+    public static void CloseLog()
+    {
+        LogOpened();
+        RunLog.CloseFile();
     }
 
     /// <summary>The log file's first lines: the version, the start, the system and the command line.</summary>

@@ -39,7 +39,7 @@ if (cl.packAssets != null) return AtlasPacker.Run(cl.packAssets, cl.packOut!);
 if (cl.exportStats != null) return StatsExport.Run(cl);
 // A fault nobody catches, on any thread, is written to a crash report beside the log; the window shows where.
 CrashHandler.Install(cl);
-return CrashHandler.Guard(() =>
+int exit = CrashHandler.Guard(() =>
 {
     // The content is loaded once, beside the first steps of the start, and every picture it names checked against
     // the art the build packed; bad content stops the run before a window opens or anything is written.
@@ -48,3 +48,5 @@ return CrashHandler.Guard(() =>
     if (cl.headless) return content.Result is { } h ? HeadlessRun.Run(cl, h) : 1;
     return DesktopHost.Run(cl, content);
 });
+GameSetup.CloseLog();
+return exit;

@@ -18,21 +18,21 @@ public sealed partial class LogAndCrashTests : IDisposable
         if (Directory.Exists(temp)) Directory.Delete(temp, true);
     }
 
-    private static (int code, string stdout, string stderr) Run(params string[] args) =>
+    internal static (int code, string stdout, string stderr) Run(params string[] args) =>
         DesktopProgramTests.RunCommand("dotnet", [Path.Combine(DesktopProgramTests.ProgramFolder, "SizzleStreet.Desktop.dll"), .. args]);
-
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     [GeneratedRegex(@"^error: the game stopped on a fault \(InvalidOperationException: a fault forced by --crash-test\); the crash report is (.+)$", RegexOptions.Multiline)]
     private static partial Regex Stopped();
 
+    private string ReportOf(string stderr) => ReportOf(stderr, Data);
+
     /// <summary>The report named by the one line on standard error, which must be in the save folder.</summary>
-    private string ReportOf(string stderr)
+    internal static string ReportOf(string stderr, string folder)
     {
         var found = Stopped().Matches(stderr);
         Assert.Single(found);
         var path = found[0].Groups[1].Value.TrimEnd('\r');
-        Assert.Equal(Path.Combine(Data, "crash-"), path[..(Data.Length + 7)]);
+        Assert.Equal(Path.Combine(folder, "crash-"), path[..(folder.Length + 7)]);
         Assert.True(File.Exists(path), path);
         return path;
     }
@@ -59,27 +59,6 @@ public sealed partial class LogAndCrashTests : IDisposable
         Assert.Equal("Sizzle Street " + GameVersion.Current.Full, log[0]);
         Assert.Contains(log, l => l.StartsWith("command line: --headless --crash-test", StringComparison.Ordinal));
         Assert.Matches(@"^\d\d:\d\d:\d\d\.\d\d\d error: the game stopped on a fault .* the crash report is ", log[^1]);
-    }
-
-    [SkippableFact]
-    public void A_fault_in_the_window_shows_the_message_naming_the_report_and_the_picture_shows_it()
-    {
-        Skip.IfNot(HasDisplay, "no display: the window tests run under xvfb-run");
-        var shot = Path.Combine(temp, "crash.png");
-        var drawLog = Path.Combine(temp, "draw.txt");
-        var (code, _, stderr) = Run("--crash-test", "--frames", "400", "--screenshot", shot, "--draw-log", drawLog, "--seed", "7", "--data-dir", Data);
-        Assert.Equal(CrashHandler.ExitCode, code);
-        var report = ReportOf(stderr);
-        Assert.Contains("the fault:\nSystem.InvalidOperationException: " + CrashTest.Fault, File.ReadAllText(report));
-
-        // the card's lines, the report's path among them (broken after a separator if the window is narrow)
-        var texts = File.ReadAllLines(drawLog).Where(l => l.StartsWith("text \"", StringComparison.Ordinal))
-            .Select(l => l[6..l.LastIndexOf('"')]).ToList();
-        Assert.Equal(CrashReport.Stopped, texts[0]);
-        Assert.Contains(report, string.Concat(texts));
-        Assert.Contains(texts, t => t.StartsWith("Press any key", StringComparison.Ordinal));
-        var png = File.ReadAllBytes(shot);
-        Assert.Equal((1280, 720), ((png[16] << 24) | (png[17] << 16) | (png[18] << 8) | png[19], (png[20] << 24) | (png[21] << 16) | (png[22] << 8) | png[23]));
     }
 
     [Fact]
