@@ -8,7 +8,8 @@ namespace SizzleStreet.Desktop;
 /// <summary>
 /// Runs the game with no window: fixed 1/60 s frames, no input, the approximate text measurer, no sound, and no
 /// draw list (nothing would read it: the options that need a picture, --screenshot and --draw-log, want the
-/// window), which takes about two thirds of a headless day's time.
+/// window), which takes about two thirds of a headless day's time. It keeps the same log as the window; a fault
+/// ends it with the crash report's path on standard error (<see cref="CrashHandler"/>).
 /// </summary>
 public static class HeadlessRun
 {
@@ -23,7 +24,7 @@ public static class HeadlessRun
         var options = GameSetup.Options(cl, content);
         options.store = GameSetup.OpenStore(cl);
         if (options.store == null) return 1;
-        var scene = GameSetup.Build(options);
+        var scene = GameSetup.Build(options, cl.crashTest);
         if (scene == null) return 1;
         scene.drawing = false;
 

@@ -13,7 +13,7 @@ public class UpdateHookTests
     public static TheoryData<Type> ComponentClasses()
     {
         var data = new TheoryData<Type>();
-        foreach (var assembly in new[] { typeof(Component).Assembly, typeof(UpdateHookTests).Assembly })
+        foreach (var assembly in new[] { typeof(Component).Assembly, typeof(global::SizzleStreet.Desktop.CrashTest).Assembly, typeof(UpdateHookTests).Assembly })
             foreach (var t in assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(Component)) && !t.IsAbstract).OrderBy(t => t.FullName, StringComparer.Ordinal))
                 data.Add(t);
         return data;
