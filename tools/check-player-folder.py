@@ -238,7 +238,7 @@ def check_mac(folder: Path) -> Path:
         return contents / "MacOS"
     try:
         plist = plistlib.loads(plist_path.read_bytes())
-    except Exception as e:  # noqa: BLE001 - any parse failure is the finding
+    except Exception as e:  # whatever stops the parse is the finding
         problem(f"Info.plist cannot be read: {e}")
         return contents / "MacOS"
     for k, want in {"CFBundlePackageType": "APPL", "CFBundleName": "Sizzle Street",
