@@ -175,6 +175,7 @@ public sealed unsafe partial class SpriteAtlas : IDisposable
         NativeMemory.AlignedFree(pixels);
         pixels = null;
     }
+
     /// <summary>
     /// An empty texture the size of the page, filled a strip at a time from the inflated rows; on Linux each
     /// strip's memory goes back to the system once the driver has it, so the page never takes its room twice.
