@@ -133,6 +133,7 @@ public sealed class Customer : Component, IBurgerTaker
         public void Reset() => begun = false;
     }
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         if (!customerLoaded || unloading || CartManager.inst.timePaused) return;

@@ -12,6 +12,7 @@ namespace SizzleStreet.Hosting;
 /// </summary>
 public sealed class DeveloperKeys : Component
 {
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         var input = Input;

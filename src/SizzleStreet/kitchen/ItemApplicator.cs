@@ -25,6 +25,7 @@ public sealed class ItemApplicator : Component
         if (view != null) view.sortingOrder = 3;
     }
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         var o = gameObject;

@@ -39,6 +39,8 @@ internal static class MainMenuBuilder
         var hint = Label(panel, "Hint", "Drag food from the bins  -  grill the patties  -  stack a burger  -  close it with a top bun  -  drop it on the customer", 960, 1030, 1800, 44, 28, Cream);
 
         AmbienceBuilder.DecorateMenu(panel, logo, hint);
+        // the corner tells which build this is, for a player's bug report
+        Label(panel, "Version", GameVersion.Current.Label, 1680, 1040, 420, 40, 28, Cream, TextAlign.Right).outline = Ink;
 
         menu.mainMenuPanel = panel;
         tutorial = TutorialBuilder.Build(canvas, weeklyRent, scaler, pageCue);

@@ -29,8 +29,6 @@ public sealed class DataManager : Component
     /// <summary>Food records by name, to turn saved names back into the same records.</summary>
     public static Dictionary<string, FoodData> foodsByName { get => Data.foods; set => Data.foods = value; }
 
-    private static readonly JsonSerializerOptions json = new() { WriteIndented = false };
-
     protected internal override void Awake() => scene.run.Set(this);
 
     protected internal override void Start() => LoadData();
@@ -172,7 +170,7 @@ public sealed class DataManager : Component
             data.dataset_dailyPerfectOrdersHistory = [.. Stats.dataset_dailyPerfectOrders];
             data.dataset_dailyProfitHistory = [.. Stats.dataset_dailyProfit];
         }
-        store.SetString(SaveKeys.Lists.name, JsonSerializer.Serialize(data, json));
+        store.SetString(SaveKeys.Lists.name, JsonSerializer.Serialize(data, SaveJson.Default.JsonDataContainer));
         SaveExtras.Save(store, cart, clearingSaveFile);
         // diagnostics: the run's seed, so the day after this save can be replayed with --seed
         store.SetInt(SeedKey, Data.scene.seed);

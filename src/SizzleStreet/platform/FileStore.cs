@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace SizzleStreet.Platform;
 
@@ -17,7 +18,7 @@ namespace SizzleStreet.Platform;
 /// a step for each version; a file of a newer version (written by a later game) is copied aside byte for byte
 /// with one report, and what this version knows of it is loaded.
 /// </summary>
-public sealed class FileStore : MemoryStore
+public sealed partial class FileStore : MemoryStore
 {
     public const string FileName = "save.json";
     /// <summary>No save comes near this; a larger file is not one and is never read whole.</summary>
@@ -40,7 +41,10 @@ public sealed class FileStore : MemoryStore
         public SortedDictionary<string, string> strings { get; set; } = new(StringComparer.Ordinal);
     }
 
-    private static readonly JsonSerializerOptions options = new() { WriteIndented = true };
+    /// <summary>The file's JSON, written by code made when the game is built (a natively compiled game has no other).</summary>
+    [JsonSerializable(typeof(SaveFile))]
+    [JsonSourceGenerationOptions(WriteIndented = true)]
+    private sealed partial class SaveFileJson : JsonSerializerContext;
     private static readonly JsonDocumentOptions readOptions = new() { MaxDepth = 16 };
 
     public string Folder { get; }
@@ -394,7 +398,7 @@ public sealed class FileStore : MemoryStore
         foreach (var (k, v) in ints) data.ints[k] = v;
         foreach (var (k, v) in floats) data.floats[k] = v;
         foreach (var (k, v) in strings) data.strings[k] = v;
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(data, options);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(data, SaveFileJson.Default.SaveFile);
         try
         {
             Directory.CreateDirectory(Folder);

@@ -6,7 +6,7 @@ namespace SizzleStreet.Tests.Desktop;
 /// <summary>The atlas page the build packs into the program's folder, against the art and font it is made from.</summary>
 public unsafe class PackedAtlasTests
 {
-    private static readonly string root = FindRoot();
+    internal static readonly string root = FindRoot();
 
     private static string FindRoot()
     {
@@ -15,7 +15,7 @@ public unsafe class PackedAtlasTests
         return d!.FullName;
     }
 
-    private static string AtlasFolder
+    internal static string AtlasFolder
     {
         get
         {
@@ -58,7 +58,7 @@ public unsafe class PackedAtlasTests
         var json = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(AtlasFolder, SpriteAtlas.ManifestName))).RootElement;
         int width = json.GetProperty("width").GetInt32();
         var table = json.GetProperty("sprites").EnumerateArray().ToDictionary(e => e.GetProperty("name").GetString()!);
-        var page = File.ReadAllBytes(Path.Combine(AtlasFolder, SpriteAtlas.PixelsName));
+        var page = atlas.Pixels.ToArray();
         // a picture from each end of the packing: the tallest, one with wide margins, a sky kept as a strip, small ones
         foreach (var name in new[] { "bg_sky_night", "bg_city_day", "bg_sky_day", "cart_post", "fx_drop", "icon_coin" })
         {
