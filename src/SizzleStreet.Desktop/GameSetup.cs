@@ -89,6 +89,8 @@ public static class GameSetup
             logLevel = LogLevelFor(cl.dev),
             screenWidth = cl.windowWidth,
             screenHeight = cl.windowHeight,
+            language = cl.language,
+            systemLanguage = SystemLanguage.Read(),
         };
         if (cl.seed is int seed) o.seed = seed;
         if (cl.botSkill is float skill) o.botSkill = skill;

@@ -37,6 +37,7 @@ public static class ContentLoader
     public static GameContent Load(string folder, IReadOnlySet<string>? pictures = null)
     {
         var content = new GameContent();
+        foreach (var table in StringTableLoader.Load(folder)) content.strings[table.code] = table;
         using (var foods = Open(folder, FoodsFile)) LoadFoods(foods.RootElement, content);
         using (var recipes = Open(folder, RecipesFile)) LoadRecipes(recipes.RootElement, content);
         using (var shop = Open(folder, ShopFile)) LoadShop(shop.RootElement, content);
@@ -61,7 +62,7 @@ public static class ContentLoader
         foreach (var e in c.shopIngredients) Check(pictures, e.picture, ShopFile, $"ingredient '{e.name}'", "picture");
     }
 
-    private static JsonDocument Open(string folder, string file)
+    internal static JsonDocument Open(string folder, string file)
     {
         var path = Path.Combine(folder, file);
         string text;
@@ -237,7 +238,7 @@ public static class ContentLoader
         foreach (var e in upgrades.EnumerateArray())
         {
             var f = new JsonFields(e, file, EntryName(e, "upgrade", index++));
-            var entry = ReadShopEntry(f);
+            var entry = ReadShopEntry(f, c);
             // the name is the key of the upgrade it buys: a name the game never asks about would be bought for nothing
             if (!UpgradeCatalogue.TryFind(entry.name, out var upgrade))
                 throw f.Error("name", $"'{entry.name}' is not an upgrade the game knows (one of: {string.Join(", ", UpgradeCatalogue.Keys)})");
@@ -253,7 +254,7 @@ public static class ContentLoader
         foreach (var e in ingredients.EnumerateArray())
         {
             var f = new JsonFields(e, file, EntryName(e, "ingredient", index++));
-            var entry = ReadShopEntry(f);
+            var entry = ReadShopEntry(f, c);
             var foodName = f.RequiredString("food");
             if (!c.foodsByName.TryGetValue(foodName, out var food)) throw f.Error("food", $"names '{foodName}', which is not a food in {FoodsFile}");
             entry.food = food;
@@ -283,11 +284,19 @@ public static class ContentLoader
         return probe != null ? $"{kind} '{probe}'" : $"{kind} #{index + 1}";
     }
 
-    private static ShopEntry ReadShopEntry(JsonFields f) => new()
+    /// <summary>An entry's fields; its shown name and line are the string tables' "shop.&lt;name&gt;" and "shop.&lt;name&gt;.description".</summary>
+    private static ShopEntry ReadShopEntry(JsonFields f, GameContent c)
     {
-        name = f.RequiredString("name"),
-        description = f.RequiredString("description"),
-        price = f.Float("price", 0f, required: true, min: 0f, max: MaxUnlockCost),
-        picture = Sprite.Get(f.RequiredString("picture")),
-    };
+        var entry = new ShopEntry
+        {
+            name = f.RequiredString("name"),
+            price = f.Float("price", 0f, required: true, min: 0f, max: MaxUnlockCost),
+            picture = Sprite.Get(f.RequiredString("picture")),
+        };
+        var english = c.strings[Language.English];
+        foreach (var key in (string[])[ShopEntry.NameKey(entry.name), ShopEntry.DescriptionKey(entry.name)])
+            if (!english.Has(key)) throw f.Error("name", $"'{entry.name}' needs the key '{key}' in content/{Language.FileName(Language.English)}");
+        entry.description = english[ShopEntry.DescriptionKey(entry.name)];
+        return entry;
+    }
 }

@@ -1,6 +1,6 @@
 namespace SizzleStreet.Content;
 
-/// <summary>The authored data of the game: food records, the recipe book, the kitchen's set-up and the shop.</summary>
+/// <summary>The authored data of the game: food records, the recipe book, the kitchen's set-up, the shop and the texts in each language.</summary>
 public sealed class GameContent
 {
     public readonly List<FoodData> foods = [];
@@ -14,6 +14,8 @@ public sealed class GameContent
     /// <summary>The shop's upgrade and ingredient entries, in the order the screens show them.</summary>
     public readonly List<ShopEntry> shopUpgrades = [];
     public readonly List<ShopEntry> shopIngredients = [];
+    /// <summary>Every language's texts by its code, English among them.</summary>
+    public readonly Dictionary<string, StringTable> strings = new(StringComparer.Ordinal);
 
     public FoodData Food(string name) =>
         foodsByName.TryGetValue(name, out var f) ? f : throw new KeyNotFoundException($"no food named '{name}'");

@@ -5,6 +5,7 @@ namespace SizzleStreet.Content;
 /// <summary>
 /// One entry of the day-end shop as content/shop.json writes it: an upgrade (its name is the key of its
 /// <see cref="Upgrade"/>) or an ingredient that unlocks a food. The scene turns each into an <c>UnlockButton</c>.
+/// Its name as shown and its line come from the string tables; <see cref="description"/> is the English line.
 /// </summary>
 public sealed class ShopEntry
 {
@@ -20,4 +21,8 @@ public sealed class ShopEntry
     public bool unlockedAtStart;
 
     public bool isIngredient => food != null;
+
+    public static string NameKey(string name) => "shop." + name;
+
+    public static string DescriptionKey(string name) => "shop." + name + ".description";
 }

@@ -41,26 +41,26 @@ public static class DayEndInstall
 
         BuildSummary(panel, days);
 
-        Label(panel, "ShopTitle", "Spend your takings", ScreenX, 200, 900, 80, 56, Cream).outline = Ink;
-        ShopControl(panel, "Upgrades", 1090, 430, "icon_upgrades", days.ShowUpgradesScreen);
-        ShopControl(panel, "Ingredients", 1590, 430, "icon_ingredients", days.ShowIngredientsScreen);
-        ShopControl(panel, "Advertising", 1090, 800, "icon_advertising", days.ShowAdvertisingScreen);
-        ShopControl(panel, "Statistics", 1590, 800, "icon_stats", days.ShowStatsScreen);
+        Label(panel, "ShopTitle", Texts.Get("dayend.shopTitle"), ScreenX, 200, 900, 80, 56, Cream).outline = Ink;
+        ShopControl(panel, "Upgrades", Texts.Get("dayend.upgrades"), 1090, 430, "icon_upgrades", days.ShowUpgradesScreen);
+        ShopControl(panel, "Ingredients", Texts.Get("dayend.ingredients"), 1590, 430, "icon_ingredients", days.ShowIngredientsScreen);
+        ShopControl(panel, "Advertising", Texts.Get("dayend.advertising"), 1090, 800, "icon_advertising", days.ShowAdvertisingScreen);
+        ShopControl(panel, "Statistics", Texts.Get("dayend.statistics"), 1590, 800, "icon_stats", days.ShowStatsScreen);
 
-        days.upgradesScreen = Screen(panel, "UpgradesScreen", "Upgrades");
+        days.upgradesScreen = Screen(panel, "UpgradesScreen", Texts.Get("dayend.upgrades"));
         for (int i = 0; i < content.shopUpgrades.Count; i++)
             Entry(days.upgradesScreen, content.shopUpgrades[i], i, "mark_tick", days);
 
-        days.ingredientsScreen = Screen(panel, "IngredientsScreen", "Ingredients");
+        days.ingredientsScreen = Screen(panel, "IngredientsScreen", Texts.Get("dayend.ingredients"));
         for (int i = 0; i < content.shopIngredients.Count; i++)
             Entry(days.ingredientsScreen, content.shopIngredients[i], i, "mark_lock", days);
         days.binsInUseText = Label(days.ingredientsScreen, "BinsInUse", "", ScreenX, 850, 900, 50, 38, Ink);
-        Label(days.ingredientsScreen, "Hint", "Unlock an ingredient, then put it in a bin for the next day", ScreenX, 920, 980, 44, 30, Price);
+        Label(days.ingredientsScreen, "Hint", Texts.Get("dayend.ingredientsHint"), ScreenX, 920, 980, 44, 30, Price);
 
-        days.advertisingScreen = Screen(panel, "AdvertisingScreen", "Advertising");
+        days.advertisingScreen = Screen(panel, "AdvertisingScreen", Texts.Get("dayend.advertising"));
         BuildAdvertising(days.advertisingScreen, days);
 
-        days.statsScreen = Screen(panel, "StatsScreen", "Statistics");
+        days.statsScreen = Screen(panel, "StatsScreen", Texts.Get("dayend.statistics"));
         BuildStats(days.statsScreen, graphs);
         HistoryExportBuilder.Build(days.statsScreen);
         // closing the statistics puts the graph back on the balance for the next visit
@@ -93,23 +93,23 @@ public static class DayEndInstall
         Card(panel, "SummaryCard", 420, 600, 700, 800, Cream);
         var ribbon = El<UIImage>(Node("Ribbon", panel, 420, 205), 620, 130);
         ribbon.sprite = Sprite.Get("ui_ribbon");
-        days.subTitle = Label(panel, "Title", "Day 1", 420, 190, 560, 90, 66, Cream);
+        days.subTitle = Label(panel, "Title", Texts.Format("dayend.day", 1), 420, 190, 560, 90, 66, Cream);
         days.subTitle.outline = Ink;
         days.daySummaryText = Label(panel, "Summary", "", 420, 500, 580, 380, 42, Ink, TextAlign.Left);
         days.daySummaryText.verticalAlign = 0f;
 
         var coin = El<UIImage>(Node("Coin", panel, 200, 760), 64, 64);
         coin.sprite = Sprite.Get("icon_coin");
-        Label(panel, "MoneyLabel", "Money", 250, 760, 200, 60, 42, Ink, TextAlign.Left).pivot = new Vector2(0, 0.5f);
+        Label(panel, "MoneyLabel", Texts.Get("dayend.money"), 250, 760, 200, 60, 42, Ink, TextAlign.Left).pivot = new Vector2(0, 0.5f);
         days.moneyText = Label(panel, "Money", Money.Text(Stats.StartingMoney), 690, 760, 320, 70, 52, Price, TextAlign.Right);
         days.moneyText.pivot = new Vector2(1, 0.5f);
 
-        days.nextDayButton = Button(panel, "NextDay", "Next Day", 420, 890, 520, 112, days.GoToNextDay, Leaf);
+        days.nextDayButton = Button(panel, "NextDay", Texts.Get("dayend.nextDay"), 420, 890, 520, 112, days.GoToNextDay, Leaf);
     }
 
-    private static void ShopControl(GameObject panel, string label, float x, float y, string icon, Action open)
+    private static void ShopControl(GameObject panel, string name, string label, float x, float y, string icon, Action open)
     {
-        var b = Button(panel, label, "", x, y, 460, 330, open, Paper);
+        var b = Button(panel, name, "", x, y, 460, 330, open, Paper);
         b.cornerRadius = 32;
         b.outlineWidth = 7;
         var pic = El<UIImage>(Node("Icon", b.gameObject, 0, -40), 180, 180);
@@ -149,7 +149,8 @@ public static class DayEndInstall
         var entry = o.AddComponent<UnlockButton>();
         entry.unlockName = e.name;
         entry.upgrade = e.upgrade;
-        entry.description = e.description;
+        entry.description = Texts.Get(ShopEntry.DescriptionKey(e.name));
+        entry.shownName = Texts.Get(ShopEntry.NameKey(e.name));
         entry.unlockCost = e.price;
         entry.isUpgrade = !e.isIngredient;
         entry.isIngredient = e.isIngredient;
@@ -158,7 +159,7 @@ public static class DayEndInstall
         entry.stockedFromStart = e.unlockedAtStart;
         entry.onPressed = days.ShowUnlockAcceptanceScreen;
 
-        Label(o, "Name", e.name, 0, 38, TileW - 8, 40, 28, Ink);
+        Label(o, "Name", Texts.Get(ShopEntry.NameKey(e.name)), 0, 38, TileW - 8, 40, 28, Ink);
         var pic = El<UIImage>(Node("Picture", o, 0, -40), 112, 100);
         pic.sprite = e.picture;
         pic.preserveAspect = true;
@@ -172,10 +173,10 @@ public static class DayEndInstall
         var icon = El<UIImage>(Node("Icon", screen, ScreenX, 400), 200, 200);
         icon.sprite = Sprite.Get("icon_advertising");
         icon.preserveAspect = true;
-        Label(screen, "Explain", "Posters around town bring customers more often.\nOne day is used up at the end of each day.", ScreenX, 580, 980, 110, 36, Ink);
-        days.advertisingDaysLeftText = Label(screen, "DaysLeft", "0 Days Left", ScreenX, 690, 600, 70, 52, Price);
-        Button(screen, "OneDay", "1 Day  -  " + Money.Price(DaysEndManager.OneDayOfAdvertising), ScreenX - 250, 850, 440, 110, days.BuyOneDayOfAdvertising, Mustard);
-        Button(screen, "ThreeDays", "3 Days  -  " + Money.Price(DaysEndManager.ThreeDaysOfAdvertising), ScreenX + 250, 850, 440, 110, days.BuyThreeDaysOfAdvertising, Mustard);
+        Label(screen, "Explain", Texts.Get("dayend.advertisingExplain"), ScreenX, 580, 980, 110, 36, Ink);
+        days.advertisingDaysLeftText = Label(screen, "DaysLeft", Texts.Format("dayend.daysLeft", 0), ScreenX, 690, 600, 70, 52, Price);
+        Button(screen, "OneDay", Texts.Format("dayend.oneDay", Money.Price(DaysEndManager.OneDayOfAdvertising)), ScreenX - 250, 850, 440, 110, days.BuyOneDayOfAdvertising, Mustard);
+        Button(screen, "ThreeDays", Texts.Format("dayend.threeDays", Money.Price(DaysEndManager.ThreeDaysOfAdvertising)), ScreenX + 250, 850, 440, 110, days.BuyThreeDaysOfAdvertising, Mustard);
     }
 
     private static void BuildStats(GameObject screen, GraphManager graphs)
@@ -201,11 +202,11 @@ public static class DayEndInstall
         float under = top + plotH + stripH + 42;
         graphs.bottomText2 = Label(screen, "Half", "", left + w / 2, under, 160, 50, 32, Ink);
         graphs.bottomText3 = Label(screen, "Right", "", left + w, under, 160, 50, 32, Ink);
-        Label(screen, "DayCaption", "Day", left, under, 160, 50, 32, Price);
+        Label(screen, "DayCaption", Texts.Get("dayend.dayCaption"), left, under, 160, 50, 32, Price);
 
-        Label(screen, "Show", "Show", 960, 310, 140, 60, 36, Ink, TextAlign.Right);
+        Label(screen, "Show", Texts.Get("dayend.show"), 960, 310, 140, 60, 36, Ink, TextAlign.Right);
         var dropdown = El<UIDropdown>(Node("Dropdown", screen, 1250, 310), 420, 64);
-        dropdown.options.AddRange(["Balance", "Perfect Orders", "Daily Profit"]);
+        dropdown.options.AddRange([Texts.Get("dayend.graph.balance"), Texts.Get("dayend.graph.perfect"), Texts.Get("dayend.graph.profit")]);
         dropdown.fontSize = 34;
         dropdown.AddListener(_ => graphs.UpdateGraph());
         graphs.dropdown = dropdown;
@@ -230,9 +231,9 @@ public static class DayEndInstall
         days.acceptanceScreenCostText = Label(screen, "Cost", "", 1100, 435, 720, 60, 44, Price);
         days.acceptanceScreenMyMoneyText = Label(screen, "Money", "", 1100, 500, 720, 56, 38, Ink);
         days.acceptanceScreenDescriptionText = Label(screen, "Description", "", 960, 625, 1020, 60, 38, Ink);
-        days.acceptanceScreenYesButton = Button(screen, "Buy", "Buy", 960, 775, 440, 104, days.UnlockButtonPressed, Leaf).gameObject;
-        days.acceptanceScreenAddIngredientButton = Button(screen, "Add", "Put in a bin", 960, 775, 440, 104, days.AddIngredientButtonPressed, Leaf).gameObject;
-        days.acceptanceScreenRemoveIngredientButton = Button(screen, "Remove", "Take out of the bins", 960, 775, 520, 104, days.RemoveIngredientButtonPressed, Mustard).gameObject;
+        days.acceptanceScreenYesButton = Button(screen, "Buy", Texts.Get("dayend.buy"), 960, 775, 440, 104, days.UnlockButtonPressed, Leaf).gameObject;
+        days.acceptanceScreenAddIngredientButton = Button(screen, "Add", Texts.Get("dayend.add"), 960, 775, 440, 104, days.AddIngredientButtonPressed, Leaf).gameObject;
+        days.acceptanceScreenRemoveIngredientButton = Button(screen, "Remove", Texts.Get("dayend.remove"), 960, 775, 520, 104, days.RemoveIngredientButtonPressed, Mustard).gameObject;
         CloseControl(screen, 1460, 280, () => DaysEndManager.CloseScreen(screen));
         days.acceptanceScreen = screen;
     }

@@ -110,7 +110,7 @@ public sealed class DaysEndManager : Component, IDaySummary
     private IEnumerator DayEndPanel()
     {
         var cart = CartManager.inst;
-        subTitle.text = "Day " + cart.day.ToString(inv);
+        subTitle.text = Texts.Format("dayend.day", cart.day);
         float profit = Stats.today_moneyEarned - Stats.today_moneySpent;
         daySummaryText.text = SummaryText(Stats.today_moneyEarned, Stats.today_moneySpent, cart.RentDay ? cart.Rent : null, profit,
             Stats.today_burgersSold, Stats.today_perfectOrders, Stats.today_thrownAway);
@@ -153,14 +153,15 @@ public sealed class DaysEndManager : Component, IDaySummary
     public static string SummaryText(float earned, float spent, float? rent, float profit, int burgersSold, int perfectOrders, float thrownAway = 0)
     {
         var s = new System.Text.StringBuilder();
-        s.Append("<color=green>Money Earned: $").Append(Money.Cents(earned)).Append("</color>\n");
-        s.Append("Money Spent: $").Append(Money.Cents(spent)).Append('\n');
-        if (rent is float r) s.Append("<color=red>Weekly Rent: -$").Append(Money.Cents(r)).Append("</color>\n");
-        s.Append(profit > 0 ? "<color=green>Profits: $" : "<color=red>Profits: $").Append(Money.Cents(profit)).Append("</color>\n");
-        s.Append("Burgers Sold: ").Append(burgersSold.ToString(inv)).Append('\n');
-        s.Append("Perfect Orders: ").Append(perfectOrders.ToString(inv)).Append('\n');
+        var t = Texts.Table;
+        s.Append("<color=green>").Append(t["summary.earned"]).Append(Money.Cents(earned)).Append("</color>\n");
+        s.Append(t["summary.spent"]).Append(Money.Cents(spent)).Append('\n');
+        if (rent is float r) s.Append("<color=red>").Append(t["summary.rent"]).Append(Money.Cents(r)).Append("</color>\n");
+        s.Append(profit > 0 ? "<color=green>" : "<color=red>").Append(t["summary.profit"]).Append(Money.Cents(profit)).Append("</color>\n");
+        s.Append(t["summary.sold"]).Append(burgersSold.ToString(inv)).Append('\n');
+        s.Append(t["summary.perfect"]).Append(perfectOrders.ToString(inv)).Append('\n');
         // what went into the trash bin, on a day something did
-        if (thrownAway > 0) s.Append("Thrown Away: $").Append(Money.Cents(thrownAway)).Append('\n');
+        if (thrownAway > 0) s.Append(t["summary.thrownAway"]).Append(Money.Cents(thrownAway)).Append('\n');
         return s.ToString();
     }
 
@@ -183,11 +184,11 @@ public sealed class DaysEndManager : Component, IDaySummary
     {
         foreach (var e in ingredientsUnlockButtonList) e.StatusMark?.SetActive(!e.unlocked);
         foreach (var e in upgradesUnlockButtonList) e.StatusMark?.SetActive(e.unlocked);
-        advertisingDaysLeftText.text = CartManager.inst.advertisingEffectDays.ToString(inv) + " Days Left";
+        advertisingDaysLeftText.text = Texts.Format("dayend.daysLeft", CartManager.inst.advertisingEffectDays.ToString(inv));
         if (binsInUseText != null)
         {
             var cart = CartManager.inst;
-            binsInUseText.text = cart.myIngredientList.Count.ToString(inv) + " of " + cart.IngredientListCapacity.ToString(inv) + " bins in use";
+            binsInUseText.text = Texts.Format("dayend.binsInUse", cart.myIngredientList.Count, cart.IngredientListCapacity);
         }
     }
 
@@ -222,10 +223,10 @@ public sealed class DaysEndManager : Component, IDaySummary
         AudioManager.inst?.PlaySound(SoundBank.Click);
         selectedUnlockForAcceptance = unlockData;
         acceptanceScreen.SetActive(true);
-        acceptanceScreenTitleText.text = unlockData.unlockName;
+        acceptanceScreenTitleText.text = unlockData.shownName.Length > 0 ? unlockData.shownName : unlockData.unlockName;
         acceptanceScreenDescriptionText.text = unlockData.description;
-        acceptanceScreenCostText.text = "Cost: " + Money.Price(unlockData.unlockCost);
-        acceptanceScreenMyMoneyText.text = "Money: " + CartManager.GetMoneyString(CartManager.inst.money);
+        acceptanceScreenCostText.text = Texts.Format("dayend.cost", Money.Price(unlockData.unlockCost));
+        acceptanceScreenMyMoneyText.text = Texts.Format("dayend.yourMoney", CartManager.GetMoneyString(CartManager.inst.money));
         acceptanceScreenImage.sprite = unlockData.Picture;
         acceptanceScreenYesButton.SetActive(!unlockData.unlocked);
         acceptanceScreenAddIngredientButton.SetActive(false);

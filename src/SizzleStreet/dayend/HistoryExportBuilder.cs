@@ -1,3 +1,4 @@
+using SizzleStreet.Content;
 using SizzleStreet.Platform;
 using static SizzleStreet.Platform.UiLayout;
 using static SizzleStreet.Platform.UiPalette;
@@ -11,7 +12,7 @@ internal static class HistoryExportBuilder
     {
         var node = Node("Export", statsScreen, 0, 0);
         var control = node.AddComponent<HistoryExportControl>();
-        Button(node, "ExportButton", "Export CSV", 560, 880, 360, 90, control.Export, Mustard);
+        Button(node, "ExportButton", Texts.Get("export.button"), 560, 880, 360, 90, control.Export, Mustard);
         control.resultText = Label(node, "ExportResult", "", 960, 975, 1500, 44, 26, Ink);
         return control;
     }

@@ -1,3 +1,4 @@
+using SizzleStreet.Content;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 
@@ -16,11 +17,11 @@ public sealed class HistoryExportControl : Component
     {
         if (folder == null)
         {
-            resultText.text = "This game is not saved to a folder.";
+            resultText.text = Texts.Get("export.notSaved");
             return;
         }
         string path = Path.Combine(folder, HistoryExport.FileName);
-        resultText.text = HistoryExport.TryWrite(path, HistoryExport.FromStats(), out var why) ? "Saved as " + path : "Not saved: " + why;
+        resultText.text = HistoryExport.TryWrite(path, HistoryExport.FromStats(), out var why) ? Texts.Format("export.savedAs", path) : Texts.Format("export.failed", why);
         if (why.Length > 0) scene.log.Warn("the history could not be exported: " + why);
     }
 }

@@ -1,3 +1,4 @@
+using SizzleStreet.Content;
 using SizzleStreet.Effects;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
@@ -21,26 +22,26 @@ internal static class MainMenuBuilder
         var logo = El<UIImage>(Node("Logo", panel, 960, 270), 900, 300);
         logo.sprite = Sprite.Get("ui_logo");
         logo.preserveAspect = true;
-        Label(panel, "Tagline", "Grill it. Stack it. Serve it with a smile.", 960, 510, 680, 50, 36, Ink);
+        Label(panel, "Tagline", Texts.Get("menu.tagline"), 960, 510, 680, 50, 36, Ink);
         // the card's controls stand in one column, top to bottom; the pause menu is this same card
         var column = new MenuColumn(panel, 960, 630);
-        menu.startButton = column.Add("Start", "Play", menu.StartGame);
+        menu.startButton = column.Add("Start", Texts.Get("menu.play"), menu.StartGame);
         menu.startLabel = menu.startButton.gameObject.GetComponentInChildren<UIText>();
         TutorialManager? tutorial = null;
-        column.Add("HowToPlay", "How to play", () => tutorial!.StartTutorial());
+        column.Add("HowToPlay", Texts.Get("menu.howToPlay"), () => tutorial!.StartTutorial());
         var optionsScreen = OptionsScreen.Build(canvas, options, scaler);
         menu.screens.Add(optionsScreen.screen);
         var keys = scene.Add(new GameObject("PlayerKeys")).AddComponent(new PlayerKeys { options = options });
         keys.capturing = () => optionsScreen.keys.Capturing;
-        column.Add("Options", "Options", optionsScreen.screen.Open);
-        column.Add("NewGame", "New game", NewGameBuilder.Build(canvas, menu, scaler));
-        column.Add("Quit", "Quit", () => scene.quitRequested = true);
+        column.Add("Options", Texts.Get("menu.options"), optionsScreen.screen.Open);
+        column.Add("NewGame", Texts.Get("menu.newGame"), NewGameBuilder.Build(canvas, menu, scaler));
+        column.Add("Quit", Texts.Get("menu.quit"), () => scene.quitRequested = true);
         column.FitCard(panel.Find("Card")!.GetComponent<UIBox>()!, 445);
-        var hint = Label(panel, "Hint", "Drag food from the bins  -  grill the patties  -  stack a burger  -  close it with a top bun  -  drop it on the customer", 960, 1030, 1800, 44, 28, Cream);
+        var hint = Label(panel, "Hint", Texts.Get("menu.hint"), 960, 1030, 1800, 44, 28, Cream);
 
         AmbienceBuilder.DecorateMenu(panel, logo, hint);
         // the corner tells which build this is, for a player's bug report
-        Label(panel, "Version", GameVersion.Current.Label, 1680, 1040, 420, 40, 28, Cream, TextAlign.Right).outline = Ink;
+        Label(panel, "Version", Texts.Format("menu.version", GameVersion.Current.Number), 1680, 1040, 420, 40, 28, Cream, TextAlign.Right).outline = Ink;
 
         menu.mainMenuPanel = panel;
         tutorial = TutorialBuilder.Build(canvas, weeklyRent, scaler, pageCue);

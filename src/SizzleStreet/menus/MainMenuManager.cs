@@ -1,3 +1,4 @@
+using SizzleStreet.Content;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Persistence;
@@ -38,7 +39,7 @@ public sealed class MainMenuManager : Component
         topHud.SetActive(true);
         if (CartManager.inst.gameStarted) UnpauseGame();
         else CartManager.inst.StartGame();
-        if (startLabel != null) startLabel.text = "Resume";
+        if (startLabel != null) startLabel.text = Texts.Get("menu.resume");
     }
 
     /// <summary>

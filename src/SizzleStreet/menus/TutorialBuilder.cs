@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SizzleStreet.Content;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
 using static SizzleStreet.Platform.UiLayout;
@@ -9,7 +10,7 @@ namespace SizzleStreet.Menus;
 
 /// <summary>
 /// The "How to play" pages, drawn over everything but the card between days: each a picture put together
-/// from the game's own sprites, a heading, one or two lines, the page count and "click to continue".
+/// from the game's own sprites, a heading, one or two lines, the page count and Texts.Get("tutorial.continue").
 /// </summary>
 public static class TutorialBuilder
 {
@@ -50,26 +51,13 @@ public static class TutorialBuilder
 
         string rent = Money.Text(weeklyRent);
         Picture dayEnd = at => DayEnd(at, weeklyRent);
-        (string title, string line1, string line2, Picture picture)[] pages =
-        [
-            ("Take a piece from a bin", "Press a bin and drag the piece to where it goes.",
-                "Every piece costs money, so take only what the tickets ask for.", TakeFromBin),
-            ("Grill the patty until brown, not black", "Drop a raw patty on the grill and take it off once it turns brown.",
-                "Leave it on too long and it burns black.", Grill),
-            ("Build on the board in the ticket's order", "Drop a bottom bun on the round board, then add the pieces the ticket shows.",
-                "Wrong piece on top? Press the burger to take it back.", Build),
-            ("Squeeze the sauces", "Pick up a bottle and carry it to the burger to add its sauce.",
-                "Only when the ticket asks for it: sauce costs money too.", Sauces),
-            ("Close it and serve it", "Finish with a top bun, pick the burger up",
-                "and let it go over the customer.", Serve),
-            ("Read the verdict and the tip", "The customer checks the burger against the ticket and pays for what is right.",
-                "A perfect burger earns a tip and makes the cart more popular.", Verdict),
-            ("The day's end, the shop and rent", "At 8pm the day ends: see what you earned and spend it in the shop.",
-                "Rent of " + rent + " is due at the end of every seventh day.", dayEnd),
-        ];
+        Picture[] pages = [TakeFromBin, Grill, Build, Sauces, Serve, Verdict, dayEnd];
         for (int i = 0; i < pages.Length; i++)
         {
-            var (title, line1, line2, picture) = pages[i];
+            var picture = pages[i];
+            string n = "tutorial." + (i + 1).ToString(CultureInfo.InvariantCulture) + ".";
+            string title = Texts.Get(n + "title"), line1 = Texts.Get(n + "line1");
+            string line2 = i == pages.Length - 1 ? Texts.Format(n + "line2", rent) : Texts.Get(n + "line2");
             var page = Node("Page " + (i + 1).ToString(CultureInfo.InvariantCulture), panel, 0, 0);
             var card = El<UIBox>(Node("Card", page, CardX, CardY), CardWidth, CardHeight);
             card.color = Cream;
@@ -85,9 +73,9 @@ public static class TutorialBuilder
             counter.cornerRadius = 29;
             counter.outlineColor = Ink;
             counter.outlineWidth = 4;
-            Label(page, "Counter", (i + 1).ToString(CultureInfo.InvariantCulture) + " / " + pages.Length.ToString(CultureInfo.InvariantCulture),
+            Label(page, "Counter", Texts.Format("tutorial.counter", i + 1, pages.Length),
                 420, 940, 150, 58, 34, Ink);
-            Label(page, "Continue", "click to continue", 1360, 940, 420, 58, 34, Muted, TextAlign.Right);
+            Label(page, "Continue", Texts.Get("tutorial.continue"), 1360, 940, 420, 58, 34, Muted, TextAlign.Right);
             page.SetActive(false);
         }
         panel.SetActive(false);
@@ -148,7 +136,7 @@ public static class TutorialBuilder
         Img(at, "bun_bottom", 450, -10, 200, 75);
         Img(at, "ui_hand", 480, 60, 96, 112);
         Img(at, "icon_coin", 385, -120, 56, 56);
-        Label(at, "Cost", "-$0.25", 480, -120, 160, 56, 40, Red);
+        Label(at, "Cost", Texts.Get("tutorial.cost"), 480, -120, 160, 56, 40, Red);
     }
 
     private static void Grill(GameObject at)
@@ -156,9 +144,9 @@ public static class TutorialBuilder
         Img(at, "grill", 0, 90, 600, 250);
         (string sprite, string word, Color color, string? mark)[] stages =
         [
-            ("patty_raw", "raw", new Color(0.85f, 0.38f, 0.45f, 1), null),
-            ("patty_cooked", "ready!", Green, "emoji_0"),
-            ("patty_burnt", "burnt", Ink, "emoji_4"),
+            ("patty_raw", Texts.Get("tutorial.raw"), new Color(0.85f, 0.38f, 0.45f, 1), null),
+            ("patty_cooked", Texts.Get("tutorial.ready"), Green, "emoji_0"),
+            ("patty_burnt", Texts.Get("tutorial.burnt"), Ink, "emoji_4"),
         ];
         for (int i = 0; i < stages.Length; i++)
         {
@@ -213,26 +201,26 @@ public static class TutorialBuilder
     {
         Img(at, "customer_4", -330, 40, 275, 360);
         Img(at, "emoji_0", -330, -165, 100, 100);
-        Popup(at, "Perfect! - Very Fast", 200, -110, 460, PopupGreen);
-        Popup(at, "+$6.30", 200, -20, 220, PopupGreen);
-        Popup(at, "TIP +$1.20", 200, 70, 280, PopupGreen);
+        Popup(at, Texts.Get("tutorial.verdict"), 200, -110, 460, PopupGreen);
+        Popup(at, Texts.Get("tutorial.pay"), 200, -20, 220, PopupGreen);
+        Popup(at, Texts.Get("tutorial.tip"), 200, 70, 280, PopupGreen);
         Img(at, "icon_star", 420, 70, 64, 64);
     }
 
     private static void DayEnd(GameObject at, float weeklyRent)
     {
         Img(at, "icon_clock", -420, -20, 150, 150);
-        Label(at, "Closing", "8:00pm", -420, 90, 220, 56, 44, Ink);
+        Label(at, "Closing", Texts.Get("tutorial.closing"), -420, 90, 220, 56, 44, Ink);
         var card = El<UIBox>(Node("DayCard", at, 60, 0), 470, 300);
         card.color = new Color(0.99f, 0.93f, 0.82f, 1);
         card.cornerRadius = 28;
         card.outlineColor = Ink;
         card.outlineWidth = 5;
-        Label(at, "DayTitle", "Day 7 is over", 60, -95, 440, 60, 46, Tomato);
-        Label(at, "Earned", "Earned: $58.20", 60, -15, 440, 50, 36, Green);
-        Label(at, "Rent", "Rent: -$" + Money.Cents(weeklyRent), 60, 45, 440, 50, 36, Red);
+        Label(at, "DayTitle", Texts.Get("tutorial.dayOver"), 60, -95, 440, 60, 46, Tomato);
+        Label(at, "Earned", Texts.Get("tutorial.earned"), 60, -15, 440, 50, 36, Green);
+        Label(at, "Rent", Texts.Format("tutorial.rent", Money.Cents(weeklyRent)), 60, 45, 440, 50, 36, Red);
         Img(at, "icon_coin", 60, 105, 48, 48);
-        Label(at, "Shop", "Shop", 430, -150, 150, 50, 38, Tomato);
+        Label(at, "Shop", Texts.Get("tutorial.shop"), 430, -150, 150, 50, 38, Tomato);
         string[] shop = ["tomato", "bacon"];
         string[] prices = ["$40", "$80"];
         for (int i = 0; i < shop.Length; i++)

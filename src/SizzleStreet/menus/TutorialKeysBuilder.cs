@@ -1,3 +1,4 @@
+using SizzleStreet.Content;
 using SizzleStreet.Game;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
@@ -43,8 +44,7 @@ internal static class TutorialKeysBuilder
         int word = names[0].LastIndexOf(' ') + 1;
         string bins = inOrder ? names[0] + "-" + names[6][(names[6].StartsWith(names[0][..word], StringComparison.Ordinal) ? word : 0)..]
             : string.Join(names.Any(n => n.Contains(' ')) ? ", " : " ", names);
-        return $"Keys: {KeyBindings.Name(keys[KeyBindings.Pause])} or Esc pause  -  {bins} take from a bin  -  "
-            + $"{KeyBindings.Name(keys[KeyBindings.Burger])} picks up and lets go  -  {KeyBindings.Name(keys[KeyBindings.Mute])} mute  -  "
-            + $"{KeyBindings.Name(keys[KeyBindings.Fullscreen])} fullscreen";
+        return Texts.Format("tutorial.keys", KeyBindings.Name(keys[KeyBindings.Pause]), bins, KeyBindings.Name(keys[KeyBindings.Burger]),
+            KeyBindings.Name(keys[KeyBindings.Mute]), KeyBindings.Name(keys[KeyBindings.Fullscreen]));
     }
 }
