@@ -244,6 +244,7 @@ public static class ContentLoader
                 throw f.Error("name", $"'{entry.name}' is not an upgrade the game knows (one of: {string.Join(", ", UpgradeCatalogue.Keys)})");
             entry.upgrade = upgrade;
             if (!names.Add("upgrade " + entry.name)) throw f.Error("name", $"'{entry.name}' has an entry already");
+            CheckShownName(f, entry, c);
             f.RejectUnknown();
             c.shopUpgrades.Add(entry);
         }
@@ -269,6 +270,7 @@ public static class ContentLoader
                     : $"must be false: only foods stocked in a new game (startingIngredients of {FoodsFile}) start unlocked");
             if (!names.Add("ingredient " + entry.name)) throw f.Error("name", $"'{entry.name}' has an entry already");
             if (c.shopIngredients.Exists(o => o.food == food)) throw f.Error("food", $"'{food.name}' has an entry already");
+            CheckShownName(f, entry, c);
             f.RejectUnknown();
             c.shopIngredients.Add(entry);
         }
@@ -284,19 +286,31 @@ public static class ContentLoader
         return probe != null ? $"{kind} '{probe}'" : $"{kind} #{index + 1}";
     }
 
-    /// <summary>An entry's fields; its shown name and line are the string tables' "shop.&lt;name&gt;" and "shop.&lt;name&gt;.description".</summary>
+    /// <summary>
+    /// An entry's fields. Its line is the string tables' text of the key its "description" names, and its shown
+    /// name the text of "shop." and its name.
+    /// </summary>
     private static ShopEntry ReadShopEntry(JsonFields f, GameContent c)
     {
         var entry = new ShopEntry
         {
             name = f.RequiredString("name"),
+            descriptionKey = f.RequiredString("description"),
             price = f.Float("price", 0f, required: true, min: 0f, max: MaxUnlockCost),
             picture = Sprite.Get(f.RequiredString("picture")),
         };
         var english = c.strings[Language.English];
-        foreach (var key in (string[])[ShopEntry.NameKey(entry.name), ShopEntry.DescriptionKey(entry.name)])
-            if (!english.Has(key)) throw f.Error("name", $"'{entry.name}' needs the key '{key}' in content/{Language.FileName(Language.English)}");
-        entry.description = english[ShopEntry.DescriptionKey(entry.name)];
+        if (!english.Has(entry.descriptionKey))
+            throw f.Error("description", $"names the key '{entry.descriptionKey}', which content/{Language.FileName(Language.English)} does not hold");
+        entry.description = english[entry.descriptionKey];
         return entry;
+    }
+
+    /// <summary>The entry's shown name must be in the string tables too.</summary>
+    private static void CheckShownName(JsonFields f, ShopEntry entry, GameContent c)
+    {
+        string key = ShopEntry.NameKey(entry.name);
+        if (!c.strings[Language.English].Has(key))
+            throw f.Error("name", $"'{entry.name}' needs its shown name, the key '{key}', in content/{Language.FileName(Language.English)}");
     }
 }

@@ -10,6 +10,8 @@ namespace SizzleStreet.Content;
 public sealed class ShopEntry
 {
     public string name = "";
+    /// <summary>The key of its line in the string tables, and the line in English.</summary>
+    public string descriptionKey = "";
     public string description = "";
     public float price;
     public Sprite picture = null!;
@@ -23,6 +25,4 @@ public sealed class ShopEntry
     public bool isIngredient => food != null;
 
     public static string NameKey(string name) => "shop." + name;
-
-    public static string DescriptionKey(string name) => "shop." + name + ".description";
 }

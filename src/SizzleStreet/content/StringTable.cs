@@ -13,10 +13,13 @@ public sealed class StringTable
     public readonly string name;
     public readonly char decimalSeparator;
     public readonly char groupSeparator;
+    /// <summary>Whether the clock reads 1 to 12 with "am" and "pm" (English) or 0 to 23.</summary>
+    public readonly bool twelveHourClock;
     private readonly FrozenDictionary<string, string> texts;
 
-    public StringTable(string code, string name, char decimalSeparator, char groupSeparator, IDictionary<string, string> texts)
+    public StringTable(string code, string name, char decimalSeparator, char groupSeparator, bool twelveHourClock, IDictionary<string, string> texts)
     {
+        this.twelveHourClock = twelveHourClock;
         this.code = code;
         this.name = name;
         this.decimalSeparator = decimalSeparator;
@@ -38,6 +41,6 @@ public sealed class StringTable
 
     /// <summary>The pseudo-language: English with every text wrapped in marks, and its numbers as English writes them.</summary>
     public static StringTable PseudoOf(StringTable english) =>
-        new(Language.Pseudo, "⟦" + english.name + "⟧", english.decimalSeparator, english.groupSeparator,
+        new(Language.Pseudo, "⟦" + english.name + "⟧", english.decimalSeparator, english.groupSeparator, english.twelveHourClock,
             english.texts.ToDictionary(kv => kv.Key, kv => "⟦" + kv.Value + "⟧", StringComparer.Ordinal));
 }

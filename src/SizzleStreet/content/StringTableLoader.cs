@@ -5,7 +5,7 @@ namespace SizzleStreet.Content;
 
 /// <summary>
 /// Loads the string table of every language (<c>content/strings.&lt;code&gt;.json</c>: the language's name, its
-/// decimal and thousands separators and its texts by key) and checks them against English: a key missing from a
+/// decimal and thousands separators, its clock of 12 or 24 hours and its texts by key) and checks them against English: a key missing from a
 /// table, a key English does not have, a key given twice, an empty text, or a text whose places for figures
 /// ("{0}", "{1}") are not English's is an error naming the file and the key.
 /// </summary>
@@ -30,6 +30,8 @@ public static partial class StringTableLoader
         char decimalSeparator = Separator(top, "decimalSeparator");
         char groupSeparator = Separator(top, "groupSeparator");
         if (decimalSeparator == groupSeparator) throw top.Error("groupSeparator", "must differ from the decimal separator");
+        int clock = top.Int("clock", 0, required: true, min: 12, max: 24);
+        if (clock is not (12 or 24)) throw top.Error("clock", $"must be 12 or 24 (hours), not {clock}");
         var textsField = top.Object("texts");
         top.RejectUnknown();
 
@@ -54,7 +56,7 @@ public static partial class StringTableLoader
                 if (!english.Has(key)) throw new ContentException($"{where}: key '{key}' is not a key of {Language.FileName(Language.English)}");
         }
         else if (texts.Count == 0) throw top.Error("texts", "must hold the game's texts");
-        return new StringTable(code, name, decimalSeparator, groupSeparator, texts);
+        return new StringTable(code, name, decimalSeparator, groupSeparator, clock == 12, texts);
     }
 
     private static char Separator(JsonFields top, string field)

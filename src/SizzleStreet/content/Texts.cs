@@ -45,7 +45,7 @@ public static class Texts
         }
         catch (ContentException)
         {
-            return new StringTable(Language.English, "English", '.', ',', new Dictionary<string, string>());
+            return new StringTable(Language.English, "English", '.', ',', true, new Dictionary<string, string>());
         }
     }
 }

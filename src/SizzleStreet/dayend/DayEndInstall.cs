@@ -149,7 +149,7 @@ public static class DayEndInstall
         var entry = o.AddComponent<UnlockButton>();
         entry.unlockName = e.name;
         entry.upgrade = e.upgrade;
-        entry.description = Texts.Get(ShopEntry.DescriptionKey(e.name));
+        entry.description = Texts.Get(e.descriptionKey);
         entry.shownName = Texts.Get(ShopEntry.NameKey(e.name));
         entry.unlockCost = e.price;
         entry.isUpgrade = !e.isIngredient;

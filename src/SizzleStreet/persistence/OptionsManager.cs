@@ -1,3 +1,4 @@
+using SizzleStreet.Content;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
 
@@ -26,6 +27,8 @@ public sealed class OptionsManager : Component
     public UIToggle? option_highContrast;
     public UIToggle? option_clickToCarry;
     public UIChoice? option_gameSpeed;
+    /// <summary>The language: the system's, then each of <see cref="Language.Codes"/>; it takes effect at the next start.</summary>
+    public UIChoice? option_language;
     public readonly KeyBindings keys = new();
 
     /// <summary>The scale offered and the game speeds offered, in percent, in the order of their buttons.</summary>
@@ -84,6 +87,7 @@ public sealed class OptionsManager : Component
         option_highContrast?.SetIsOn(OptionKeys.highContrast.Read(store, log) == 1, notify: false);
         option_clickToCarry?.SetIsOn(OptionKeys.clickToCarry.Read(store, log) == 1, notify: false);
         option_gameSpeed?.SetValue(Array.IndexOf(GameSpeeds, OptionKeys.gameSpeed.Read(store, log)), notify: false);
+        option_language?.SetValue(OptionKeys.language.Read(store, log), notify: false);
         keys.ResetToDefaults();
         for (int i = 0; i < KeyBindings.ActionCount; i++) keys.Bind(i, (Key)OptionKeys.keyBindings[i].Read(store, log));
         ApplyOptionsSettings();
@@ -109,6 +113,7 @@ public sealed class OptionsManager : Component
         if (option_highContrast != null) OptionKeys.highContrast.Write(store, option_highContrast.isOn ? 1 : 0);
         if (option_clickToCarry != null) OptionKeys.clickToCarry.Write(store, option_clickToCarry.isOn ? 1 : 0);
         if (option_gameSpeed != null) OptionKeys.gameSpeed.Write(store, GameSpeeds[option_gameSpeed.value]);
+        if (option_language != null) OptionKeys.language.Write(store, option_language.value);
         for (int i = 0; i < KeyBindings.ActionCount; i++) OptionKeys.keyBindings[i].Write(store, (int)keys[i]);
         store.Save();
         if (store.LastSaveError is string why) log.Warn("the options could not be saved: " + why);

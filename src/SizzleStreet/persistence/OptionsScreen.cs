@@ -1,4 +1,5 @@
 using System.Numerics;
+using SizzleStreet.Content;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
 using static SizzleStreet.Platform.UiLayout;
@@ -14,7 +15,9 @@ namespace SizzleStreet.Persistence;
 public static class OptionsScreen
 {
     private const float CardWidth = 1160, CardTop = 225, RowWidth = 1000;
+    /// <summary>The pages' names, which the objects are named by too.</summary>
     public static readonly string[] Pages = ["Sound", "Display", "Play", "Keys"];
+    private static readonly string[] PageKeys = ["options.page.sound", "options.page.display", "options.page.play", "options.page.keys"];
 
     /// <summary>The screen, hidden, for the menu that opens it; and the question for a key, which holds the player's keys while it waits.</summary>
     public readonly record struct Built(MenuScreen screen, KeyCapture keys);
@@ -31,7 +34,7 @@ public static class OptionsScreen
         var scaled = Node("Scaled", panel, 0, 0);
         card.SetParent(scaled, keepWorldPosition: false);
 
-        Label(scaled, "Title", "Options", 960, CardTop + 48, CardWidth - 80, 64, 50, Tomato).outline = Ink;
+        Label(scaled, "Title", Texts.Get("options.title"), 960, CardTop + 48, CardWidth - 80, 64, 50, Tomato).outline = Ink;
         float tabsY = CardTop + 115, firstRow = CardTop + 160;
         var pages = new GameObject[Pages.Length];
         var tabs = scaled.AddComponent<UIChoice>();
@@ -40,7 +43,7 @@ public static class OptionsScreen
         {
             int page = i;
             pages[i] = Node(Pages[i] + " Page", scaled, 0, 0);
-            var tab = Button(scaled, Pages[i] + " Tab", Pages[i], 960 + (i - 1.5f) * 250, tabsY, 230, 62, () => tabs.SetValue(page));
+            var tab = Button(scaled, Pages[i] + " Tab", Texts.Get(PageKeys[i]), 960 + (i - 1.5f) * 250, tabsY, 230, 62, () => tabs.SetValue(page));
             tabs.buttons.Add(tab);
         }
         tabs.AddListener(p =>
@@ -49,27 +52,29 @@ public static class OptionsScreen
         });
 
         var sound = new OptionRows(pages[0], 960, RowWidth, firstRow);
-        (options.option_musicOn, options.option_musicVolume) = sound.AddSwitchAndSlider("Music", "Music", 420, options.ToggledMusic);
-        (options.option_sfxOn, options.option_sfxVolume) = sound.AddSwitchAndSlider("SoundEffects", "Sound effects", 420, options.ToggledSfx);
+        (options.option_musicOn, options.option_musicVolume) = sound.AddSwitchAndSlider("Music", Texts.Get("options.music"), 420, options.ToggledMusic);
+        (options.option_sfxOn, options.option_sfxVolume) = sound.AddSwitchAndSlider("SoundEffects", Texts.Get("options.sfx"), 420, options.ToggledSfx);
 
         var display = new OptionRows(pages[1], 960, RowWidth, firstRow);
-        options.option_fullscreen = display.AddToggle("Fullscreen", "Fullscreen", options.ApplyWindow);
-        options.option_windowSize = display.AddChoice("WindowSize", "Window size",
+        options.option_fullscreen = display.AddToggle("Fullscreen", Texts.Get("options.fullscreen"), options.ApplyWindow);
+        options.option_windowSize = display.AddChoice("WindowSize", Texts.Get("options.windowSize"),
             [.. OptionKeys.WindowSizes.Select(s => $"{s.width}x{s.height}")], 170, options.ApplyWindow);
-        options.option_uiScale = display.AddChoice("UiScale", "Text and interface size", [.. OptionsManager.UiScales.Select(Percent)], 120, options.ApplyUiScale);
-        options.option_reduceMotion = display.AddToggle("ReduceMotion", "Reduce motion (no sway, shakes or flying coins)", null);
+        options.option_uiScale = display.AddChoice("UiScale", Texts.Get("options.uiScale"), [.. OptionsManager.UiScales.Select(Percent)], 120, options.ApplyUiScale);
+        options.option_reduceMotion = display.AddToggle("ReduceMotion", Texts.Get("options.reduceMotion"), null);
+        options.option_language = display.AddChoice("Language", Texts.Get("options.language"), LanguageNames(), 170, () => { });
+        Label(pages[1], "LanguageNote", Texts.Get("options.language.note"), 960, display.Bottom + 26, RowWidth, 40, 27, Ink);
 
         var play = new OptionRows(pages[2], 960, RowWidth, firstRow);
-        options.option_clickToCarry = play.AddToggle("ClickToCarry", "Click to pick up, click to drop", options.ApplyClickToCarry);
-        options.option_gameSpeed = play.AddChoice("GameSpeed", "Game speed", [.. OptionsManager.GameSpeeds.Select(Percent)], 120, options.ApplyGameSpeed);
-        options.option_highContrast = play.AddToggle("HighContrast", "High-contrast food (raw, cooked, burnt, spoiled)", options.ApplyContrast);
-        Label(pages[2], "Hint", "A slower game runs the clock, the customers and the grill alike.", 960, play.Bottom + 26, RowWidth, 40, 26, Ink);
+        options.option_clickToCarry = play.AddToggle("ClickToCarry", Texts.Get("options.clickToCarry"), options.ApplyClickToCarry);
+        options.option_gameSpeed = play.AddChoice("GameSpeed", Texts.Get("options.gameSpeed"), [.. OptionsManager.GameSpeeds.Select(Percent)], 120, options.ApplyGameSpeed);
+        options.option_highContrast = play.AddToggle("HighContrast", Texts.Get("options.highContrast"), options.ApplyContrast);
+        Label(pages[2], "Hint", Texts.Get("options.speedHint"), 960, play.Bottom + 26, RowWidth, 40, 26, Ink);
 
         var capture = BuildKeys(pages[3], options, firstRow);
-        float bottom = Math.Max(Math.Max(sound.Bottom, display.Bottom), Math.Max(play.Bottom + 56, firstRow + 4 * OptionRows.RowHeight));
+        float bottom = Math.Max(Math.Max(sound.Bottom, display.Bottom + 56), Math.Max(play.Bottom + 56, firstRow + 4 * OptionRows.RowHeight));
 
         float doneY = bottom + 20 + SmallButton.Y * 0.5f;
-        Button(scaled, "Done", "Done", 960, doneY, SmallButton.X, SmallButton.Y, screen.Close);
+        Button(scaled, "Done", Texts.Get("options.done"), 960, doneY, SmallButton.X, SmallButton.Y, screen.Close);
         var box = card.GetComponent<UIBox>()!;
         box.size = new Vector2(CardWidth, doneY + SmallButton.Y * 0.5f + CardMargin - CardTop);
         card.localPosition = new Vector3(960, CardTop + box.size.Y * 0.5f, 0);
@@ -104,9 +109,13 @@ public static class OptionsScreen
             b.AddListener(() => capture.Ask(action));
             capture.labels.Add(Label(node, "Label", KeyBindings.Name(KeyBindings.Defaults[i]), 0, 0, 146, 54, 26, Ink));
         }
-        Label(page, "Esc", "Esc always pauses and closes a screen.", 960 + 350, firstRow + 3 * OptionRows.RowHeight + 38, columnWidth, 60, 24, Ink);
+        Label(page, "Esc", Texts.Get("options.escHint"), 960 + 350, firstRow + 3 * OptionRows.RowHeight + 38, columnWidth, 60, 24, Ink);
         return capture;
     }
+
+    /// <summary>The choices of language: the system's, then each language by its own name.</summary>
+    private static string[] LanguageNames() =>
+        [Texts.Get("options.language.systemShort"), .. Language.Codes.Select(code => Texts.Get("language." + code))];
 
     private static string Percent(int p) => p.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
 }

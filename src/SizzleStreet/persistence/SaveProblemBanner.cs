@@ -1,3 +1,4 @@
+using SizzleStreet.Content;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Persistence;
@@ -9,7 +10,7 @@ namespace SizzleStreet.Persistence;
 /// </summary>
 public sealed class SaveProblemBanner : Component
 {
-    public const string Prefix = "Your progress could not be saved: ";
+    public static string Prefix => Texts.Get("save.failed");
 
     /// <summary>The banners to show and hide, each with its text.</summary>
     public readonly List<(GameObject banner, UIText text)> banners = [];
