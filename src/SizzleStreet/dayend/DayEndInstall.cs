@@ -67,6 +67,7 @@ public static class DayEndInstall
         days.statsScreen.Find("Close")!.GetComponent<UIButton>()!.AddListener(graphs.ResetGraphToDefault);
 
         BuildAcceptance(panel, days);
+        Scaled(panel, days.scaler);
 
         scene.ui.root.AddChild(host);
         SaveBannerBuilder.AddBanner(saveProblem, days.mainPanelCg.gameObject, 960, 1036);
@@ -74,6 +75,37 @@ public static class DayEndInstall
         music.daySummary = days;
         days.resetBackgrounds = backdrop.ResetBackgrounds;
         return days;
+    }
+
+    private const float Margin = 10, Bottom = 1005;
+
+    /// <summary>
+    /// The panel at the interface scale: the summary card grows about its centre and the shop's controls about
+    /// theirs, each as far as it stays on the screen without reaching the other; a shop screen, and the
+    /// acceptance screen over it, grow about their centres and, grown, move to the middle of the panel over the
+    /// summary (the second layout: beside it they would leave the screen).
+    /// </summary>
+    private static void Scaled(GameObject panel, UiScaler scaler)
+    {
+        var summary = new Vector2(420, 600);
+        float summaryCap = UiScaler.Cap(summary, summary, new Vector2(70, 140), new Vector2(770, 1000), new Vector2(Margin, Margin), new Vector2(1920, Bottom));
+        foreach (var name in (string[])["SummaryCard", "Ribbon", "Title", "Summary", "Coin", "MoneyLabel", "Money", "NextDay"])
+            scaler.Add(panel.Find(name)!, summary, summaryCap);
+        float summaryRight = summary.X + 350 * summaryCap + 2 * Margin;
+        var shop = new Vector2(ScreenX, 580);
+        float shopCap = UiScaler.Cap(shop, shop, new Vector2(860, 160), new Vector2(1820, 965), new Vector2(summaryRight, Margin), new Vector2(1920 - Margin, Bottom));
+        foreach (var name in (string[])["ShopTitle", "Upgrades", "Ingredients", "Advertising", "Statistics"])
+            scaler.Add(panel.Find(name)!, shop, shopCap);
+        var screen = new Vector2(ScreenX, ScreenY);
+        var screenTo = new Vector2(960, 515);
+        var half = new Vector2(ScreenW, ScreenH) / 2;
+        float screenCap = UiScaler.Cap(screen, screenTo, screen - half, screen + half, new Vector2(Margin, Margin), new Vector2(1920 - Margin, Bottom));
+        foreach (var name in (string[])["UpgradesScreen", "IngredientsScreen", "AdvertisingScreen", "StatsScreen"])
+            scaler.Add(panel.Find(name)!, screen, screenCap, screenTo);
+        var acceptance = new Vector2(960, 560);
+        var acceptanceTo = new Vector2(960, 520);
+        float acceptanceCap = UiScaler.Cap(acceptance, acceptanceTo, new Vector2(410, 230), new Vector2(1510, 890), new Vector2(Margin, Margin), new Vector2(1920 - Margin, Bottom));
+        scaler.Add(panel.Find("AcceptanceScreen")!, acceptance, acceptanceCap, acceptanceTo);
     }
 
     private static UIBox Card(GameObject parent, string name, float x, float y, float w, float h, Color color)

@@ -47,6 +47,8 @@ public sealed class DaysEndManager : Component, IDaySummary
     public UIButton nextDayButton = null!;
     /// <summary>The next day has begun from the panel's control, as the panel fades out (the card between days is asked for).</summary>
     public event Action? NextDayStarted;
+    /// <summary>The panel's parts at the interface scale, which the options apply.</summary>
+    public readonly UiScaler scaler = new();
     /// <summary>Puts the backdrop back to morning once the panel covers the street.</summary>
     public Action? resetBackgrounds;
 

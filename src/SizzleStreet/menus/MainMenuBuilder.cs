@@ -1,3 +1,4 @@
+using System.Numerics;
 using SizzleStreet.Content;
 using SizzleStreet.Effects;
 using SizzleStreet.Persistence;
@@ -44,7 +45,62 @@ internal static class MainMenuBuilder
         Label(panel, "Version", Texts.Format("menu.version", GameVersion.Current.Number), 1680, 1040, 420, 40, 28, Cream, TextAlign.Right).outline = Ink;
 
         menu.mainMenuPanel = panel;
+        menu.layout = Scaled(panel, scaler, hint);
         tutorial = TutorialBuilder.Build(canvas, weeklyRent, scaler, pageCue);
         TutorialKeysBuilder.Build(canvas, options);
+    }
+
+    /// <summary>Where the card's centre goes once it grows, so it fits between the logo and the hint at 150%.</summary>
+    private static readonly Vector2 GrownCardCentre = new(960, 570);
+    private const float Margin = 10;
+
+    /// <summary>
+    /// The menu at the interface scale: the card and its controls grow about the card's centre and move up; the
+    /// logo (and its sparkle) get smaller to stay above the card; the hint grows from the bottom edge, in two
+    /// lines once grown. Gives the layout's step for the scale, which the logo and the hint take.
+    /// </summary>
+    private static Action<float> Scaled(GameObject panel, UiScaler scaler, UIText hint)
+    {
+        var card = panel.Find("Card")!.GetComponent<UIBox>()!;
+        var cardCentre = new Vector2(card.gameObject.localPosition.X, card.gameObject.localPosition.Y);
+        var half = card.size / 2;
+        float cap = UiScaler.Cap(cardCentre, GrownCardCentre, cardCentre - half, cardCentre + half, new Vector2(Margin, 300), new Vector2(1920 - Margin, 930));
+        foreach (var name in (string[])["Card", "Tagline", "Start", "HowToPlay", "Options", "NewGame", "Quit"])
+            scaler.Add(panel.Find(name)!, cardCentre, cap, GrownCardCentre);
+
+        var logo = panel.Find("Logo")!;
+        var sparkle = panel.Find("Sparkle")!;
+        var logoAt = logo.localPosition;
+        var sparkleAt = sparkle.localPosition;
+        float logoHalf = logo.GetComponent<UIImage>()!.size.Y / 2;
+        var badge = hint.gameObject.parent!;
+        var badgeAt = badge.localPosition;
+        string oneLine = hint.text;
+        // the badge's lower edge stays where it is; two lines stand twice as high
+        float lowerEdge = badgeAt.Y + 26;
+        return scale =>
+        {
+            float s = Math.Min(scale, cap);
+            // the room above the grown card is the logo's: it keeps its size while it fits there
+            float cardTop = (s > 1f ? GrownCardCentre.Y : cardCentre.Y) - half.Y * s;
+            float k = Math.Min(1f, (cardTop - 2 * Margin) / (2 * logoHalf));
+            float y = s > 1f ? Margin + (cardTop - 2 * Margin) / 2 : logoAt.Y;
+            logo.localScale = new Vector3(k, k, 1);
+            logo.localPosition = new Vector3(logoAt.X, y, logoAt.Z);
+            sparkle.localPosition = new Vector3(logoAt.X + (sparkleAt.X - logoAt.X) * k, y + (sparkleAt.Y - logoAt.Y) * k, sparkleAt.Z);
+            hint.text = scale > 1f ? TwoLines(oneLine) : oneLine;
+            badge.localScale = new Vector3(scale, scale, 1);
+            badge.localPosition = new Vector3(badgeAt.X, lowerEdge - (scale > 1f ? 43 : 26) * scale, badgeAt.Z);
+        };
+    }
+
+    /// <summary>The hint broken at the separator nearest its middle.</summary>
+    private static string TwoLines(string line)
+    {
+        const string separator = "  -  ";
+        int best = -1;
+        for (int at = line.IndexOf(separator, StringComparison.Ordinal); at >= 0; at = line.IndexOf(separator, at + 1, StringComparison.Ordinal))
+            if (best < 0 || Math.Abs(at - line.Length / 2) < Math.Abs(best - line.Length / 2)) best = at;
+        return best < 0 ? line : line[..best] + "\n" + line[(best + separator.Length)..];
     }
 }

@@ -17,6 +17,8 @@ public sealed class MainMenuManager : Component
 
     public GameObject mainMenuPanel = null!;
     public GameObject topHud = null!;
+    /// <summary>Lays the menu out at an interface scale: the parts that do more than grow (the logo, the hint).</summary>
+    public Action<float>? layout;
     /// <summary>The start control's label: "Play" before the game starts, "Resume" after.</summary>
     public UIText? startLabel;
     public UIButton? startButton;

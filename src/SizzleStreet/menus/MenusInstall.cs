@@ -25,6 +25,13 @@ public static class MenusInstall
         var scaler = new UiScaler();
         MainMenuBuilder.Build(scene, menu, options, scaler, game.cart.weeklyRent, sounds.pageCue);
         options.UiScaleChanged += scaler.Apply;
+        options.UiScaleChanged += menu.layout!;
+        options.UiScaleChanged += game.statusBar.layout;
+        options.UiScaleChanged += s =>
+        {
+            if (CoinFlights.inst is { } flights) flights.target = StatusBarBuilder.WalletAt(s);
+        };
+        options.UiScaleChanged += days.scaler.Apply;
         HouseCardBuilder.AddAds(scene, adService ?? HouseCardBuilder.Build(scene, content, menu, weather, days, options), days);
         return menu;
     }
