@@ -23,7 +23,8 @@ for (int day = (int)store.GetFloat("cm-day") + 1; ; day++)
     Stats.DatasetDailyBalanceAdd(cart.money);
     Stats.dataset_dailyPerfectOrders.Add(day % 7);
     Stats.dataset_dailyProfit.Add(day * 0.25f);
-    DataManager.SaveData(false);
+    // each day is a commit of its own, as the day end is: the save before it becomes the backup
+    using (DataManager.BeginCommit()) DataManager.SaveData(false);
     if (store.LastSaveError != null) return 1;
     Console.Out.WriteLine(day.ToString(inv));
     Console.Out.Flush();

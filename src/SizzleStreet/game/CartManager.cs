@@ -122,9 +122,14 @@ public sealed class CartManager : Component
         Stats.dataset_dailyPerfectOrders.Add(Stats.today_perfectOrders);
         Stats.DayCountsAdd();
         redrawActiveGraph?.Invoke();
-        DataManager.SaveData(false);
-        daysEnded++;
-        openDayEndPanel?.Invoke();
+        // the day's save and the summary's, once it has the day's profit, reach the disk as one commit: no
+        // file ever holds a day without its profit
+        using (DataManager.BeginCommit())
+        {
+            DataManager.SaveData(false);
+            daysEnded++;
+            openDayEndPanel?.Invoke();
+        }
     }
 
     /// <summary>Every food item and burger in the scene is destroyed, from the last found to the first.</summary>

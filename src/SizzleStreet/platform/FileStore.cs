@@ -3,16 +3,21 @@ using System.Text.Json;
 namespace SizzleStreet.Platform;
 
 /// <summary>
-/// The store on disk: one JSON file in the data folder. A save writes a temporary file, flushes it to the
-/// disk and renames it over the old one; the previous save becomes the backup the same way, so a kill at
-/// any moment leaves the old or the new save and a whole backup, never a broken file.
-/// Loading cannot fail: a file that is not a save (not JSON, not an object, a section of the wrong kind,
-/// empty, larger than <see cref="MaxFileBytes"/>, a pipe or a device) is moved aside byte for byte and
-/// reported, and the backup (then a new game) is used instead; a value of the wrong kind, out of range or not
-/// finite, or a section no save has, loads as missing (the game's default) with one report naming its key,
-/// and the file as it was is copied aside before the next save replaces it, as it is when the game's own
-/// checks mend a value (<see cref="KeepLoadedCopy"/>). A save that fails (disk full, no permission) is reported,
-/// kept in <see cref="LastSaveError"/> for the game to show, and tried again at the next save.
+/// The store on disk: one JSON file in the data folder. Every write goes through <see cref="DurableFile"/>
+/// (a temporary file flushed to the disk, renamed over the old one, the folder flushed), so a kill at any
+/// moment leaves the old or the new file, never a broken one. A new commit (<see cref="Save"/>) first makes
+/// the commit before it the backup, then writes the save, each write tried on its own: a backup that cannot
+/// be written does not keep the save from being written. A save in place (<see cref="SaveInPlace"/>) leaves
+/// the backup alone, so it stays the whole commit before.
+/// Loading cannot fail: a file that is not a save (not JSON, not an object, a section of the wrong kind, a
+/// text the reader cannot take, empty, larger than <see cref="MaxFileBytes"/>, a pipe or a device) is moved
+/// aside byte for byte and reported, and the backup (then a new game) is used instead; a value of the wrong
+/// kind, out of range or not finite, a section no save has, or a section or key given twice, loads as missing
+/// or once (the game's default, or the last given) with one report naming it, and the file as it was is copied
+/// aside before the next save replaces it, as it is when the game's own checks mend a value
+/// (<see cref="KeepLoadedCopy"/>). Of each kind of copy kept aside, the newest <see cref="DurableFile.KeptCopies"/>
+/// stay. A save that fails (disk full, no permission) is reported, kept in <see cref="LastSaveError"/> for the
+/// game to show, and tried again at the next save.
 /// </summary>
 public sealed class FileStore : MemoryStore
 {
@@ -20,9 +25,15 @@ public sealed class FileStore : MemoryStore
     /// <summary>No save comes near this; a larger file is not one and is never read whole.</summary>
     public const long MaxFileBytes = 16 * 1024 * 1024;
 
+    /// <summary>
+    /// The version of the file this game writes. 2: each day end is one commit. 1: a day end was written as
+    /// several saves, so a file of version 1 may hold a day without its profit (<see cref="IKeyValueStore.FileVersion"/>).
+    /// </summary>
+    public const int Version = 2;
+
     private sealed class SaveFile
     {
-        public int version { get; set; } = 1;
+        public int version { get; set; } = Version;
         public SortedDictionary<string, int> ints { get; set; } = new(StringComparer.Ordinal);
         public SortedDictionary<string, float> floats { get; set; } = new(StringComparer.Ordinal);
         public SortedDictionary<string, string> strings { get; set; } = new(StringComparer.Ordinal);
@@ -38,8 +49,16 @@ public sealed class FileStore : MemoryStore
     /// <summary>Why the last save failed, in words for the player ("disk full"); null once a save succeeds.</summary>
     public override string? LastSaveError => lastSaveError;
 
+    public override string? LastBackupError => lastBackupError;
+
     private readonly Action<string> report;
-    private string? lastSaveError;
+    private string? lastSaveError, lastBackupError;
+    /// <summary>The bytes of the commit in the save's place, as loaded or last written; null when none is there.</summary>
+    private byte[]? mainBytes;
+    /// <summary>The bytes known to be in the backup's place, so the same commit is not written there twice.</summary>
+    private byte[]? backupBytes;
+    private int commitDepth;
+    private bool heldBack;
     /// <summary>The file the store was loaded from and its bytes, until the first save replaces it; and whether a copy of it is kept aside already.</summary>
     private string? loadedPath;
     private byte[]? loadedBytes;
@@ -63,12 +82,18 @@ public sealed class FileStore : MemoryStore
     private void Probe()
     {
         var probe = Path.Combine(Folder, $".write-probe-{Environment.ProcessId}");
-        using (var fs = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
+            using var fs = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None);
             fs.Write("probe"u8);
             fs.Flush(flushToDisk: true);
         }
-        File.Delete(probe);
+        finally
+        {
+            // removed on every path: a full disk must not keep a probe file behind
+            try { File.Delete(probe); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     private void Load()
@@ -79,11 +104,13 @@ public sealed class FileStore : MemoryStore
         if (TryRead(MainPath, out var main))
         {
             Fill(main!);
+            mainBytes = loadedBytes;
             return;
         }
         if (TryRead(BackupPath, out var backup))
         {
             Fill(backup!);
+            backupBytes = loadedBytes;
             if (mainExisted) report($"the save was unreadable; the backup from {File.GetLastWriteTimeUtc(BackupPath):yyyy-MM-dd HH:mm} UTC was loaded instead");
             return;
         }
@@ -99,7 +126,7 @@ public sealed class FileStore : MemoryStore
         byte[]? bytes = null;
         try
         {
-            problem = ReadBounded(path, out bytes);
+            problem = BoundedFile.Read(path, MaxFileBytes, "any save", out bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -124,39 +151,25 @@ public sealed class FileStore : MemoryStore
     }
 
     /// <summary>
-    /// The file's bytes, read without blocking on a pipe and never more than the limit: a file whose size is 0
-    /// (empty, a pipe, a device) or above the limit is not opened at all. Null when read, else the problem.
+    /// Takes what is sound from a save's JSON; a whole-file problem, or null with the dropped keys listed. No
+    /// text stops it: whatever the reader throws (a name or a text holding half of a UTF-16 pair, "\ud800")
+    /// refuses the file as a parse error does.
     /// </summary>
-    private static string? ReadBounded(string path, out byte[]? bytes)
+    private static string? Parse(byte[] bytes, List<string> dropped, out SaveFile? data)
     {
-        bytes = null;
-        var info = new FileInfo(path);
-        if (info.LinkTarget != null)
+        data = null;
+        try
         {
-            // a link is read through; what it points at must itself be a plain file
-            if (info.ResolveLinkTarget(returnFinalTarget: true) is not FileInfo target || !target.Exists) return "is a link to nothing readable";
-            info = target;
+            return ParseSections(bytes, dropped, out data);
         }
-        long length = info.Length;
-        if (length == 0) return "is empty (or not a plain file)";
-        if (length > MaxFileBytes) return $"is {length / (1024 * 1024)} MB, far larger than any save";
-        using var fs = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-        var buffer = new byte[length];
-        int read = 0;
-        while (read < buffer.Length)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            int n = fs.Read(buffer, read, buffer.Length - read);
-            if (n == 0) break;
-            read += n;
+            data = null;
+            return "cannot be read as a save (" + e.Message.Split(". ")[0] + ")";
         }
-        // a file that grows while it is read is not a save at rest
-        if (read != length || fs.ReadByte() != -1) return "changed size while it was read";
-        bytes = buffer;
-        return null;
     }
 
-    /// <summary>Takes what is sound from a save's JSON; a whole-file problem, or null with the dropped keys listed.</summary>
-    private static string? Parse(byte[] bytes, List<string> dropped, out SaveFile? data)
+    private static string? ParseSections(byte[] bytes, List<string> dropped, out SaveFile? data)
     {
         data = null;
         // the reader checks the text of a name or a value only when it is asked for it, too late to refuse the file
@@ -174,23 +187,42 @@ public sealed class FileStore : MemoryStore
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return $"holds {root.ValueKind.ToString().ToLowerInvariant()}, not a save";
-            var f = new SaveFile();
+            // a file without a version is one of the first games'
+            var f = new SaveFile { version = 1 };
+            var sections = new HashSet<string>(StringComparer.Ordinal);
             foreach (var section in root.EnumerateObject())
             {
+                if (!sections.Add(section.Name)) dropped.Add($"the section '{section.Name}' is given twice; for a key in both, the last one counts");
                 switch (section.Name)
                 {
                     case "ints": if (!Section(section, dropped, (k, v) => ReadInt(k, v, f.ints))) return "has an 'ints' section that is not an object"; break;
                     case "floats": if (!Section(section, dropped, (k, v) => ReadFloat(k, v, f.floats))) return "has a 'floats' section that is not an object"; break;
                     case "strings": if (!Section(section, dropped, (k, v) => ReadString(k, v, f.strings))) return "has a 'strings' section that is not an object"; break;
-                    case "version": break;
+                    case "version": f.version = section.Value.TryGetInt32(out int v) ? v : 1; break;
                     // a section this game does not know would be lost at the next save
                     default: dropped.Add($"'{section.Name}' is not a section of a save; it is left out"); break;
                 }
             }
+            KeepOneKind(f, dropped);
             // no save is empty (every save writes the cart's values): a file with nothing in it is no save, and the backup may hold the game
             if (f.ints.Count + f.floats.Count + f.strings.Count == 0) return "holds no values, so it is no save";
             data = f;
             return null;
+        }
+    }
+
+    /// <summary>A key holds one kind of value: given in two sections, it keeps the one of the later section (strings, then floats, then ints lose).</summary>
+    private static void KeepOneKind(SaveFile f, List<string> dropped)
+    {
+        foreach (var key in f.ints.Keys.Where(k => f.floats.ContainsKey(k) || f.strings.ContainsKey(k)).ToList())
+        {
+            dropped.Add($"'{key}' is given in two sections; the one in '{(f.strings.ContainsKey(key) ? "strings" : "floats")}' counts");
+            f.ints.Remove(key);
+        }
+        foreach (var key in f.floats.Keys.Where(f.strings.ContainsKey).ToList())
+        {
+            dropped.Add($"'{key}' is given in two sections; the one in 'strings' counts");
+            f.floats.Remove(key);
         }
     }
 
@@ -263,23 +295,17 @@ public sealed class FileStore : MemoryStore
         _ => "true or false",
     };
 
-    private string AsidePath(string path, string tag)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = $"{path}.{tag}-{stamp}";
-        for (int i = 1; File.Exists(aside) || Directory.Exists(aside); i++) aside = $"{path}.{tag}-{stamp}-{i}";
-        return aside;
-    }
-
     /// <summary>Moves a file that is not a save out of the way, unchanged, and says so.</summary>
     private void KeepAside(string path, string problem)
     {
-        var aside = AsidePath(path, "unreadable");
+        var aside = DurableFile.AsidePath(path, "unreadable");
         try
         {
             if (Directory.Exists(path)) Directory.Move(path, aside);
             else File.Move(path, aside);
+            DurableFile.FlushFolder(Folder);
             report($"the save file {Path.GetFileName(path)} {problem}; it was kept as {Path.GetFileName(aside)}");
+            DurableFile.Prune(path, "unreadable", report);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -294,13 +320,15 @@ public sealed class FileStore : MemoryStore
     /// </summary>
     public override void KeepLoadedCopy(string reason)
     {
+        HasMendedValues = true;
         if (copyKept || loadedPath == null || loadedBytes == null) return;
         copyKept = true;
-        var aside = AsidePath(loadedPath, "damaged");
+        var aside = DurableFile.AsidePath(loadedPath, "damaged");
         try
         {
-            WriteAtomically(aside, loadedBytes);
+            DurableFile.Write(aside, loadedBytes, report);
             report($"a copy of {Path.GetFileName(loadedPath)} as it was is kept as {Path.GetFileName(aside)} ({reason})");
+            DurableFile.Prune(loadedPath, "damaged", report);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -310,6 +338,7 @@ public sealed class FileStore : MemoryStore
 
     private void Fill(SaveFile f)
     {
+        FileVersion = f.version;
         foreach (var (k, v) in f.ints) ints[k] = v;
         foreach (var (k, v) in f.floats) floats[k] = v;
         foreach (var (k, v) in f.strings) strings[k] = v;
@@ -330,9 +359,39 @@ public sealed class FileStore : MemoryStore
         return MainPath;
     }
 
-    public override void Save()
+    public override void Save() => Write(newCommit: true);
+
+    public override void SaveInPlace() => Write(newCommit: false);
+
+    public override IDisposable BeginCommit()
+    {
+        commitDepth++;
+        return new Commit(this);
+    }
+
+    private sealed class Commit(FileStore store) : IDisposable
+    {
+        private bool done;
+
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            if (--store.commitDepth > 0 || !store.heldBack) return;
+            store.heldBack = false;
+            store.WriteFiles(newCommit: true);
+        }
+    }
+
+    private void Write(bool newCommit)
     {
         base.Save();
+        if (commitDepth > 0) heldBack = true;
+        else WriteFiles(newCommit);
+    }
+
+    private void WriteFiles(bool newCommit)
+    {
         var data = new SaveFile();
         foreach (var (k, v) in ints) data.ints[k] = v;
         foreach (var (k, v) in floats) data.floats[k] = v;
@@ -341,10 +400,32 @@ public sealed class FileStore : MemoryStore
         try
         {
             Directory.CreateDirectory(Folder);
-            var target = WritePath();
-            // the backup first, as a whole file: a copy beside it, flushed, then renamed over the old backup
-            if (File.Exists(target)) WriteAtomically(BackupPath, File.ReadAllBytes(target));
-            WriteAtomically(target, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failed(e);
+            return;
+        }
+        // the commit in the save's place becomes the backup, whole; when none is there, the backup is the last one kept
+        if (newCommit && mainBytes != null && !(backupBytes != null && backupBytes.AsSpan().SequenceEqual(mainBytes)))
+        {
+            try
+            {
+                DurableFile.Write(BackupPath, mainBytes, report);
+                backupBytes = mainBytes;
+                lastBackupError = null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                backupBytes = null;
+                lastBackupError = Describe(e);
+                report($"the backup could not be written to {Folder}: {e.Message}; the save is written all the same");
+            }
+        }
+        try
+        {
+            DurableFile.Write(WritePath(), bytes, report);
+            mainBytes = bytes;
             // the file as loaded is gone from the save's place now: what the game mends from here on is its own
             loadedPath = null;
             loadedBytes = null;
@@ -353,29 +434,14 @@ public sealed class FileStore : MemoryStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            lastSaveError = Describe(e);
-            report($"the game could not be saved to {Folder}: {e.Message}");
+            Failed(e);
         }
     }
 
-    private static void WriteAtomically(string path, byte[] bytes)
+    private void Failed(Exception e)
     {
-        var temp = path + ".tmp";
-        try
-        {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            try { File.Delete(temp); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            throw;
-        }
+        lastSaveError = Describe(e);
+        report($"the game could not be saved to {Folder}: {e.Message}");
     }
 
     /// <summary>The reason of a failed save in the player's words.</summary>

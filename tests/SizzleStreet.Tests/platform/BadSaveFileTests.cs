@@ -151,14 +151,16 @@ public sealed class BadSaveFileTests : IDisposable
         var store = new FileStore(folder, reports.Add);
         store.SetFloat("cm-day", 1);
         store.Save();
-        // a folder where the temporary file goes makes the write fail the way a full disk would
-        Directory.CreateDirectory(Main + ".tmp");
+        // a save that is a link into a folder that is gone (a disk unplugged) makes the write fail the way a full disk would
+        File.Delete(Main);
+        File.CreateSymbolicLink(Main, Path.Combine(folder, "unplugged", FileStore.FileName));
         store.SetFloat("cm-day", 2);
         store.Save();
         Assert.NotNull(store.LastSaveError);
         Assert.Contains(reports, r => r.Contains("could not be saved"));
         Assert.Equal(1, new FileStore(folder, _ => { }).GetFloat("cm-day"));
-        Directory.Delete(Main + ".tmp");
+        // the look above kept the link aside, as a start would; it points nowhere
+        foreach (var link in Directory.GetFiles(folder).Where(f => new FileInfo(f).LinkTarget != null)) File.Delete(link);
         store.Save();
         Assert.Null(store.LastSaveError);
         Assert.Equal(2, new FileStore(folder, _ => { }).GetFloat("cm-day"));
