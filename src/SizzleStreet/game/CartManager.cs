@@ -36,7 +36,10 @@ public sealed class CartManager : Component
     public List<ItemSpawner> itemSpawners = [];
     public List<FoodData> myIngredientList = [];
     public List<FoodData> myIngredientListDefault = [];
-    public int myIngredientListSize = 5;
+    public int myIngredientListSize = NewGameBins;
+
+    /// <summary>The bins of a new game, before "Storage" adds two.</summary>
+    public const int NewGameBins = 5;
 
     /// <summary>Screens narrower than this get the cart moved left so it sits in view.</summary>
     public const int WideScreenWidth = 2000;
