@@ -14,6 +14,36 @@ public static class GameSetup
     /// <summary>The game's log on standard error: warnings and notes (the seed) always, developer lines only with --dev.</summary>
     public static LogLevel LogLevelFor(bool dev) => dev ? LogLevel.Debug : LogLevel.Info;
 
+    /// <summary>Why the start was refused, as printed (without "error: "); the window shows it on its error screen.</summary>
+    public static string? refusal;
+
+    private static void Refuse(string why)
+    {
+        refusal = why;
+        Log("error: " + why);
+    }
+
+    private static void RefuseFolder(string folder, Exception e) => Refuse($"the save folder {folder} cannot be used ({e.Message}); choose another with --data-dir");
+
+    /// <summary>
+    /// Takes the save folder for this game, before anything of the save is read or written; null (message
+    /// printed) when another game holds it or the folder cannot be used. Held until disposed.
+    /// </summary>
+    public static SaveFolderLock? LockFolder(CommandLine cl)
+    {
+        var folder = cl.dataDir ?? FileStore.DefaultFolder();
+        try
+        {
+            if (SaveFolderLock.TryTake(folder) is { } held) return held;
+            Refuse($"{SaveFolderLock.Refusal} ({Path.GetFullPath(folder)}); close the other game first");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            RefuseFolder(folder, e);
+        }
+        return null;
+    }
+
     /// <summary>Opens the save folder; null (message printed) when it cannot be used, so no progress is played unsaved.</summary>
     public static FileStore? OpenStore(CommandLine cl)
     {
@@ -24,7 +54,7 @@ public static class GameSetup
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log($"error: the save folder {folder} cannot be used ({e.Message}); choose another with --data-dir");
+            RefuseFolder(folder, e);
             return null;
         }
     }
@@ -104,5 +134,9 @@ public static class GameSetup
         }
     }
 
-    private static void ReportContentError(ContentException e) => Console.Error.WriteLine(e.Message.ReplaceLineEndings(" "));
+    private static void ReportContentError(ContentException e)
+    {
+        refusal = e.Message.ReplaceLineEndings(" ");
+        Console.Error.WriteLine(refusal);
+    }
 }
