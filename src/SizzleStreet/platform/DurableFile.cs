@@ -61,8 +61,13 @@ public static class DurableFile
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.{tag}-{stamp}";
-        for (int i = 1; File.Exists(aside) || Directory.Exists(aside); i++) aside = $"{path}.{tag}-{stamp}-{i}";
-        return aside;
+        // the next number after the highest of this second, never a lower one freed by pruning, so the names keep their order
+        int next = File.Exists(aside) || Directory.Exists(aside) ? 1 : 0;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var prefix = Path.GetFileName(aside) + "-";
+        foreach (var entry in Directory.EnumerateFileSystemEntries(folder, prefix + "*"))
+            if (int.TryParse(Path.GetFileName(entry).AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n)) next = Math.Max(next, n + 1);
+        return next == 0 ? aside : $"{aside}-{next}";
     }
 
     /// <summary>
