@@ -26,7 +26,7 @@ public static class ErrorScreen
         if (DisplayProbe.WhyNoWindow(out _) != null) return 1;
         var (atlas, font) = reading.Result;
         // the glyphs are measured from the atlas's table, so the window opens at the height its lines need
-        var lines = Wrap(message, font, 26f, Width - 96);
+        var lines = Wrap(char.ToUpperInvariant(message[0]) + message[1..], font, 26f, Width - 96);
         int height = Math.Max(300, 100 + lines.Count * 32 + 124);
         if (!DesktopHost.OpenWindow(Width, height, ConfigFlags.VSyncHint, Title))
         {
