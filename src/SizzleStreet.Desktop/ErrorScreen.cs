@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using SizzleStreet.Platform;
+using Color = Raylib_cs.Color;
 
 namespace SizzleStreet.Desktop;
 
@@ -14,7 +16,7 @@ public static class ErrorScreen
     public const string Title = "Sizzle Street cannot start";
     public const int Width = 760;
 
-    private static readonly Color Cream = new(255, 243, 220, 255), Ink = new(59, 36, 23, 255), Backdrop = new(234, 120, 56, 255);
+    private static readonly Color Cream = ColorConvert.ToRaylib(UiPalette.Cream), Ink = ColorConvert.ToRaylib(UiPalette.Ink), Backdrop = new(234, 120, 56, 255);
     private static readonly Color Button = new(250, 194, 64, 255), ButtonHover = new(255, 214, 110, 255);
 
     /// <summary>
