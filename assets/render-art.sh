@@ -56,6 +56,12 @@ sprites=(
     "icon_upgrades 128 128 100" "icon_ingredients 128 128 100" "icon_advertising 128 128 100" "icon_stats 128 128 100"
     "ui_arrow 160 90 100" "ui_hand 96 112 100"
     "icon_sun 64 64 100" "icon_heart 64 64 100"
+
+    # What each upgrade adds to the cart, from the morning after it is bought (the pole and string are stretched).
+    "mark_hot_grill 360 150 100" "mark_hot_grill_plus 360 150 100" "mark_auto_bun 90 170 100" "mark_assistance 170 290 100"
+    "mark_sunlight 220 150 100"  "mark_pole 16 100 100"           "mark_string 6 100 100"    "mark_zen 100 330 100"
+    "mark_plain_jane 110 150 100" "mark_connection 130 210 100"   "mark_unspoiled 96 40 100" "mark_open_early 100 112 100"
+    "mark_rainy_days 120 150 100" "mark_popular 180 260 100"      "mark_popular_plus 300 80 100" "mark_rent_deal 160 46 100"
 )
 # The shop's upgrade pictures.
 for up in open_early storage rent_deal assistance popular popular_plus zen plain_jane connection hot_grill hot_grill_plus \
