@@ -57,6 +57,7 @@ public static class SceneBuilder
         var cartRoot = BuildCart(content, cart, out var zone);
         cart.cartRoot = cartRoot;
         TrashBinBuilder.Build(cartRoot, Sounds);
+        UpgradeMarksBuilder.Build(cartRoot, cart);
         cart.myIngredientList = [.. content.startingIngredients];
         cart.myIngredientListDefault = [.. content.startingIngredients];
 
@@ -88,6 +89,7 @@ public static class SceneBuilder
 
         UiBuilder.Build(scene, menu);
         DayEndBuilder.Build(scene, content, cart);
+        UpgradeMarksBuilder.AddBadges(DaysEndManager.inst);
         SaveBannerBuilder.Build(scene, menu.topHud, DaysEndManager.inst.mainPanelCg.gameObject);
         // the street is back to morning once the day-end panel covers it
         DaysEndManager.inst.resetBackgrounds = BackgroundManager.inst.ResetBackgrounds;

@@ -24,12 +24,14 @@ namespace SizzleStreet.Hosting;
 /// "moods" holds four customers at 10%, 50%, 85% and 98% of their patience; "burger" builds a burger of every
 /// food and both sauces beside loose pieces on the counter; "serve" has a bin charge for a piece and a customer
 /// served a perfect burger a moment later, so the charge, the verdicts and the coins are on their way.
-/// "options" and "newgame" open the options screen and the new-game question from the main menu.
+/// "options" and "newgame" open the options screen and the new-game question from the main menu. "marks" shows
+/// the cart on a dry morning with no upgrade, then a new morning every second with one upgrade of the shop each,
+/// in the shop's order (upgrade k from about frame 60k), and at second 16 every upgrade with four customers waiting.
 /// </summary>
 public sealed class Showcase : Component
 {
     public static readonly string[] Names = ["effects", "rush", "dayend", "dayend-loss", "upgrades", "ingredients", "accept-locked", "accept-owned", "stats", "card", "tutorial",
-        "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve", "options", "newgame"];
+        "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve", "options", "newgame", "marks"];
 
     /// <summary>Seconds on the grill of the patties of "grill", left to right.</summary>
     public static readonly float[] GrillSeconds = [3f, 5.5f, 6.5f, 10f, 12.5f];
@@ -103,6 +105,12 @@ public sealed class Showcase : Component
                 break;
             case "grill":
                 PutPattiesOnGrill();
+                break;
+            case "marks":
+                cart.popularity = -100;
+                HoldWeather(0);
+                StartRoutine(HoldClock(8, 0));
+                StartRoutine(EveryMark());
                 break;
             case "moods":
                 BringCustomers();
@@ -258,6 +266,27 @@ public sealed class Showcase : Component
                 break;
             case "stats": panel.ShowStatsScreen(); break;
             case "card": panel.GoToNextDay(); break;
+        }
+    }
+
+    /// <summary>A new morning a second with the upgrades of the step owned, as if bought the evening before.</summary>
+    private System.Collections.IEnumerator EveryMark()
+    {
+        var cart = CartManager.inst;
+        var keys = DaysEndManager.inst.upgradesUnlockButtonList.ConvertAll(e => e.unlockName);
+        var marks = scene.FindFirst<UpgradeMarks>()!;
+        long first = scene.time.frameCount;
+        for (int step = 0; step <= keys.Count + 1; step++)
+        {
+            while (scene.time.frameCount < first + 60 * step) yield return null;
+            cart.PutTheDayAway();
+            UpgradeManager.ResetForNewRun();
+            if (step > keys.Count) foreach (var k in keys) UpgradeManager.Grant(k);
+            else if (step > 0) UpgradeManager.Grant(keys[step - 1]);
+            cart.day = 5;
+            cart.StartDay();
+            marks.ShowOwned();
+            if (step > keys.Count) BringCustomers();
         }
     }
 

@@ -1,0 +1,48 @@
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Game;
+
+/// <summary>
+/// What the owned upgrades add to the cart: a glowing grill for "Hot Grill", a helper for "Assistance", a
+/// sunshade for "Sunlight" and so on, one mark each. A mark shows from the morning after its upgrade is bought:
+/// the owned set is read again whenever the day number changes (a day starts, a save loads, a new game), so a
+/// purchase on the day-end panel changes nothing on the cart until the next day begins. It lives under the
+/// cart, so it only looks while the cart is in view.
+/// </summary>
+public sealed class UpgradeMarks : Component
+{
+    /// <summary>One upgrade's mark: the objects that show it.</summary>
+    public sealed class Mark
+    {
+        public string key = "";
+        public List<GameObject> parts = [];
+        /// <summary>The cart shows these itself at the day's start (the bins of "Storage"); they are listed, not switched.</summary>
+        public bool shownByCart;
+    }
+
+    public readonly List<Mark> marks = [];
+    private int shownDay = -1;
+
+    /// <summary>The day whose morning the marks show.</summary>
+    public int ShownDay => shownDay;
+
+    protected internal override void Update()
+    {
+        if (CartManager.inst.day != shownDay) ShowOwned();
+    }
+
+    /// <summary>Shows the mark of every owned upgrade and hides the others, as a new morning does.</summary>
+    public void ShowOwned()
+    {
+        shownDay = CartManager.inst.day;
+        for (int i = 0; i < marks.Count; i++)
+        {
+            var mark = marks[i];
+            if (mark.shownByCart) continue;
+            bool owned = UpgradeManager.Get(mark.key);
+            for (int p = 0; p < mark.parts.Count; p++) mark.parts[p].SetActive(owned);
+        }
+    }
+
+    public Mark? For(string key) => marks.Find(m => m.key == key);
+}
