@@ -51,9 +51,9 @@ public static class UpgradeMarksBuilder
         new("Rainy Days", [new("mark_rainy_days", On.Cart, -8.22f, -4.36f, 0.46f, OrderFixtures, scale: 0.85f)], [new("mark_rainy_days", 0, 0, 54, 66)]),
         new("Popular",
             [new("mark_string", On.Cart, 8f, -0.34f, 0.62f, OrderMiddle, 3.12f), new("mark_popular", On.Cart, 8f, 2.5f, 0.61f, OrderMiddle)],
-            [new("mark_popular", 0, 0, 48, 70)]),
+            [new("mark_string", 0, 33, 3, 8, keepAspect: false), new("mark_popular", 0, -4, 48, 70)]),
         new("Popular+", Lights(), [new("mark_popular_plus", 0, 0, 72, 20)]),
-        new("Rent Deal", [new("mark_rent_deal", On.Cart, 0, -4.77f, 0.39f, OrderFixtures)], [new("mark_rent_deal", 0, 0, 70, 20)]),
+        new("Rent Deal", [new("mark_rent_deal", On.Cart, 0, -4.79f, 0.39f, OrderFixtures)], [new("mark_rent_deal", 0, 0, 70, 20)]),
     ];
 
     /// <summary>The string of bulbs: six swags across the whole width, just under the status bar.</summary>
