@@ -30,11 +30,6 @@ sprites=(
     "bin 190 150 100"           "bin_empty 190 150 100"   "grill 360 150 100"    "burger_zone 300 60 100"
     "bottle_ketchup 80 190 100" "bottle_mustard 80 190 100" "bottle_stand 110 40 100" "trash_bin 120 120 100"
 
-    "customer_0 260 340 100" "customer_1 260 340 100" "customer_2 260 340 100"
-    "customer_3 260 340 100" "customer_4 260 340 100" "customer_5 260 340 100"
-    "customer_0_tint 260 340 100" "customer_1_tint 260 340 100" "customer_2_tint 260 340 100"
-    "customer_3_tint 260 340 100" "customer_4_tint 260 340 100" "customer_5_tint 260 340 100"
-    "customer_1_trim 260 340 100" "customer_2_trim 260 340 100" "customer_5_trim 260 340 100"
     "face_content 140 110 100" "face_impatient 140 110 100" "face_angry 140 110 100"
     "brows_content 140 110 100" "brows_impatient 140 110 100" "brows_angry 140 110 100"
 
@@ -63,6 +58,13 @@ sprites=(
     "mark_plain_jane 110 150 100" "mark_connection 130 210 100"   "mark_unspoiled 96 40 100" "mark_open_early 100 112 100"
     "mark_rainy_days 120 150 100" "mark_popular 180 260 100"      "mark_popular_plus 300 80 100" "mark_rent_deal 160 46 100"
 )
+# The street's figures of customers, each with the part its place tints, some with details kept over that part.
+for k in 0 1 2 3 4 5 6 7 8 9 10 11; do
+    sprites+=("customer_$k 260 340 100" "customer_${k}_tint 260 340 100")
+done
+for k in 1 2 5 6 7 8 9; do
+    sprites+=("customer_${k}_trim 260 340 100")
+done
 # The shop's upgrade pictures.
 for up in open_early storage rent_deal assistance popular popular_plus zen plain_jane connection hot_grill hot_grill_plus \
     unspoiled auto_bun sunlight rainy_days; do
