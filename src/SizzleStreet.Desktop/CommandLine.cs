@@ -35,6 +35,11 @@ public sealed class CommandLine
     /// <summary>How well the bot plays, from 0.5 to 1 (the best).</summary>
     public float botSkill = 1f;
     public string? exportStats;
+    public bool version;
+    /// <summary>The game stops on a deliberate fault after its first second, to show the crash report and its message.</summary>
+    public bool crashTest;
+    /// <summary>The arguments as given, for the log and a crash report.</summary>
+    public string[] args = [];
 
     private static readonly Option<string> DataDir = Text("--data-dir", "DIR", "where the save lives (default: the per-user data folder)");
     private static readonly Option<int> Seed = Whole("--seed", int.MinValue, "seed of the game's random numbers");
@@ -54,12 +59,14 @@ public sealed class CommandLine
     private static readonly Option<string> DrawLog = Text("--draw-log", "FILE", "write the drawing calls of the last frame to FILE, one a line (for tests)");
     private static readonly Option<string[]> PackAtlas = Pair("--pack-atlas", "ASSETS OUT", "pack the sprites and glyphs of ASSETS into one atlas page in OUT, then exit (the build runs it)");
     private static readonly Option<bool> ReportStart = Flag("--report-start", "print how long the start took, to the first presented frame (for benchmarks)");
+    private static readonly Option<bool> CrashTest = Flag("--crash-test", "stop on a deliberate fault after a second, to show the crash report (for tests)");
+    private static readonly Option<bool> Version = Flag("--version", "print the game's version and the commit it was built from, then exit");
     private static readonly Option<bool> Help = Flag("--help", "show this text", "-h");
 
     private static readonly Option[] All =
     [
         DataDir, Seed, Dev, Headless, Frames, Screenshot, Autoplay, BotSkill, Days, Start, RenderSounds, ExportStats,
-        BenchWindow, Window, ShowcaseName, DrawLog, PackAtlas, ReportStart, Help,
+        BenchWindow, Window, ShowcaseName, DrawLog, PackAtlas, ReportStart, CrashTest, Version, Help,
     ];
 
     private static readonly RootCommand Root = BuildRoot();
@@ -70,7 +77,7 @@ public sealed class CommandLine
     private static RootCommand BuildRoot()
     {
         var root = new RootCommand("Sizzle Street, a burger-cart game");
-        // the program writes its own help and has no version option: only the options declared here are known
+        // the program writes its own help and version: only the options declared here are known
         root.Options.Clear();
         foreach (var o in All) root.Options.Add(o);
         return root;
@@ -91,7 +98,7 @@ public sealed class CommandLine
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says what was wrong, naming the option.</summary>
     public static bool TryParse(string[] args, out CommandLine options, out string error)
     {
-        options = new CommandLine();
+        options = new CommandLine { args = args };
         error = "";
         var result = Root.Parse(args);
         if (result.UnmatchedTokens.Count > 0)
@@ -127,6 +134,8 @@ public sealed class CommandLine
         options.drawLog = result.GetValue(DrawLog);
         if (result.GetValue(PackAtlas) is [var assets, var output]) (options.packAssets, options.packOut) = (assets, output);
         options.reportStart = result.GetValue(ReportStart);
+        options.crashTest = result.GetValue(CrashTest);
+        options.version = result.GetValue(Version);
         options.help = result.GetValue(Help);
 
         foreach (var (set, name) in new[] { (options.screenshot != null, "--screenshot"), (options.drawLog != null, "--draw-log"), (options.benchWindow, "--bench-window") })

@@ -20,7 +20,7 @@ public static class DesktopHost
     {
         if (DisplayProbe.WhyNoWindow(out var screen) is string why)
         {
-            Console.Error.WriteLine($"error: the game needs a desktop session to open its window, and {why}; --headless runs without one");
+            GameSetup.Log($"error: the game needs a desktop session to open its window, and {why}; --headless runs without one");
             return false;
         }
         // a window larger than the screen only costs memory: it is kept to the screen, in the game's shape
@@ -35,7 +35,7 @@ public static class DesktopHost
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("error: the game needs a desktop session to open its window, and none could be opened; --headless runs without one");
+            GameSetup.Log("error: the game needs a desktop session to open its window, and none could be opened; --headless runs without one");
             return false;
         }
         // Escape belongs to the game (it pauses), not to Raylib's close-the-window default.
@@ -80,7 +80,7 @@ public static class DesktopHost
         {
             var font = reading.Result.font;
             if (font.HasGlyphs) options.textMeasurer = new RaylibTextMeasurer(font);
-            var s = GameSetup.Build(options);
+            var s = GameSetup.Build(options, cl.crashTest);
             StartTimeline.Mark("scene built (worker)");
             if (s == null) return s;
             s.PrepareFirstFrame();
@@ -101,11 +101,19 @@ public static class DesktopHost
         font.UsePage(atlas.Page);
         StartTimeline.Mark("page uploaded");
         int exit = 1;
+        var canvas = new Canvas2D(font, atlas);
         try
         {
             var scene = built.GetAwaiter().GetResult();
             StartTimeline.Mark("scene ready on the main thread");
-            if (scene != null) exit = Loop(scene, cl, new Renderer(new Canvas2D(font, atlas)), screenshots);
+            if (scene != null) exit = Loop(scene, cl, new Renderer(canvas), screenshots);
+        }
+        catch (Exception e)
+        {
+            // a fault nobody caught, in the game or in its drawing: the report first, then the window says where it is
+            string? report = CrashHandler.Report(e);
+            CrashScreen.Show(canvas, report, cl, screenshots);
+            exit = CrashHandler.ExitCode;
         }
         finally
         {
@@ -151,7 +159,7 @@ public static class DesktopHost
                 // the sound device is opened once the first frame is up; that frame's sounds play now, as they would have
                 audio ??= new RaylibAudio(GameSetup.Log);
                 audio.Update(scene);
-                if (last && cl.drawLog != null && !WriteDrawLog(renderer, cl.drawLog)) shotOk = false;
+                if (last && cl.drawLog != null && !WriteDrawLog(renderer.Canvas, cl.drawLog)) shotOk = false;
                 if (last) break;
             }
         }
@@ -170,10 +178,11 @@ public static class DesktopHost
         return shotOk ? 0 : 1;
     }
 
-    private static bool WriteDrawLog(Renderer renderer, string path)
+    /// <summary>Writes the calls the canvas recorded this frame, one a line, and stops recording.</summary>
+    internal static bool WriteDrawLog(Canvas2D canvas, string path)
     {
-        var ops = renderer.Canvas.recording!;
-        renderer.Canvas.recording = null;
+        var ops = canvas.recording!;
+        canvas.recording = null;
         try
         {
             File.WriteAllLines(path, ops.Select(op => op.Describe()));

@@ -8,19 +8,33 @@ namespace SizzleStreet.Desktop;
 /// <summary>What the window, the headless run and the benchmark share: logging, the save store, the boot options.</summary>
 public static class GameSetup
 {
-    /// <summary>Developer log lines go to standard error.</summary>
-    public static void Log(string line) => Console.Error.WriteLine(line);
+    /// <summary>The run's log: standard error, the ring of the last lines, and the log file once the save folder is open.</summary>
+    public static readonly RunLog RunLog = new(Console.Error.WriteLine);
+
+    public static void Log(string line) => RunLog.Line(line);
 
     /// <summary>The game's log on standard error: warnings and notes (the seed) always, developer lines only with --dev.</summary>
     public static LogLevel LogLevelFor(bool dev) => dev ? LogLevel.Debug : LogLevel.Info;
 
-    /// <summary>Opens the save folder; null (message printed) when it cannot be used, so no progress is played unsaved.</summary>
+    /// <summary>Where the save, the log and a crash report live: --data-dir, or the per-user data folder.</summary>
+    public static string SaveFolder(CommandLine cl) => cl.dataDir ?? FileStore.DefaultFolder();
+
+    private static Task? logOpening;
+
+    /// <summary>
+    /// Opens the save folder, and the run's log file in it; null (message printed) when it cannot be used, so no
+    /// progress is played unsaved. The log file is opened once the folder is known to take a save, on a worker
+    /// (the start does not wait for the clock's time zone, the system's figures and the older logs' moves): the
+    /// lines until then go into it when it opens.
+    /// </summary>
     public static FileStore? OpenStore(CommandLine cl)
     {
-        var folder = cl.dataDir ?? FileStore.DefaultFolder();
+        var folder = SaveFolder(cl);
         try
         {
-            return new FileStore(folder, msg => Log("save: " + msg));
+            var store = new FileStore(folder, msg => Log("save: " + msg));
+            logOpening = Task.Run(() => RunLog.OpenFile(store.Folder, LogHeader(cl)));
+            return store;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -28,6 +42,38 @@ public static class GameSetup
             return null;
         }
     }
+
+    /// <summary>Waits for the log file to be open, if it is being opened (a crash report names it; the run's end closes it).</summary>
+    public static void LogOpened()
+    {
+        try
+        {
+            logOpening?.Wait();
+        }
+        catch (AggregateException e)
+        {
+            // the game goes on without a log, as when the folder does not take it
+            Log($"warning: no log is kept this run: {e.InnerException?.Message}");
+        }
+        logOpening = null;
+    }
+
+    /// <summary>The run's end: the log file, once open, is closed.</summary>
+    public static void CloseLog()
+    {
+        LogOpened();
+        RunLog.CloseFile();
+    }
+
+    /// <summary>The log file's first lines: the version, the start, the system and the command line.</summary>
+    public static IEnumerable<string> LogHeader(CommandLine cl) =>
+    [
+        "Sizzle Street " + GameVersion.Current.Full,
+        "started " + DateTimeOffset.Now.ToString("yyyy-MM-dd HH:mm:ss zzz", System.Globalization.CultureInfo.InvariantCulture),
+        .. CrashReport.SystemLines(),
+        "command line: " + (cl.args.Length == 0 ? "(none)" : string.Join(' ', cl.args)),
+        "",
+    ];
 
     public static BootOptions Options(CommandLine cl, GameContent content)
     {
@@ -46,6 +92,7 @@ public static class GameSetup
         };
         if (cl.seed is int seed) o.seed = seed;
         if (cl.botSkill is float skill) o.botSkill = skill;
+        CrashHandler.seed = o.seed;
         return o;
     }
 
@@ -87,14 +134,16 @@ public static class GameSetup
         }
     }
 
-    /// <summary>Builds the game; null (message printed) when the content is bad.</summary>
-    public static Scene? Build(BootOptions options)
+    /// <summary>Builds the game; null (message printed) when the content is bad. With <paramref name="crashTest"/> it stops on a fault after a second.</summary>
+    public static Scene? Build(BootOptions options, bool crashTest = false)
     {
         try
         {
             var scene = GameBoot.Build(options);
             // Nobody reads the playback history outside tests; keeping it would only grow.
             scene.audio.keepHistory = false;
+            if (crashTest) scene.Add(new GameObject("CrashTest")).AddComponent<CrashTest>();
+            CrashHandler.scene = scene;
             return scene;
         }
         catch (ContentException e)
@@ -104,5 +153,5 @@ public static class GameSetup
         }
     }
 
-    private static void ReportContentError(ContentException e) => Console.Error.WriteLine(e.Message.ReplaceLineEndings(" "));
+    private static void ReportContentError(ContentException e) => Log(e.Message.ReplaceLineEndings(" "));
 }

@@ -4,7 +4,10 @@ using SizzleStreet.Platform;
 
 namespace SizzleStreet.Desktop;
 
-/// <summary>Runs the game with no window: fixed 1/60 s frames, no input, the approximate text measurer, no sound.</summary>
+/// <summary>
+/// Runs the game with no window: fixed 1/60 s frames, no input, the approximate text measurer, no sound. It keeps
+/// the same log as the window; a fault ends it with the crash report's path on standard error (<see cref="CrashHandler"/>).
+/// </summary>
 public static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
@@ -18,7 +21,7 @@ public static class HeadlessRun
         var options = GameSetup.Options(cl, content);
         options.store = GameSetup.OpenStore(cl);
         if (options.store == null) return 1;
-        var scene = GameSetup.Build(options);
+        var scene = GameSetup.Build(options, cl.crashTest);
         if (scene == null) return 1;
 
         long frames = cl.frames ?? (cl.days is int d ? (long)d * MaxFramesPerDay : DefaultFrames);

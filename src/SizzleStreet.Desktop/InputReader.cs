@@ -23,8 +23,29 @@ public sealed class InputReader
         for (var k = Key.Digit0; k <= Key.Digit9; k++) map[(int)k] = KeyboardKey.Zero + (k - Key.Digit0);
         for (var k = Key.F1; k <= Key.F10; k++) map[(int)k] = KeyboardKey.F1 + (k - Key.F1);
         map[(int)Key.Tab] = KeyboardKey.Tab;
+        map[(int)Key.Up] = KeyboardKey.Up;
+        map[(int)Key.Down] = KeyboardKey.Down;
+        map[(int)Key.Left] = KeyboardKey.Left;
+        map[(int)Key.Right] = KeyboardKey.Right;
+        map[(int)Key.LeftShift] = KeyboardKey.LeftShift;
+        map[(int)Key.RightShift] = KeyboardKey.RightShift;
+        map[(int)Key.LeftControl] = KeyboardKey.LeftControl;
+        map[(int)Key.RightControl] = KeyboardKey.RightControl;
+        map[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
+        map[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        for (var k = Key.Keypad0; k <= Key.Keypad9; k++) map[(int)k] = KeyboardKey.Kp0 + (k - Key.Keypad0);
+        map[(int)Key.KeypadDecimal] = KeyboardKey.KpDecimal;
+        map[(int)Key.KeypadDivide] = KeyboardKey.KpDivide;
+        map[(int)Key.KeypadMultiply] = KeyboardKey.KpMultiply;
+        map[(int)Key.KeypadSubtract] = KeyboardKey.KpSubtract;
+        map[(int)Key.KeypadAdd] = KeyboardKey.KpAdd;
+        map[(int)Key.KeypadEnter] = KeyboardKey.KpEnter;
+        map[(int)Key.KeypadEqual] = KeyboardKey.KpEqual;
         return map;
     }
+
+    /// <summary>The window's key for each of the game's (none for <see cref="Key.None"/>).</summary>
+    public static KeyboardKey WindowKey(Key key) => keyMap[(int)key];
 
     public InputFrame Read()
     {
@@ -43,15 +64,16 @@ public sealed class InputReader
         for (int i = 1; i < keyMap.Length; i++)
         {
             var k = keyMap[i];
-            ulong bit = 1UL << i;
+            var bit = InputFrame.Bit((Key)i);
             if (Raylib.IsKeyPressed(k)) f.keysDown |= bit;
             if (Raylib.IsKeyReleased(k)) f.keysUp |= bit;
             if (Raylib.IsKeyDown(k)) f.keysHeld |= bit;
         }
-        // The keypad's Enter counts as Enter.
-        if (Raylib.IsKeyPressed(KeyboardKey.KpEnter)) f.keysDown |= InputFrame.Bit(Key.Enter);
-        if (Raylib.IsKeyReleased(KeyboardKey.KpEnter)) f.keysUp |= InputFrame.Bit(Key.Enter);
-        if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) f.keysHeld |= InputFrame.Bit(Key.Enter);
+        // The keypad's Enter is a key of its own that may be bound, and counts as Enter as well.
+        var enter = InputFrame.Bit(Key.Enter);
+        if (Raylib.IsKeyPressed(KeyboardKey.KpEnter)) f.keysDown |= enter;
+        if (Raylib.IsKeyReleased(KeyboardKey.KpEnter)) f.keysUp |= enter;
+        if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) f.keysHeld |= enter;
         return f;
     }
 }

@@ -5,3 +5,9 @@ namespace SizzleStreet.Tests;
 public sealed class GameCollection
 {
 }
+
+/// <summary>Window tests share one display, where a window that opens takes the focus from another (and a game without focus pauses): they run one at a time.</summary>
+[CollectionDefinition("window", DisableParallelization = true)]
+public sealed class WindowCollection
+{
+}

@@ -74,6 +74,8 @@ public static class UiBuilder
         var hint = Label(panel, "Hint", "Drag food from the bins  -  grill the patties  -  stack a burger  -  close it with a top bun  -  drop it on the customer", 960, 1030, 1800, 44, 28, Cream);
 
         AmbienceBuilder.DecorateMenu(panel, logo, hint);
+        // the corner tells which build this is, for a player's bug report
+        Label(panel, "Version", GameVersion.Current.Label, 1680, 1040, 420, 40, 28, Cream, TextAlign.Right).outline = Ink;
 
         menu.mainMenuPanel = panel;
         menu.topHud = hud;

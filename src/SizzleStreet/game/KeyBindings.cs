@@ -40,11 +40,41 @@ public sealed class KeyBindings
     /// <summary>Whether any action uses the key (the developer keys leave such keys to the player).</summary>
     public bool Uses(Key key) => Array.IndexOf(keys, key) >= 0;
 
-    /// <summary>A key as it is printed on the keyboard: "P", "1", "Space", "F11".</summary>
-    public static string Name(Key key) => key switch
+    /// <summary>A key as the keyboard names it: "P", "1", "Space", "F11", "Left arrow", "Right Shift", "Keypad 5".</summary>
+    public static string Name(Key key) => Name(key, OperatingSystem.IsMacOS());
+
+    /// <summary>A key's name; a Mac's keyboard says Control and Option where others say Ctrl and Alt.</summary>
+    public static string Name(Key key, bool mac) => key switch
     {
-        >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        >= Key.Digit0 and <= Key.Digit9 => Digit(key - Key.Digit0),
+        >= Key.Keypad0 and <= Key.Keypad9 => "Keypad " + Digit(key - Key.Keypad0),
         Key.Escape => "Esc",
+        Key.Up or Key.Down or Key.Left or Key.Right => key + " arrow",
+        Key.LeftShift => "Left Shift",
+        Key.RightShift => "Right Shift",
+        Key.LeftControl => mac ? "Left Control" : "Left Ctrl",
+        Key.RightControl => mac ? "Right Control" : "Right Ctrl",
+        Key.LeftAlt => mac ? "Left Option" : "Left Alt",
+        Key.RightAlt => mac ? "Right Option" : "Right Alt",
+        Key.KeypadDecimal => "Keypad .",
+        Key.KeypadDivide => "Keypad /",
+        Key.KeypadMultiply => "Keypad *",
+        Key.KeypadSubtract => "Keypad -",
+        Key.KeypadAdd => "Keypad +",
+        Key.KeypadEnter => "Keypad Enter",
+        Key.KeypadEqual => "Keypad =",
         _ => key.ToString(),
     };
+
+    private static string Digit(int d) => d.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Whether two keys stand in one numbered or lettered row (A to Z, 0 to 9, F1 to F10, the keypad's 0 to 9).</summary>
+    public static bool SameRow(Key a, Key b)
+    {
+        foreach (var (first, last) in Rows)
+            if (a >= first && a <= last && b >= first && b <= last) return true;
+        return false;
+    }
+
+    private static readonly (Key first, Key last)[] Rows = [(Key.A, Key.Z), (Key.Digit0, Key.Digit9), (Key.F1, Key.F10), (Key.Keypad0, Key.Keypad9)];
 }

@@ -29,7 +29,8 @@ public sealed class KeyCapture : Component
     protected internal override void Update()
     {
         if (waiting < 0) return;
-        for (var k = Key.Space; k < Key.Count; k++)
+        // from the last key down: the keypad's Enter also counts as Enter, and the player pressed the keypad's
+        for (var k = Key.Count - 1; k >= Key.Space; k--)
         {
             if (!Input.GetKeyDown(k)) continue;
             int action = waiting;

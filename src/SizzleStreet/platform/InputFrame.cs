@@ -14,13 +14,14 @@ public struct InputFrame
     public bool pointerUp;
     public bool pointerHeld;
     /// <summary>Bit i set: key i went down this frame.</summary>
-    public ulong keysDown;
+    public UInt128 keysDown;
     /// <summary>Bit i set: key i went up this frame.</summary>
-    public ulong keysUp;
+    public UInt128 keysUp;
     /// <summary>Bit i set: key i is held.</summary>
-    public ulong keysHeld;
+    public UInt128 keysHeld;
     /// <summary>The window is out of focus or minimised (the player is elsewhere).</summary>
     public bool unfocused;
 
-    public static ulong Bit(Key k) => 1UL << (int)k;
+    /// <summary>The key's bit: 128 of them hold every <see cref="Key"/>.</summary>
+    public static UInt128 Bit(Key k) => UInt128.One << (int)k;
 }

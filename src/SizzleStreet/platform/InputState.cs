@@ -24,11 +24,11 @@ public sealed class InputState
     /// <summary>Whether the player carries something (a piece, a bottle, a burger); set by the game.</summary>
     public Func<bool>? handFull;
     /// <summary>Keys that let go of what is carried, as the button's release would.</summary>
-    public ulong letGoKeys;
+    public UInt128 letGoKeys;
     /// <summary>A let-go key let go of what was carried this frame (so the same key does nothing else).</summary>
     public bool letGo { get; private set; }
 
-    private ulong keysDown, keysUp, keysHeld;
+    private UInt128 keysDown, keysUp, keysHeld;
 
     public bool GetKeyDown(Key k) => (keysDown & InputFrame.Bit(k)) != 0;
     public bool GetKeyUp(Key k) => (keysUp & InputFrame.Bit(k)) != 0;

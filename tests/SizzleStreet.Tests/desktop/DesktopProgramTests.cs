@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace SizzleStreet.Tests.Desktop;
 
 /// <summary>Runs the real desktop program. The window tests need a display (CI gives them a virtual one).</summary>
+[Collection("window")]
 public sealed class DesktopProgramTests : IDisposable
 {
     private readonly string temp = Path.Combine(Path.GetTempPath(), "sizzle-desktop-" + Guid.NewGuid().ToString("N"));

@@ -7,7 +7,7 @@ namespace SizzleStreet.Tests.Desktop;
 /// <summary>The atlas page the build packs into the program's folder, against the art and font it is made from.</summary>
 public unsafe class PackedAtlasTests
 {
-    private static readonly string root = FindRoot();
+    internal static readonly string root = FindRoot();
 
     private static string FindRoot()
     {
@@ -16,7 +16,7 @@ public unsafe class PackedAtlasTests
         return d!.FullName;
     }
 
-    private static string AtlasFolder
+    internal static string AtlasFolder
     {
         get
         {
