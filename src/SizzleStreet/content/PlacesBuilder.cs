@@ -21,7 +21,12 @@ public static class PlacesBuilder
             manager.queueLocations.Add(place.localPosition);
             var customer = BuildCustomer(place, i, content);
             manager.customers.Add(customer);
-            manager.customerOrderScreenRoots.Add(BuildTicket(place, i, customer));
+            var ticket = BuildTicket(place, i, customer);
+            manager.customerOrderScreenRoots.Add(ticket);
+            var greeting = customer.gameObject.AddComponent<CustomerGreeting>();
+            greeting.customer = customer;
+            greeting.ticket = ticket;
+            foreach (var f in CustomerFigures.All) greeting.greetings.Add(f.voice == CustomerFigures.NoVoice ? null : Sounds.greetings[f.voice]);
         }
         return root;
     }

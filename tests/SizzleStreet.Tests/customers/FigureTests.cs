@@ -153,4 +153,51 @@ public unsafe class FigureTests
         Assert.Equal(CustomerFigures.All.Length, figuresSeen.Count);
         Assert.True(arrivals > 200, $"only {arrivals} customers came");
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    [InlineData(11, false)]
+    public void A_figure_with_a_voice_says_hello_once_when_its_ticket_comes_up_and_the_others_say_nothing(int figure, bool speaks)
+    {
+        var host = new HeadlessHost(seed: 4);
+        host.StartGame();
+        host.Cart.popularity = -100;
+        var manager = CustomerManager.inst;
+        foreach (var c in manager.customers) c.customerLoaded = false;
+        manager.customers[0].StopAllRoutines();
+        var customer = manager.customers[1];
+        customer.LoadCustomer(1, manager.ordersAvailable[0]);
+        customer.spriteRenderer.sprite = customer.possibleSprites[figure];
+        var voices = SizzleStreet.Content.SceneBuilder.Sounds.greetings;
+        int Said() => host.scene.audio.History.Count(e => Array.IndexOf(voices, e.clip) >= 0);
+        host.scene.audio.ClearHistory();
+        while (!manager.customerOrderScreenRoots[1].activeSelf)
+        {
+            Assert.Equal(0, Said());
+            host.Step();
+            Assert.True(host.scene.time.frameCount < 60 * 30, "the customer never reached the counter");
+        }
+        host.Step();
+        var voice = CustomerFigures.All[figure].voice;
+        Assert.Equal(speaks, voice != CustomerFigures.NoVoice);
+        Assert.Equal(speaks ? 1 : 0, Said());
+        if (speaks) Assert.Contains(host.scene.audio.History, e => e.clip == voices[voice] && e.group == "sfx");
+        // waiting at the counter is no reason to say it again
+        host.StepSeconds(20);
+        Assert.Equal(speaks ? 1 : 0, Said());
+    }
+
+    [Fact]
+    public void The_greetings_sound_under_the_bell_and_the_coin_and_every_voice_is_someones()
+    {
+        var voices = SizzleStreet.Content.SceneBuilder.Sounds.greetings;
+        foreach (var g in voices)
+        {
+            Assert.Equal(SizzleStreet.Audio.EffectMix.GreetingLoudness, SizzleStreet.Audio.MixBus.InPlay(g, 1f), 1);
+            Assert.True(SizzleStreet.Audio.EffectMix.GreetingLoudness < SizzleStreet.Audio.EffectMix.Targets[SizzleStreet.Audio.SoundBank.Coin].loudness - 3);
+        }
+        Assert.Equal(Enumerable.Range(0, voices.Length), CustomerFigures.All.Where(f => f.voice != CustomerFigures.NoVoice).Select(f => f.voice).Order());
+    }
 }
