@@ -57,6 +57,8 @@ sprites=(
     "mark_sunlight 220 150 100"  "mark_pole 16 100 100"           "mark_string 6 100 100"    "mark_zen 100 330 100"
     "mark_plain_jane 110 150 100" "mark_connection 130 210 100"   "mark_unspoiled 96 40 100" "mark_open_early 100 112 100"
     "mark_rainy_days 120 150 100" "mark_popular 180 260 100"      "mark_popular_plus 300 80 100" "mark_rent_deal 160 46 100"
+    # the shop tiles' badges of the marks drawn on the cart's own fixtures, made of the same pictures
+    "badge_hot_grill 120 50 100" "badge_hot_grill_plus 120 50 100" "badge_storage 100 40 100" "badge_unspoiled 76 60 100"
 )
 # The street's figures of customers, each with the part its place tints, some with details kept over that part.
 for k in 0 1 2 3 4 5 6 7 8 9 10 11; do

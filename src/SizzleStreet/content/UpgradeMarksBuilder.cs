@@ -11,7 +11,8 @@ namespace SizzleStreet.Content;
 /// and the bins' front plates, in the corners beyond the first and fourth places, in the gap between the
 /// middle places, along the top of the view, at the ends and the foot of the cart's front. Things above the
 /// counter stand behind the customers, so a customer walking by is never hidden. The day-end shop shows the
-/// same pictures on a badge in the corner of each upgrade's tile.
+/// same pictures on a badge beside each upgrade tile's own picture (the marks on the grill and the bins with the
+/// fixture under them, drawn as one picture of their own, so the shop never draws the cart's pieces).
 /// </summary>
 public static class UpgradeMarksBuilder
 {
@@ -31,11 +32,11 @@ public static class UpgradeMarksBuilder
     private static readonly MarkLayout[] Layouts =
     [
         new("Hot Grill", [new("mark_hot_grill", On.Grill, 0, 0, -0.005f, OrderFixtures)],
-            [new("grill", 0, 0, 80, 33), new("mark_hot_grill", 0, 0, 80, 33)]),
+            [new("badge_hot_grill", 0, 0, 80, 34)]),
         // over "Hot Grill" when both are owned: its lights and cores are the hotter ones
         new("Hot Grill+", [new("mark_hot_grill_plus", On.Grill, 0, 0, -0.01f, OrderFixtures)],
-            [new("grill", 0, 0, 80, 33), new("mark_hot_grill_plus", 0, 0, 80, 33)]),
-        new("Storage", [], [new("bin", -18, 0, 34, 27), new("bin", 18, 0, 34, 27)]),
+            [new("badge_hot_grill_plus", 0, 0, 80, 34)]),
+        new("Storage", [], [new("badge_storage", 0, 0, 72, 29)]),
         new("Auto-Bun", [new("mark_auto_bun", On.Cart, 0, -1.1f, 0.6f, OrderNear)], [new("mark_auto_bun", 0, 0, 34, 64)]),
         new("Assistance", [new("mark_assistance", On.Cart, -8.05f, -0.5f, 0.6f, OrderNear)], [new("mark_assistance", 0, 2, 44, 72)]),
         new("Sunlight",
@@ -46,7 +47,7 @@ public static class UpgradeMarksBuilder
         new("Connection", [new("mark_connection", On.Cart, 8.25f, -3.9f, 0.45f, OrderFixtures)], [new("mark_connection", 0, 0, 44, 68)]),
         // on each bin's front plate, below the food it holds
         new("Unspoiled", [new("mark_unspoiled", On.EveryBin, 0, -0.36f, -0.01f, OrderFixtures)],
-            [new("bin", 0, -2, 66, 52), new("mark_unspoiled", 0, 10.5f, 33, 14)]),
+            [new("badge_unspoiled", 0, 0, 66, 52)]),
         new("Open Early", [new("mark_open_early", On.Cart, -8.22f, -3.33f, 0.45f, OrderFixtures)], [new("mark_open_early", 0, 0, 58, 64)]),
         new("Rainy Days", [new("mark_rainy_days", On.Cart, -8.22f, -4.36f, 0.46f, OrderFixtures, scale: 0.85f)], [new("mark_rainy_days", 0, 0, 54, 66)]),
         new("Popular",

@@ -183,9 +183,14 @@ public class UpgradeMarksTests
             var shown = new List<UIImage>();
             badge.GetComponentsInChildren(shown);
             var mark = Marks.For(entry.unlockName)!;
-            // the bins of "Storage" show whether they are stocked; the badge shows stocked ones
-            var onTheCart = mark.shownByCart ? [Sprite.Get("bin")] : mark.parts.Select(o => o.GetComponent<SpriteView>()!.sprite!).ToHashSet();
-            Assert.Subset(shown.Select(i => i.sprite!).ToHashSet(), onTheCart);
+            var names = shown.Select(i => i.sprite!.name).ToHashSet();
+            // each picture of the mark, or where it lies on a fixture of the cart, the badge made of the two
+            if (mark.shownByCart) Assert.Contains("badge_storage", names);
+            else foreach (var part in mark.parts.Select(o => o.GetComponent<SpriteView>()!.sprite!.name).Distinct())
+                Assert.True(names.Contains(part) || names.Contains(part.Replace("mark_", "badge_")), $"{entry.unlockName}: {part} is not on the badge");
+            // the shop never draws the cart's own pieces, which are hidden under the panel
+            Assert.DoesNotContain("grill", names);
+            Assert.DoesNotContain("bin", names);
         }
 
         // an owned tile: its own picture, then the badge, then the tick over it
