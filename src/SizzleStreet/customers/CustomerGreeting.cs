@@ -16,6 +16,8 @@ public sealed class CustomerGreeting : Component
 
     private bool greeted;
 
+    protected internal override bool HasUpdate => true;
+
     protected internal override void Update()
     {
         if (!customer.customerLoaded || customer.Unloading)

@@ -67,6 +67,7 @@ public sealed class CustomerLook : Component
         }
     }
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         var look = customer.spriteRenderer.sprite;

@@ -26,6 +26,8 @@ public sealed class UpgradeMarks : Component
     /// <summary>The day whose morning the marks show.</summary>
     public int ShownDay => shownDay;
 
+    protected internal override bool HasUpdate => true;
+
     protected internal override void Update()
     {
         if (CartManager.inst.day != shownDay) ShowOwned();

@@ -93,6 +93,7 @@ public sealed class BurgerBuilder : Component, IReusable
         boxcollider.offset = new Vector2(0, h * 0.5f - 2f);
     }
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         float dt = Time.deltaTime;

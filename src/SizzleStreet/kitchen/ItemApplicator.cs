@@ -24,6 +24,7 @@ public sealed class ItemApplicator : Component
         if (view != null) view.sortingOrder = 3;
     }
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         var o = gameObject;

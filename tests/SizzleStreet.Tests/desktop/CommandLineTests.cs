@@ -25,6 +25,8 @@ public class CommandLineTests
     [InlineData(new[] { "--export-stats" }, false, "--export-stats needs a value")]
     [InlineData(new[] { "--pack-atlas", "assets" }, false, "--pack-atlas needs two values")]
     [InlineData(new[] { "--seed", "x1" }, false, "--seed wants a whole number, not 'x1'")]
+    [InlineData(new[] { "--headless", "--autoplay", "--days", "100", "--report-days" }, true, "")]
+    [InlineData(new[] { "--autoplay", "--report-days" }, false, "--report-days times a headless run; it needs --headless")]
     public void The_command_line(string[] args, bool ok, string error)
     {
         Assert.Equal(ok, CommandLine.TryParse(args, out var options, out var message));
