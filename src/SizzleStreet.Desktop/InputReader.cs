@@ -67,13 +67,11 @@ public sealed class InputReader
             var bit = InputFrame.Bit((Key)i);
             if (Raylib.IsKeyPressed(k)) f.keysDown |= bit;
             if (Raylib.IsKeyReleased(k)) f.keysUp |= bit;
-            if (Raylib.IsKeyDown(k)) f.keysHeld |= bit;
         }
         // The keypad's Enter is a key of its own that may be bound, and counts as Enter as well.
         var enter = InputFrame.Bit(Key.Enter);
         if (Raylib.IsKeyPressed(KeyboardKey.KpEnter)) f.keysDown |= enter;
         if (Raylib.IsKeyReleased(KeyboardKey.KpEnter)) f.keysUp |= enter;
-        if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) f.keysHeld |= enter;
         return f;
     }
 }

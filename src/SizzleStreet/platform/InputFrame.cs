@@ -17,8 +17,6 @@ public struct InputFrame
     public UInt128 keysDown;
     /// <summary>Bit i set: key i went up this frame.</summary>
     public UInt128 keysUp;
-    /// <summary>Bit i set: key i is held.</summary>
-    public UInt128 keysHeld;
     /// <summary>The window is out of focus or minimised (the player is elsewhere).</summary>
     public bool unfocused;
 

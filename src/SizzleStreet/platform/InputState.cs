@@ -28,13 +28,12 @@ public sealed class InputState
     /// <summary>A let-go key let go of what was carried this frame (so the same key does nothing else).</summary>
     public bool letGo { get; private set; }
 
-    private UInt128 keysDown, keysUp, keysHeld;
+    private UInt128 keysDown, keysUp;
 
     public bool GetKeyDown(Key k) => (keysDown & InputFrame.Bit(k)) != 0;
     public bool GetKeyUp(Key k) => (keysUp & InputFrame.Bit(k)) != 0;
-    public bool GetKey(Key k) => (keysHeld & InputFrame.Bit(k)) != 0;
 
-    internal void Apply(in InputFrame f, Camera camera, UICanvas ui)
+    internal void Apply(in InputFrame f, Camera camera)
     {
         pointerScreen = f.pointerScreen;
         var w = camera.ScreenToWorld(f.pointerScreen);
@@ -61,6 +60,5 @@ public sealed class InputState
         }
         keysDown = f.keysDown;
         keysUp = f.keysUp;
-        keysHeld = f.keysHeld;
     }
 }

@@ -8,7 +8,6 @@ namespace SizzleStreet.Platform;
 /// </summary>
 public sealed class UICanvas
 {
-    private readonly Scene scene;
     public readonly GameObject root = new("Canvas");
     private UIElement? pressed;
     private UIDropdown? openDropdown;
@@ -17,7 +16,6 @@ public sealed class UICanvas
 
     internal UICanvas(Scene scene)
     {
-        this.scene = scene;
         scene.Add(root);
     }
 

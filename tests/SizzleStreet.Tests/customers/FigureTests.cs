@@ -2,14 +2,12 @@ using Raylib_cs;
 using SizzleStreet.Customers;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Desktop;
-using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Customers;
 
-[Collection("game")]
 public unsafe class FigureTests
 {
     private static string Sprites
@@ -170,7 +168,7 @@ public unsafe class FigureTests
         var customer = manager.customers[1];
         customer.LoadCustomer(1, manager.ordersAvailable[0]);
         customer.spriteRenderer.sprite = customer.possibleSprites[figure];
-        var voices = SizzleStreet.Content.SceneBuilder.Sounds.greetings;
+        var voices = SceneBuilder.Sounds.greetings;
         int Said() => host.scene.audio.History.Count(e => Array.IndexOf(voices, e.clip) >= 0);
         host.scene.audio.ClearHistory();
         while (!manager.customerOrderScreenRoots[1].activeSelf)
@@ -192,7 +190,7 @@ public unsafe class FigureTests
     [Fact]
     public void The_greetings_sound_under_the_bell_and_the_coin_and_every_voice_is_someones()
     {
-        var voices = SizzleStreet.Content.SceneBuilder.Sounds.greetings;
+        var voices = SceneBuilder.Sounds.greetings;
         foreach (var g in voices)
         {
             Assert.Equal(SizzleStreet.Audio.EffectMix.GreetingLoudness, SizzleStreet.Audio.MixBus.InPlay(g, 1f), 1);

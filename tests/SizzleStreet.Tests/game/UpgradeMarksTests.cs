@@ -2,20 +2,19 @@ using System.Buffers.Binary;
 using System.Numerics;
 using SizzleStreet.Content;
 using SizzleStreet.Customers;
-using SizzleStreet.DayEnd;
 using SizzleStreet.Desktop;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
-using SizzleStreet.Persistence;
+using SizzleStreet.Kitchen;
+using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 using SizzleStreet.Tests.DayEnd;
 
 namespace SizzleStreet.Tests.Game;
 
-[Collection("game")]
 public class UpgradeMarksTests
 {
-    public static TheoryData<string> Upgrades => [.. UpgradeManager.Catalogue];
+    public static TheoryData<Upgrade> Upgrades => [.. Enum.GetValues<Upgrade>()];
 
     private static UpgradeMarks Marks => CartManager.inst.cartRoot.Find("Upgrade Marks")!.GetComponent<UpgradeMarks>()!;
 
@@ -36,13 +35,14 @@ public class UpgradeMarksTests
 
     [Theory]
     [MemberData(nameof(Upgrades))]
-    public void An_upgrade_bought_on_the_day_end_panel_shows_its_mark_on_the_cart_from_the_next_morning_and_not_before(string key)
+    public void An_upgrade_bought_on_the_day_end_panel_shows_its_mark_on_the_cart_from_the_next_morning_and_not_before(Upgrade upgrade)
     {
+        string key = upgrade.Key();
         var p = PanelPlayer.Started();
         var host = p.host;
         host.Cart.popularity = -100;
         host.StepSeconds(2);
-        var mark = Marks.For(key);
+        var mark = Marks.For(upgrade);
         Assert.NotNull(mark);
         Assert.NotEmpty(mark.parts);
         Assert.False(AnyDrawn(host, mark), "drawn before it was bought");
@@ -51,7 +51,7 @@ public class UpgradeMarksTests
         host.Cart.money = 1000;
         p.Press(p.Entry(key));
         p.Buy();
-        Assert.True(UpgradeManager.Get(key));
+        Assert.True(UpgradeManager.Get(upgrade));
         // the rest of the evening on the panel: nothing of the mark, not even under the hidden cart
         host.StepSeconds(3);
         Assert.False(AnyDrawn(host, mark), "drawn on the evening of its purchase");
@@ -73,20 +73,21 @@ public class UpgradeMarksTests
         var p = PanelPlayer.Started(store);
         p.EndDay();
         p.host.Cart.money = 1000;
-        foreach (var key in new[] { "Sunlight", "Hot Grill", "Unspoiled" })
+        Upgrade[] bought = [Upgrade.Sunlight, Upgrade.HotGrill, Upgrade.Unspoiled];
+        foreach (var upgrade in bought)
         {
-            p.Press(p.Entry(key));
+            p.Press(p.Entry(upgrade.Key()));
             p.Buy();
         }
 
         // quitting on the panel: the next start loads the purchases and shows them under the menu and in play
         var host = new HeadlessHost(store: store);
         host.Step();
-        Assert.True(AllDrawn(host, Marks.For("Sunlight")!));
+        Assert.True(AllDrawn(host, Marks.For(Upgrade.Sunlight)!));
         host.StartGame();
         host.Step();
-        foreach (var key in new[] { "Sunlight", "Hot Grill", "Unspoiled" }) Assert.True(AllDrawn(host, Marks.For(key)!), key);
-        Assert.False(AnyDrawn(host, Marks.For("Zen")!));
+        foreach (var upgrade in bought) Assert.True(AllDrawn(host, Marks.For(upgrade)!), upgrade.Key());
+        Assert.False(AnyDrawn(host, Marks.For(Upgrade.Zen)!));
 
         host.Tap(Key.Escape);
         var menu = MainMenuManager.inst.mainMenuPanel;
@@ -95,7 +96,7 @@ public class UpgradeMarksTests
         host.Click((question.Find("StartOver") ?? question.Find("Scaled")!.Find("StartOver"))!.GetComponent<UIButton>()!);
         host.Step();
         Assert.Equal(1, host.Cart.day);
-        Assert.All(Marks.marks, m => Assert.False(AnyDrawn(host, m), m.key));
+        Assert.All(Marks.marks, m => Assert.False(AnyDrawn(host, m), m.upgrade.Key()));
     }
 
     /// <summary>A sprite's whole picture in scene units, read from its rendered file.</summary>
@@ -126,7 +127,7 @@ public class UpgradeMarksTests
         var ppu = SpriteManifest.Parse(File.ReadAllText(Path.Combine(AssetsFolder, "sprites", SpriteManifest.FileName)), _ => { })
             .entries.ToDictionary(e => e.name, e => e.ppu);
         var host = new HeadlessHost(seed: 2);
-        foreach (var key in UpgradeManager.Catalogue) UpgradeManager.Grant(key);
+        foreach (var key in UpgradeCatalogue.Keys) UpgradeManager.Grant(key);
         host.StartGame();
         host.Cart.popularity = -100;
         var manager = CustomerManager.inst;
@@ -143,7 +144,7 @@ public class UpgradeMarksTests
         var marks = items.Where(i => i.sprite != null && i.sprite.name.StartsWith("mark_", StringComparison.Ordinal)).ToArray();
         Assert.Equal(Marks.marks.Where(m => !m.shownByCart).Sum(m => m.parts.Count), marks.Length);
         // the cart's own body and the street are not worked with; everything from the customers forward is
-        var worked = items.Where(i => i.sprite != null && i.order >= SceneBuilder.OrderCustomer && !i.sprite.name.StartsWith("mark_", StringComparison.Ordinal)
+        var worked = items.Where(i => i.sprite != null && i.order >= PlacesBuilder.OrderCustomer && !i.sprite.name.StartsWith("mark_", StringComparison.Ordinal)
             && i.sprite.name is not ("cart_counter" or "cart_front")).ToArray();
         int Index(in DrawItem it)
         {
@@ -175,14 +176,14 @@ public class UpgradeMarksTests
         var p = PanelPlayer.Started();
         p.EndDay();
         p.Open("Upgrades");
-        Assert.Equal(UpgradeManager.Catalogue.Order(), p.Panel.upgradesUnlockButtonList.Select(e => e.unlockName).Order());
+        Assert.Equal(Enum.GetValues<Upgrade>().Order(), p.Panel.upgradesUnlockButtonList.Select(e => e.upgrade!.Value).Order());
         foreach (var entry in p.Panel.upgradesUnlockButtonList)
         {
             var badge = entry.gameObject.GetChild(1).Find("Badge");
             Assert.NotNull(badge);
             var shown = new List<UIImage>();
             badge.GetComponentsInChildren(shown);
-            var mark = Marks.For(entry.unlockName)!;
+            var mark = Marks.For(entry.upgrade!.Value)!;
             var names = shown.Select(i => i.sprite!.name).ToHashSet();
             // each picture of the mark, or where it lies on a fixture of the cart, the badge made of the two
             if (mark.shownByCart) Assert.Contains("badge_storage", names);
