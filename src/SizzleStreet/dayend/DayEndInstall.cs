@@ -50,6 +50,7 @@ public static class DayEndInstall
         days.upgradesScreen = Screen(panel, "UpgradesScreen", Texts.Get("dayend.upgrades"));
         for (int i = 0; i < content.shopUpgrades.Count; i++)
             Entry(days.upgradesScreen, content.shopUpgrades[i], i, "mark_tick", days);
+        UpgradeBadges.AddTo(days.upgradesScreen);
 
         days.ingredientsScreen = Screen(panel, "IngredientsScreen", Texts.Get("dayend.ingredients"));
         for (int i = 0; i < content.shopIngredients.Count; i++)

@@ -99,7 +99,10 @@ public sealed class OptionsManager : Component
         KeysChanged?.Invoke();
     }
 
-    /// <summary>Writes every option and commits the store at once, so an option changed in the middle of a day survives a quit.</summary>
+    /// <summary>
+    /// Writes every option and saves the store at once, in place (the backup stays the day before), so an
+    /// option changed in the middle of a day survives a quit.
+    /// </summary>
     public void SaveOptions()
     {
         store.SetInt(MusicKey, option_musicOn.isOn ? 1 : 0);
@@ -115,7 +118,7 @@ public sealed class OptionsManager : Component
         if (option_gameSpeed != null) OptionKeys.gameSpeed.Write(store, GameSpeeds[option_gameSpeed.value]);
         if (option_language != null) OptionKeys.language.Write(store, option_language.value);
         for (int i = 0; i < KeyBindings.ActionCount; i++) OptionKeys.keyBindings[i].Write(store, (int)keys[i]);
-        store.Save();
+        store.SaveInPlace();
         if (store.LastSaveError is string why) log.Warn("the options could not be saved: " + why);
     }
 
