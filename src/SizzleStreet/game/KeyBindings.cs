@@ -74,7 +74,8 @@ public sealed class KeyBindings
         Key.KeypadAdd => Texts.Format("key.keypad", "+"),
         Key.KeypadEnter => Texts.Format("key.keypad", Texts.Get("key.enter")),
         Key.KeypadEqual => Texts.Format("key.keypad", "="),
-        _ => key.ToString(),
+        // a letter or a function key reads as the keyboard prints it, in every language
+        _ => Texts.Format("key.named", key.ToString()),
     };
 
     private static string Digit(int d) => d.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -18,7 +18,7 @@ internal static class RelaxedBadgeBuilder
         box.cornerRadius = 22;
         box.outlineColor = UiPalette.Ink;
         box.outlineWidth = 3;
-        Label(badge, "Label", Text, 0, 0, 110, 44, 25, UiPalette.Ink);
+        Label(badge, "Label", Text, 0, 0, 110, 44, 28, UiPalette.Ink);
         badge.SetActive(false);
         keeper.badge = badge;
     }

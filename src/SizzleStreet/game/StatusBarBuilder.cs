@@ -20,7 +20,7 @@ public static class StatusBarBuilder
 
     /// <summary>The top left and top right corners of the bar, which its parts grow from.</summary>
     private static readonly Vector2 LeftCorner = new(20, 6), RightCorner = new(1900, 6);
-    private const float BarHeight = 80, StripRoom = 36;
+    private const float BarHeight = 80;
 
     /// <summary>Where the wallet stands at an interface scale, for the coins that fly into it.</summary>
     public static Vector2 WalletAt(float scale) => LeftCorner + (Wallet - LeftCorner) * scale;
@@ -28,7 +28,8 @@ public static class StatusBarBuilder
     /// <summary>
     /// The bar at the interface scale: the money, the popularity and the clock grow from the bar's left corner and
     /// the pause button from its right one, the bar getting taller with them; grown, they leave no room for the
-    /// day's track beside the clock, so the track runs the whole length of the bar under them (the second layout).
+    /// day's track beside the clock, so a thinner track runs the whole length of the bar under them, inside the bar's
+    /// lower edge (the second layout), and the bar is no taller than its labels need.
     /// Anything hung under the bar later (the save's banner) moves down with its lower edge.
     /// </summary>
     private static Action<float> Scaled(GameObject hud, UIPanel hudPanel, UIBox bar, StatusBar status, UIBox track)
@@ -50,19 +51,19 @@ public static class StatusBarBuilder
             left.Apply(s);
             right.Apply(s);
             bool strip = s > 1f;
-            float height = BarHeight * s + (strip ? StripRoom : 0);
+            float height = BarHeight * s;
             bar.size = new Vector2(bar.size.X, height);
             bar.gameObject.localPosition = new Vector3(960, LeftCorner.Y + height / 2, 0);
             hudPanel.size = new Vector2(1920, height + 2 * LeftCorner.Y);
             if (strip)
             {
-                float y = LeftCorner.Y + BarHeight * s + StripRoom / 2 - 4;
+                float y = LeftCorner.Y + height - 13;
                 track.gameObject.localPosition = new Vector3(60, y, 0);
-                track.size = new Vector2(1800, 22);
-                fill.localPosition = new Vector3(63, y, 0);
-                fillBox.size = new Vector2(1794, 16);
-                (status.daySunStart, status.daySunTravel) = (63, 1794);
-                sun.localScale = new Vector3(0.8f, 0.8f, 1);
+                track.size = new Vector2(1800, 14);
+                fill.localPosition = new Vector3(62, y, 0);
+                fillBox.size = new Vector2(1796, 10);
+                (status.daySunStart, status.daySunTravel) = (62, 1796);
+                sun.localScale = new Vector3(0.6f, 0.6f, 1);
                 sun.localPosition = new Vector3(sun.localPosition.X, y, 0);
             }
             else

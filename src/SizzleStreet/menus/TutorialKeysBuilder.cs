@@ -9,7 +9,7 @@ namespace SizzleStreet.Menus;
 /// <summary>The line of keys on the tutorial's last page, following the keys as the options screen binds them.</summary>
 internal static class TutorialKeysBuilder
 {
-    private const float Size = 28, LeastSize = 20;
+    private const float Size = 28, LeastSize = UIText.LeastSize;
 
     public static UIText Build(GameObject canvas, OptionsManager options)
     {

@@ -58,7 +58,7 @@ public static class OptionsScreen
         var display = new OptionRows(pages[1], 960, RowWidth, firstRow);
         options.option_fullscreen = display.AddToggle("Fullscreen", Texts.Get("options.fullscreen"), options.ApplyWindow);
         options.option_windowSize = display.AddChoice("WindowSize", Texts.Get("options.windowSize"),
-            [.. OptionKeys.WindowSizes.Select(s => $"{s.width}x{s.height}")], 170, options.ApplyWindow);
+            [.. OptionKeys.WindowSizes.Select(s => Texts.Format("options.windowSize.value", s.width, s.height))], 170, options.ApplyWindow);
         options.option_uiScale = display.AddChoice("UiScale", Texts.Get("options.uiScale"), [.. OptionsManager.UiScales.Select(Percent)], 120, options.ApplyUiScale);
         options.option_reduceMotion = display.AddToggle("ReduceMotion", Texts.Get("options.reduceMotion"), null);
         options.option_language = display.AddChoice("Language", Texts.Get("options.language"), LanguageNames(), 170, () => { });
@@ -68,7 +68,7 @@ public static class OptionsScreen
         options.option_clickToCarry = play.AddToggle("ClickToCarry", Texts.Get("options.clickToCarry"), options.ApplyClickToCarry);
         options.option_gameSpeed = play.AddChoice("GameSpeed", Texts.Get("options.gameSpeed"), [.. OptionsManager.GameSpeeds.Select(Percent)], 120, options.ApplyGameSpeed);
         options.option_highContrast = play.AddToggle("HighContrast", Texts.Get("options.highContrast"), options.ApplyContrast);
-        Label(pages[2], "Hint", Texts.Get("options.speedHint"), 960, play.Bottom + 26, RowWidth, 40, 26, Ink);
+        Label(pages[2], "Hint", Texts.Get("options.speedHint"), 960, play.Bottom + 26, RowWidth, 40, 28, Ink);
 
         var capture = BuildKeys(pages[3], options, firstRow);
         float bottom = Math.Max(Math.Max(sound.Bottom, display.Bottom + 56), Math.Max(play.Bottom + 56, firstRow + 4 * OptionRows.RowHeight));
@@ -97,19 +97,19 @@ public static class OptionsScreen
     private static KeyCapture BuildKeys(GameObject page, OptionsManager options, float firstRow)
     {
         var capture = page.AddComponent(new KeyCapture { options = options });
-        const float columnWidth = 330;
+        const float columnWidth = 350, keyWidth = 160;
         for (int i = 0; i < KeyBindings.ActionCount; i++)
         {
             int action = i;
             float x = 960 + (i / 4 - 1) * (columnWidth + 20);
             var rows = new OptionRows(page, x, columnWidth, firstRow + (i % 4) * OptionRows.RowHeight);
-            var node = rows.Add("Key " + KeyBindings.StoreNames[i], KeyBindings.Labels[i], 150);
-            var b = El<UIButton>(node, 150, 54);
+            var node = rows.Add("Key " + KeyBindings.StoreNames[i], KeyBindings.Labels[i], keyWidth);
+            var b = El<UIButton>(node, keyWidth, 54);
             b.color = Secondary;
             b.AddListener(() => capture.Ask(action));
-            capture.labels.Add(Label(node, "Label", KeyBindings.Name(KeyBindings.Defaults[i]), 0, 0, 146, 54, 26, Ink));
+            capture.labels.Add(Label(node, "Label", KeyBindings.Name(KeyBindings.Defaults[i]), 0, 0, keyWidth - 4, 54, 28, Ink));
         }
-        Label(page, "Esc", Texts.Get("options.escHint"), 960 + 350, firstRow + 3 * OptionRows.RowHeight + 38, columnWidth, 60, 24, Ink);
+        Label(page, "Esc", Texts.Get("options.escHint"), 960 + columnWidth + 20, firstRow + 3 * OptionRows.RowHeight + 38, columnWidth, 72, 28, Ink);
         return capture;
     }
 

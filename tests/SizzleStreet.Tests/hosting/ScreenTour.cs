@@ -1,0 +1,104 @@
+using SizzleStreet.DayEnd;
+using SizzleStreet.Hosting;
+using SizzleStreet.Menus;
+using SizzleStreet.Persistence;
+using SizzleStreet.Platform;
+
+namespace SizzleStreet.Tests.Hosting;
+
+/// <summary>
+/// Every screen of the game, reached as a player reaches it (clicks, keys and the bot's play), each looked at
+/// once it is up: the menu and its screens, the tutorial's pages, play with its popups, the pause menu, the
+/// day-end panel with each shop screen and the acceptance screen, and the card between days.
+/// </summary>
+internal static class ScreenTour
+{
+    public static void Visit(BootOptions options, Action<HeadlessHost, string> look)
+    {
+        var host = new HeadlessHost(options);
+        host.Step(2);
+        var menu = MainMenuManager.inst.mainMenuPanel;
+        look(host, "main menu");
+
+        host.Click(Button(menu, "Options"));
+        var scaled = OptionsManager.inst.gameObject.Find("OptionsPanel")!.Find("Scaled")!;
+        foreach (var page in OptionsScreen.Pages)
+        {
+            host.Click(Button(scaled, page + " Tab"));
+            look(host, "options: " + page);
+        }
+        host.Click(Button(scaled.Find("Keys Page")!, "Key pause"));
+        look(host, "options: asking for a key");
+        host.Tap(Key.P);
+        host.Tap(Key.Escape);
+
+        host.Click(Button(menu, "NewGame"));
+        look(host, "new game question");
+        host.Click(Button(host.scene.ui.root.Find("NewGamePanel")!.Find("Scaled")!, "Cancel"));
+
+        host.Click(Button(menu, "HowToPlay"));
+        for (int page = 1; page <= 7; page++)
+        {
+            look(host, "tutorial page " + page);
+            host.Press();
+            host.Step();
+        }
+
+        host.Click(MainMenuManager.inst.startButton!);
+        host.StepSeconds(1);
+        look(host, "play");
+        host.Tap(Key.Escape);
+        look(host, "pause menu");
+        host.Tap(Key.Escape);
+
+        host.Cart.EndDay();
+        host.StepUntil(() => DaysEndManager.inst.IsWaiting, 300);
+        var days = DaysEndManager.inst;
+        var panel = days.mainPanelCg.gameObject;
+        look(host, "day end");
+        foreach (var (control, screen) in new[] { ("Upgrades", days.upgradesScreen), ("Ingredients", days.ingredientsScreen), ("Advertising", days.advertisingScreen), ("Statistics", days.statsScreen) })
+        {
+            host.Click(Button(panel, control));
+            look(host, "day end: " + control);
+            if (control is "Upgrades" or "Ingredients")
+            {
+                var entries = control == "Upgrades" ? days.upgradesUnlockButtonList : days.ingredientsUnlockButtonList;
+                foreach (var entry in new[] { entries[0], entries[^1] })
+                {
+                    host.Click(entry.gameObject.GetComponent<UIButton>()!);
+                    look(host, "day end: " + control + ": " + entry.unlockName);
+                    host.Click(Button(days.acceptanceScreen, "Close"));
+                }
+            }
+            host.Click(Button(screen, "Close"));
+        }
+        host.Click(days.nextDayButton);
+        host.StepUntil(() => host.scene.FindFirst<HouseCards>()!.IsShowing, 600);
+        look(host, "card between days");
+
+        var played = new HeadlessHost(new BootOptions { seed = options.seed, language = options.language, store = new MemoryStore(), autoplay = true, content = host.content });
+        SetScale(played, options);
+        GameBoot.PressStart(played.scene);
+        for (int second = 0; second < 40; second++)
+        {
+            played.StepSeconds(1);
+            look(played, "play, second " + second);
+        }
+    }
+
+    /// <summary>A store whose options hold an interface scale of <paramref name="percent"/>.</summary>
+    public static MemoryStore WithScale(int percent)
+    {
+        var store = new MemoryStore();
+        OptionKeys.uiScale.Write(store, percent);
+        return store;
+    }
+
+    private static void SetScale(HeadlessHost host, BootOptions options)
+    {
+        if (options.store != null) OptionKeys.uiScale.Write(host.scene.store, OptionKeys.uiScale.Read(options.store, null));
+        OptionsManager.inst.LoadOptions();
+    }
+
+    private static UIButton Button(GameObject parent, string name) => parent.Find(name)!.GetComponent<UIButton>()!;
+}
