@@ -78,7 +78,9 @@ public static class OptionsScreen
         var box = card.GetComponent<UIBox>()!;
         box.size = new Vector2(CardWidth, doneY + SmallButton.Y * 0.5f + CardMargin - CardTop);
         card.localPosition = new Vector3(960, CardTop + box.size.Y * 0.5f, 0);
-        scaler.Add(scaled, new Vector2(960, CardTop + box.size.Y * 0.5f));
+        // the card grows about its centre as far as it stays on the screen
+        var centre = new Vector2(960, CardTop + box.size.Y * 0.5f);
+        scaler.Add(scaled, centre, UiScaler.Cap(centre, centre, centre - box.size / 2, centre + box.size / 2, new Vector2(10, 10), UiScaler.Canvas - new Vector2(10, 10)));
 
         screen.onClose = () =>
         {

@@ -131,6 +131,11 @@ public partial class EveryScreenTests
                 if (t.bottomRight.X - t.topLeft.X > t.boxSize.X + 2) faults.Add($"{name} is {t.bottomRight.X - t.topLeft.X:0} wide in a box of {t.boxSize.X:0}");
                 if (t.size < LeastSize - 0.01f) faults.Add($"{name} is {t.size:0.#} units high, under {LeastSize}");
             }
+            // a card or a control that leaves the window leaves its texts or its edge behind
+            foreach (var c in ui)
+                if (c.kind is DrawKind.Box or DrawKind.Button && c.color.a >= 0.95f
+                    && (c.position.X < -1 || c.position.Y < -1 || c.position.X + c.size.X > 1921 || c.position.Y + c.size.Y > 1081))
+                    faults.Add($"{screen}: a {c.kind} of {c.size.X:0}x{c.size.Y:0} at ({c.position.X:0}, {c.position.Y:0}) leaves the window");
             for (int i = 0; i < texts.Count; i++)
                 for (int j = i + 1; j < texts.Count; j++)
                 {
