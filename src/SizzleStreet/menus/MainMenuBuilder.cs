@@ -88,19 +88,10 @@ internal static class MainMenuBuilder
             logo.localScale = new Vector3(k, k, 1);
             logo.localPosition = new Vector3(logoAt.X, y, logoAt.Z);
             sparkle.localPosition = new Vector3(logoAt.X + (sparkleAt.X - logoAt.X) * k, y + (sparkleAt.Y - logoAt.Y) * k, sparkleAt.Z);
-            hint.text = scale > 1f ? TwoLines(oneLine) : oneLine;
+            hint.text = scale > 1f ? InTwoLines(oneLine, "  -  ") : oneLine;
             badge.localScale = new Vector3(scale, scale, 1);
             badge.localPosition = new Vector3(badgeAt.X, lowerEdge - (scale > 1f ? 43 : 26) * scale, badgeAt.Z);
         };
     }
 
-    /// <summary>The hint broken at the separator nearest its middle.</summary>
-    private static string TwoLines(string line)
-    {
-        const string separator = "  -  ";
-        int best = -1;
-        for (int at = line.IndexOf(separator, StringComparison.Ordinal); at >= 0; at = line.IndexOf(separator, at + 1, StringComparison.Ordinal))
-            if (best < 0 || Math.Abs(at - line.Length / 2) < Math.Abs(best - line.Length / 2)) best = at;
-        return best < 0 ? line : line[..best] + "\n" + line[(best + separator.Length)..];
-    }
 }

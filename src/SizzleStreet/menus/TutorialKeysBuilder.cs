@@ -25,12 +25,17 @@ internal static class TutorialKeysBuilder
         return line;
     }
 
-    /// <summary>Long key names (arrows, the keypad) can make the line wider than the page: it is set smaller, down to a floor.</summary>
+    /// <summary>
+    /// Long key names (arrows, the keypad) can make the line wider than the page: it is set smaller, down to the
+    /// least size a text has, and if it is still too wide, broken in two at the separator nearest its middle.
+    /// </summary>
     private static void Fit(UIText line)
     {
         line.fontSize = Size;
         float width = line.GetBounds().X;
-        if (width > line.size.X) line.fontSize = Math.Max(LeastSize, Size * line.size.X / width);
+        if (width <= line.size.X) return;
+        line.fontSize = Math.Max(LeastSize, Size * line.size.X / width);
+        if (line.GetBounds().X > line.size.X) line.text = InTwoLines(line.text, "  -  ");
     }
 
     /// <summary>"Keys: P pause - 1-7 take from a bin - Space picks up and lets go - M mute - F11 fullscreen".</summary>

@@ -61,17 +61,17 @@ public static class OptionsScreen
             [.. OptionKeys.WindowSizes.Select(s => Texts.Format("options.windowSize.value", s.width, s.height))], 170, options.ApplyWindow);
         options.option_uiScale = display.AddChoice("UiScale", Texts.Get("options.uiScale"), [.. OptionsManager.UiScales.Select(Percent)], 120, options.ApplyUiScale);
         options.option_reduceMotion = display.AddToggle("ReduceMotion", Texts.Get("options.reduceMotion"), null);
-        options.option_language = display.AddChoice("Language", Texts.Get("options.language"), LanguageNames(), 170, () => { });
-        Label(pages[1], "LanguageNote", Texts.Get("options.language.note"), 960, display.Bottom + 26, RowWidth, 40, 27, Ink);
 
         var play = new OptionRows(pages[2], 960, RowWidth, firstRow);
         options.option_clickToCarry = play.AddToggle("ClickToCarry", Texts.Get("options.clickToCarry"), options.ApplyClickToCarry);
         options.option_gameSpeed = play.AddChoice("GameSpeed", Texts.Get("options.gameSpeed"), [.. OptionsManager.GameSpeeds.Select(Percent)], 120, options.ApplyGameSpeed);
         options.option_highContrast = play.AddToggle("HighContrast", Texts.Get("options.highContrast"), options.ApplyContrast);
+        // the screens are built in one language: a new one is spoken from the next start, as the row says
+        options.option_language = play.AddChoice("Language", Texts.Get("options.language"), LanguageNames(), 150, () => { });
         Label(pages[2], "Hint", Texts.Get("options.speedHint"), 960, play.Bottom + 26, RowWidth, 40, 28, Ink);
 
         var capture = BuildKeys(pages[3], options, firstRow);
-        float bottom = Math.Max(Math.Max(sound.Bottom, display.Bottom + 56), Math.Max(play.Bottom + 56, firstRow + 4 * OptionRows.RowHeight));
+        float bottom = Math.Max(Math.Max(sound.Bottom, display.Bottom), Math.Max(play.Bottom + 56, firstRow + 4 * OptionRows.RowHeight));
 
         float doneY = bottom + 20 + SmallButton.Y * 0.5f;
         Button(scaled, "Done", Texts.Get("options.done"), 960, doneY, SmallButton.X, SmallButton.Y, screen.Close);

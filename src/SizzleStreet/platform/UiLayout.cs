@@ -49,6 +49,15 @@ public static class UiLayout
         return b;
     }
 
+    /// <summary>A line broken in two at the <paramref name="separator"/> nearest its middle (as it stands when it has none).</summary>
+    public static string InTwoLines(string line, string separator)
+    {
+        int best = -1;
+        for (int at = line.IndexOf(separator, StringComparison.Ordinal); at >= 0; at = line.IndexOf(separator, at + 1, StringComparison.Ordinal))
+            if (best < 0 || Math.Abs(at - line.Length / 2) < Math.Abs(best - line.Length / 2)) best = at;
+        return best < 0 ? line : line[..best] + "\n" + line[(best + separator.Length)..];
+    }
+
     /// <summary>A full-screen dimmer that takes every press, with a cream card in the middle.</summary>
     public static GameObject CardPanel(string name, GameObject parent, float cardY, float cardWidth, float cardHeight)
     {
