@@ -32,4 +32,32 @@ public static class Hand
         burgers.Clear();
         return found;
     }
+
+    /// <summary>
+    /// The pad's B: what is carried goes back where it came from. A bottle goes back to its stand and a layer
+    /// back onto the burger it was lifted off; a piece or a burger is let go where it was picked up, so a piece
+    /// taken from a bin by mistake waits in front of that bin, and the next press there takes it again at no
+    /// charge. Nothing is served, stacked or thrown away on the way. False when the hand was empty.
+    /// </summary>
+    public static bool PutBack(Scene scene)
+    {
+        switch (Carried(scene))
+        {
+            case ItemApplicator bottle:
+                bottle.LetGo();
+                return true;
+            case Item item when item.liftedFrom.Target is BurgerBuilder burger && !burger.burgerComplete:
+                burger.AddItemToBurger(item);
+                Audio.AudioManager.inst?.PlaySound(Audio.SoundBank.Pop);
+                return true;
+            case Item item:
+                item.LetGo();
+                item.gameObject.position = item.grabbedAt;
+                return true;
+            case BurgerBuilder burger:
+                burger.PutBack();
+                return true;
+        }
+        return false;
+    }
 }

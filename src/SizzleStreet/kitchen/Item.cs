@@ -10,7 +10,7 @@ namespace SizzleStreet.Kitchen;
 /// spoils over time, and changes its record when cooked or spoiled. While the cart's time is paused it
 /// does nothing at all.
 /// </summary>
-public sealed class Item : Component, IReusable
+public sealed class Item : Component, IReusable, ICursorTarget
 {
     /// <summary>Height of the counter top, where dropped food comes to rest.</summary>
     public const float CounterHeight = -2.15f;
@@ -30,6 +30,10 @@ public sealed class Item : Component, IReusable
     public float spoilage;
     private float vSpeed;
     private float yValueLastFrame;
+    /// <summary>Where the piece was when it was last picked up, so it can be put back there.</summary>
+    public Vector3 grabbedAt { get; private set; }
+    /// <summary>The burger the piece was last lifted off, while the piece is in the hand.</summary>
+    public LiveRef<BurgerBuilder> liftedFrom;
 
     public TriggerArea collisionArea => gameObject.GetComponent<TriggerArea>()!;
 
@@ -41,7 +45,22 @@ public sealed class Item : Component, IReusable
         vSpeed = 0;
         yValueLastFrame = gameObject.position.Y;
         recentlyGrabbedTimer = 0.3f;
+        grabbedAt = gameObject.position;
+        liftedFrom = default;
     }
+
+    /// <summary>Lets go, as the pointer's release does.</summary>
+    public void LetGo()
+    {
+        holding = false;
+        vSpeed = 0;
+        recentlyGrabbedTimer = 0;
+    }
+
+    /// <summary>A piece lying free (on the counter, the grill or a bin's front) is a place for the pad's cursor.</summary>
+    public bool IsCursorTarget => !holding && !onBurger;
+
+    public Vector2 CursorPoint => new(gameObject.position.X, gameObject.position.Y);
 
     public void SetItem(FoodData newData)
     {
@@ -93,12 +112,7 @@ public sealed class Item : Component, IReusable
             p.Y += (target.Y - p.Y) * f;
             p.Z = 0.1f * p.Y - 0.2f;
             o.position = p;
-            if (Input.pointerUp)
-            {
-                holding = false;
-                vSpeed = 0;
-                recentlyGrabbedTimer = 0;
-            }
+            if (Input.pointerUp) LetGo();
         }
         else
         {
@@ -125,6 +139,8 @@ public sealed class Item : Component, IReusable
         spoilage = b.spoilage;
         vSpeed = b.vSpeed;
         yValueLastFrame = b.yValueLastFrame;
+        grabbedAt = b.grabbedAt;
+        liftedFrom = default;
     }
 
     /// <summary>One cooking step, after the grill raised <see cref="cookedValue"/>.</summary>

@@ -4,12 +4,17 @@ namespace SizzleStreet.Platform;
 
 /// <summary>
 /// The screen-space UI root. Presses go to the UI first: the topmost element under the pointer that
-/// takes presses (inside panels that block) gets it, and nothing in the scene below reacts.
+/// takes presses (inside panels that block) gets it, and nothing in the scene below reacts. The keys and the
+/// pad reach the screens through <see cref="focus"/>.
 /// </summary>
 public sealed class UICanvas
 {
     private readonly Scene scene;
     public readonly GameObject root = new("Canvas");
+    /// <summary>The screen stack and the focus of the keys and the pad.</summary>
+    public readonly UIFocus focus;
+    /// <summary>The texts and panels drawn in high contrast (an option of the player's).</summary>
+    public bool highContrast;
     private UIElement? pressed;
     private UIDropdown? openDropdown;
     // room for every control of the busiest screen, so hit tests never grow it in play
@@ -18,8 +23,25 @@ public sealed class UICanvas
     internal UICanvas(Scene scene)
     {
         this.scene = scene;
+        focus = new UIFocus(this);
         scene.Add(root);
     }
+
+    /// <summary>The dropdown whose list is open, if any.</summary>
+    public UIDropdown? OpenList => openDropdown != null && openDropdown.isActiveAndEnabled && openDropdown.isOpen ? openDropdown : null;
+
+    /// <summary>A dropdown opened or closed by a key: its list takes the next press, as one opened by a click would.</summary>
+    internal void ListOpened(UIDropdown d) => openDropdown = d.isOpen ? d : null;
+
+    /// <summary>Closes an open list without choosing (Esc).</summary>
+    internal void CloseList()
+    {
+        openDropdown?.Close();
+        openDropdown = null;
+    }
+
+    /// <summary>The element the pointer's press went down on, until it comes up.</summary>
+    internal UIElement? Pressed => pressed;
 
     /// <summary>Handles this frame's pointer for the UI; true when the UI took a press that went down.</summary>
     internal bool TakePress(InputState input)
