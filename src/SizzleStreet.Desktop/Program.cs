@@ -26,7 +26,9 @@ if (cl.renderSounds != null)
 {
     try
     {
-        foreach (var w in SoundExport.WriteAll(SoundBank.Create(), cl.renderSounds)) Console.WriteLine($"{w.path}  {w.figures}");
+        var written = SoundExport.WriteAll(SoundBank.Create(), cl.renderSounds);
+        foreach (var w in written) Console.WriteLine($"{w.path}  {w.figures}");
+        foreach (var line in SoundExport.TimbreTable(written)) Console.WriteLine(line);
         return 0;
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)

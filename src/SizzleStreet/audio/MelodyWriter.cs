@@ -6,7 +6,8 @@ namespace SizzleStreet.Audio;
 /// motif again over its own chords and comes home to the tonic. A chorus is built from a one-bar hook that
 /// is repeated and moved with the chords, so it sticks; a bridge moves in long notes. Strong beats and long
 /// notes land on chord tones and the notes between move by step towards them, so the line is singable.
-/// Degrees count steps of the major scale from the melody's tonic (0), any octave.
+/// A solo runs on in quicker figures over the verse's chords, a new line each time. Degrees count steps of
+/// the tune's scale from the melody's tonic (0), any octave.
 /// </summary>
 internal sealed class MelodyWriter
 {
@@ -18,6 +19,7 @@ internal sealed class MelodyWriter
         Verse,
         Chorus,
         Bridge,
+        Solo,
     }
 
     // rhythms as (start, length) in eighth notes; motifs span two bars (0-15), cells and endings one (0-7)
@@ -73,14 +75,30 @@ internal sealed class MelodyWriter
         [(0, 8)],
     ];
 
+    // a solo's bars: runs of eighths, syncopations and a breath here and there
+    private static readonly (int pos, int len)[][] Runs =
+    [
+        [(0, 1), (1, 1), (2, 1), (3, 1), (4, 1), (5, 1), (6, 2)],
+        [(1, 1), (2, 1), (3, 2), (5, 1), (6, 1), (7, 1)],
+        [(0, 2), (2, 1), (3, 1), (4, 1), (5, 3)],
+        [(0, 1), (1, 2), (3, 1), (4, 1), (5, 1), (6, 1), (7, 1)],
+        [(2, 1), (3, 1), (4, 1), (5, 1), (6, 2)],
+        [(0, 3), (3, 1), (4, 1), (5, 1), (6, 1), (7, 1)],
+    ];
+
+    private static readonly int[] MajorScale = [0, 2, 4, 5, 7, 9, 11];
+
     private readonly Random rng;
     private readonly bool sparse;
+    private readonly int[] scale;
 
     /// <param name="sparse">Fewer, longer notes, for the calm evening tune.</param>
-    public MelodyWriter(Random rng, bool sparse)
+    /// <param name="scale">The tune's scale as semitones above its tonic (major when not given): it decides which sevenths are soft colours.</param>
+    public MelodyWriter(Random rng, bool sparse, int[]? scale = null)
     {
         this.rng = rng;
         this.sparse = sparse;
+        this.scale = scale ?? MajorScale;
     }
 
     /// <summary>
@@ -94,9 +112,19 @@ internal sealed class MelodyWriter
         {
             Part.Chorus => (1, sparse ? 7 : 9),
             Part.Bridge => (-2, 6),
+            Part.Solo => (-3, 9),
             _ => (-2, sparse ? 5 : 6),
         };
         var rhythm = new List<(int bar, int pos, int len)>();
+        if (part == Part.Solo)
+        {
+            for (int bar = 0; bar < 8; bar++)
+            {
+                var r = bar == 7 ? Pick(HomeEndings) : bar == 3 ? Pick(OpenEndings) : Pick(Runs);
+                foreach (var (pos, len) in r) rhythm.Add((bar, pos, len));
+            }
+            return Fill(rhythm, chords, lo, hi, part, endsOpen, repeatFrom: -1);
+        }
         if (part == Part.Bridge || sparse)
         {
             for (int bar = 0; bar < 8; bar++)
@@ -191,7 +219,7 @@ internal sealed class MelodyWriter
     }
 
     /// <summary>Copies the first two bars' notes to the bars from <paramref name="at"/>, each strong note onto the nearest tone of its new chord.</summary>
-    private static void Repeat(List<(int bar, int pos, int len)> rhythm, int?[] degrees, int[] chords, int at, int lo, int hi)
+    private void Repeat(List<(int bar, int pos, int len)> rhythm, int?[] degrees, int[] chords, int at, int lo, int hi)
     {
         var source = new List<int>();
         for (int i = 0; i < rhythm.Count; i++)
@@ -219,14 +247,22 @@ internal sealed class MelodyWriter
 
     /// <summary>
     /// Root, third or fifth of the chord on <paramref name="root"/>, or its seventh where that is a soft colour
-    /// (the major sevenths of I and IV, the minor sevenths of ii and vi) rather than a pull elsewhere.
+    /// (a major seventh over a major chord, a minor seventh over a minor one) rather than a pull elsewhere,
+    /// as a dominant's or a diminished chord's is.
     /// </summary>
-    private static bool IsChordTone(int degree, int root) => Mod7(degree - root) switch
+    private bool IsChordTone(int degree, int root) => Mod7(degree - root) switch
     {
         0 or 2 or 4 => true,
-        6 => Mod7(root) is 0 or 1 or 3 or 5,
+        6 => SoftSeventh(root),
         _ => false,
     };
+
+    private bool SoftSeventh(int root)
+    {
+        int Above(int steps) => ((scale[Mod7(root + steps)] - scale[Mod7(root)]) % 12 + 12) % 12;
+        int third = Above(2), fifth = Above(4), seventh = Above(6);
+        return third == 4 && seventh == 11 || third == 3 && fifth == 7 && seventh == 10;
+    }
 
     /// <summary>The degree nearest <paramref name="target"/> in the range that passes <paramref name="ok"/>, and not a wide leap from <paramref name="prev"/>.</summary>
     private static int Nearest(int target, int lo, int hi, Func<int, bool> ok, int prev)

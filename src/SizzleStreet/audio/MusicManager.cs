@@ -6,11 +6,14 @@ using SizzleStreet.Platform;
 namespace SizzleStreet.Audio;
 
 /// <summary>
-/// The music on two players. The main player plays the day's tunes once each, in an order shuffled once a
-/// run, the first after 10 to 59 s and each followed by 60 to 119 s of silence; the list ends after its last
-/// tune. The summary player loops the evening tune from the start, silent until the day-end panel opens.
-/// Every frame, paused or not, one player fades at a time: with the panel open the day music fades out and
-/// then the evening loop fades in (not while it rains); with the panel closed the other way round.
+/// The music on two players. The main player plays the day's tunes in an order shuffled once a run, the
+/// first after 10 to 59 s and each followed by 60 to 119 s of silence; after the last tune the list is
+/// shuffled anew, never opening on the tune just heard, and play goes on for as long as the game runs.
+/// The waits are counted on the clock the sound plays by, not the game's (a slower game speed would
+/// otherwise stretch every silence). The summary player loops the evening tune from the start, silent
+/// until the day-end panel opens. Every frame, paused or not, one player fades at a time: with the panel
+/// open the day music fades out and then the evening loop fades in (not while it rains); with the panel
+/// closed the other way round.
 /// </summary>
 public sealed class MusicManager : Component
 {
@@ -28,6 +31,8 @@ public sealed class MusicManager : Component
     public const int RandomStream = -2;
 
     private GameRandom random = null!;
+    private float[] keys = [];
+    private double resumeAt;
 
     protected internal override void Awake()
     {
@@ -38,29 +43,65 @@ public sealed class MusicManager : Component
     protected internal override void Start()
     {
         daySummaryMusicAudioSource.volume = 0f;
-        playlist = Shuffled(musicTracks, random);
+        keys = new float[musicTracks.Count];
+        playlist = new List<AudioClip>(musicTracks.Count);
+        Shuffle(musicTracks, random, playlist, keys);
         StartRoutine(PlayMusic());
     }
 
     /// <summary>The tracks ordered by one random key each, drawn in list order; equal keys keep their order.</summary>
     public static List<AudioClip> Shuffled(List<AudioClip> tracks, GameRandom random)
     {
-        var keys = new float[tracks.Count];
-        for (int i = 0; i < keys.Length; i++) keys[i] = random.Value();
-        return [.. Enumerable.Range(0, tracks.Count).OrderBy(i => keys[i]).Select(i => tracks[i])];
+        var order = new List<AudioClip>(tracks.Count);
+        Shuffle(tracks, random, order, new float[tracks.Count]);
+        return order;
     }
+
+    // each track goes in after every earlier one with a key not above its own: a stable sort that makes no garbage
+    private static void Shuffle(List<AudioClip> tracks, GameRandom random, List<AudioClip> into, float[] sortedKeys)
+    {
+        into.Clear();
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            float key = random.Value();
+            int at = i;
+            while (at > 0 && sortedKeys[at - 1] > key)
+            {
+                sortedKeys[at] = sortedKeys[at - 1];
+                at--;
+            }
+            sortedKeys[at] = key;
+            into.Insert(at, tracks[i]);
+        }
+    }
+
+    /// <summary>The next pass through the tunes: shuffled anew, and the one just heard moved off the first place to a random other one.</summary>
+    private void NextPass()
+    {
+        var last = playlist[^1];
+        if (keys.Length < musicTracks.Count) keys = new float[musicTracks.Count];
+        Shuffle(musicTracks, random, playlist, keys);
+        currentTrackIndex = 0;
+        if (playlist.Count < 2 || playlist[0] != last) return;
+        int other = random.Range(1, playlist.Count);
+        (playlist[0], playlist[other]) = (playlist[other], playlist[0]);
+    }
+
+    private double Now => Time.unscaledTime;
 
     private IEnumerator PlayMusic()
     {
-        var wait = new WaitForSeconds(random.Range(10, 60));
-        yield return wait;
-        while (currentTrackIndex < playlist.Count)
+        resumeAt = Now + random.Range(10, 60);
+        while (Now < resumeAt) yield return null;
+        if (playlist.Count == 0) yield break;
+        while (true)
         {
+            if (currentTrackIndex >= playlist.Count) NextPass();
             var track = playlist[currentTrackIndex];
             mainMusicAudioSource.clip = track;
             mainMusicAudioSource.Play();
-            wait.seconds = track.length + 60 + random.Range(0, 60);
-            yield return wait;
+            resumeAt = Now + track.length + 60 + random.Range(0, 60);
+            while (Now < resumeAt) yield return null;
             currentTrackIndex++;
         }
     }

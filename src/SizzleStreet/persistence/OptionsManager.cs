@@ -65,11 +65,16 @@ public sealed class OptionsManager : Component
     public float GameSpeed => (option_gameSpeed != null ? GameSpeeds[option_gameSpeed.value] : 100) / 100f;
     public float UiScale => (option_uiScale != null ? UiScales[option_uiScale.value] : 100) / 100f;
 
-    /// <summary>The level of a group in decibels: off (or at 0%) −80, else the slider's share as 20·log10.</summary>
+    /// <summary>
+    /// The level of a group in decibels: off (or at 0%) −80, else the slider's share x as the gain x·10^(x−1),
+    /// which the ear hears as even steps: 50% is -16 dB, 25% -27, 10% -38 and 1% -60, a range of 60 dB over
+    /// the slider. (The plain 20·log10 x left the top half within 6 dB, so the slider only acted near 0.)
+    /// </summary>
     public static float Decibels(bool on, int volume)
     {
         if (!on || volume <= 0) return OffDecibels;
-        return Math.Max(OffDecibels, 20f * MathF.Log10(Math.Min(volume, 100) / 100f));
+        float x = Math.Min(volume, 100) / 100f;
+        return Math.Max(OffDecibels, 20f * (MathF.Log10(x) + x - 1));
     }
 
     public void LoadOptions()

@@ -14,7 +14,7 @@ public class MelodyWriterTests
     public static TheoryData<int, string> Sections()
     {
         var data = new TheoryData<int, string>();
-        foreach (var part in new[] { "Verse", "Chorus", "Bridge" })
+        foreach (var part in new[] { "Verse", "Chorus", "Bridge", "Solo" })
             for (int seed = 0; seed < 12; seed++) data.Add(seed, part);
         return data;
     }
@@ -68,6 +68,41 @@ public class MelodyWriterTests
         IEnumerable<(double, double)> Rhythm(int bar) => notes.Where(n => n.bar == bar).Select(n => (n.beat, n.beats));
         Assert.Equal(Rhythm(0), Rhythm(1));
         Assert.Equal(Rhythm(0), Rhythm(2));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void A_solo_runs_in_quicker_notes_than_the_verse_and_is_new_each_time(int seed)
+    {
+        var writer = new MelodyWriter(new Random(seed), sparse: false);
+        var verse = writer.Section(Part.Verse, Chords);
+        var solo = writer.Section(Part.Solo, Chords);
+        var again = writer.Section(Part.Solo, Chords);
+        Assert.True(solo.Count > verse.Count, $"{solo.Count} notes in the solo, {verse.Count} in the verse");
+        Assert.NotEqual(solo, again);
+    }
+
+    [Fact]
+    public void In_a_minor_key_a_minor_chords_seventh_is_a_colour_and_a_dominants_is_not()
+    {
+        // natural minor: i, iv and v are minor sevenths, VI a major seventh; ii is half-diminished, its seventh the tonic
+        int[] minor = [0, 2, 3, 5, 7, 8, 10];
+        int[] chords = [.. Enumerable.Range(0, 16).Select(h => h < 8 ? 0 : 1)];
+        int onSeventh = 0;
+        for (int seed = 0; seed < 40; seed++)
+        {
+            var notes = new MelodyWriter(new Random(seed), sparse: false, minor).Section(Part.Verse, chords);
+            foreach (var n in notes.Where(n => n.beat == 0))
+            {
+                // a downbeat over ii never sits on its seventh
+                if (n.bar is >= 4 and < 7) Assert.NotEqual(0, Mod7(n.degree));
+                // while over i the seventh is one of the colours a strong note may take
+                if (n.bar < 3 && Mod7(n.degree) == 6) onSeventh++;
+            }
+        }
+        Assert.True(onSeventh > 0);
     }
 
     [Fact]

@@ -23,8 +23,8 @@ public class MusicManagerTests
     {
         var starts = new List<(double, AudioClip)>();
         int seen = Music.mainMusicAudioSource.playCount;
-        int frames = (int)(seconds * 60);
-        for (int i = 0; i < frames; i++)
+        int steps = (int)(seconds / host.frameTime);
+        for (int i = 0; i < steps; i++)
         {
             host.Step();
             var main = Music.mainMusicAudioSource;
@@ -47,22 +47,107 @@ public class MusicManagerTests
         var host = new HeadlessHost(seed: seed);
         var tracks = Tracks(2, 3.5f, 1);
         Music.musicTracks = tracks;
+        host.Step();
+        var first = Music.playlist.ToList();
         var starts = Starts(host, 60 + 3 * (3.5f + 120));
-        Assert.Equal(3, starts.Count);
-        Assert.Equal(Music.playlist, starts.Select(s => s.clip));
-        Assert.Equal(tracks.ToHashSet(), Music.playlist.ToHashSet());
-        double first = starts[0].at;
-        Assert.InRange(first, 10 - Frame, 59 + Frame);
-        Assert.Equal(Math.Round(first), first, 1.5 * Frame);
+        Assert.Equal(tracks.ToHashSet(), first.ToHashSet());
+        Assert.Equal(first, starts.Take(3).Select(s => s.clip));
+        double firstAt = starts[0].at;
+        Assert.InRange(firstAt, 10 - Frame, 59 + Frame);
+        Assert.Equal(Math.Round(firstAt), firstAt, 1.5 * Frame);
         for (int i = 1; i < starts.Count; i++)
         {
             double silence = starts[i].at - starts[i - 1].at - starts[i - 1].clip.length;
             Assert.InRange(silence, 60 - Frame, 119 + Frame);
         }
-        // the list ends after its last tune: nothing else starts, and the main player falls silent
-        Assert.Equal(3, Music.currentTrackIndex);
-        Assert.False(Music.mainMusicAudioSource.isPlaying);
+        // the list goes round again after its last tune, and each tune plays once, not looped
+        Assert.True(starts.Count >= 3);
         Assert.False(Music.mainMusicAudioSource.loop);
+    }
+
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(2, 3)]
+    [InlineData(5, 2)]
+    [InlineData(9, 10)]
+    [InlineData(31, 10)]
+    public void After_its_last_tune_the_list_is_shuffled_anew_and_plays_on_never_the_same_tune_twice_in_a_row(int seed, int count)
+    {
+        var host = new HeadlessHost(seed: seed);
+        host.frameTime = GameTime.MaxFrameTime;
+        var tracks = Tracks([.. Enumerable.Range(0, count).Select(i => 1f + i * 0.25f)]);
+        Music.musicTracks = tracks;
+        // 24 passes at most 119 s of silence and 3.5 s of tune each, after the first wait
+        const int passes = 24;
+        var starts = Starts(host, 60 + passes * count * (119 + 3.5f));
+        Assert.True(starts.Count >= passes * count, $"{starts.Count} tunes in {passes} passes of {count}");
+        var played = starts.Select(s => s.clip).ToList();
+        for (int i = 1; i < played.Count; i++) Assert.NotSame(played[i - 1], played[i]);
+        var orders = new HashSet<string>();
+        for (int pass = 0; pass < passes; pass++)
+        {
+            var one = played.Skip(pass * count).Take(count).ToList();
+            // every pass plays every tune once
+            Assert.Equal(tracks.ToHashSet(), one.ToHashSet());
+            orders.Add(string.Join(",", one.Select(t => t.name)));
+        }
+        // and is shuffled anew, not the first order over again (two tunes can only take turns)
+        Assert.True(orders.Count >= (count > 2 ? Math.Min(passes / 2, count) : 1), $"{orders.Count} different orders");
+
+        var again = new HeadlessHost(seed: seed);
+        again.frameTime = GameTime.MaxFrameTime;
+        Music.musicTracks = tracks;
+        Assert.Equal(played.Take(3 * count), Starts(again, 60 + 3 * count * (119 + 3.5f)).Select(s => s.clip).Take(3 * count));
+    }
+
+    [Fact]
+    public void A_single_tune_plays_again_after_its_silence()
+    {
+        var host = new HeadlessHost(seed: 4);
+        host.frameTime = GameTime.MaxFrameTime;
+        var tracks = Tracks(2);
+        Music.musicTracks = tracks;
+        var starts = Starts(host, 60 + 3 * (119 + 2));
+        Assert.True(starts.Count >= 3);
+        Assert.All(starts, s => Assert.Same(tracks[0], s.clip));
+    }
+
+    public static TheoryData<int, float> Hours => new()
+    {
+        { 1, 1f },
+        { 2, 1f },
+        { 3, 1f },
+        { 4, 0.5f },
+        { 5, 0.75f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hours))]
+    public void The_day_tunes_cover_at_least_60_percent_of_every_hour_of_play_at_any_game_speed(int seed, float speed)
+    {
+        var host = new HeadlessHost(seed: seed);
+        host.frameTime = GameTime.MaxFrameTime;
+        host.Step();
+        host.scene.time.timeScale = speed;
+        // three hours with the real tunes, which know their lengths without being rendered: a second of sound for every
+        // frame of a tenth of a second, at any time scale, since the sound plays in real time
+        int frames = 3 * 36000;
+        var playing = new bool[frames];
+        for (int f = 0; f < frames; f++)
+        {
+            host.Step();
+            playing[f] = Music.mainMusicAudioSource.isPlaying;
+        }
+        Assert.True(Music.mainMusicAudioSource.playCount > SizzleStreet.Content.SceneBuilder.Sounds.musicTracks.Length);
+        int hour = 36000, inHour = 0;
+        for (int f = 0; f < hour; f++) inHour += playing[f] ? 1 : 0;
+        double least = inHour;
+        for (int f = hour; f < frames; f++)
+        {
+            inHour += (playing[f] ? 1 : 0) - (playing[f - hour] ? 1 : 0);
+            least = Math.Min(least, inHour);
+        }
+        Assert.True(least / hour >= 0.6, $"the quietest hour has music {least / hour:P1} of the time");
     }
 
     [Fact]

@@ -62,10 +62,11 @@ internal static class Invariants
             if (e.unlocked != UpgradeManager.Get(e.unlockName)) yield return $"{e.unlockName} marked {e.unlocked} but owned {UpgradeManager.Get(e.unlockName)}";
 
         var options = OptionsManager.inst;
-        // a group is silent when switched off or at level 0, else at 20·log10 of its level in percent
+        // a group is silent when switched off or at level 0, else at the gain x·10^(x−1) of its share x
         foreach (var (name, on, level) in new[] { ("musicVol", options.option_musicOn.isOn, options.option_musicVolume!.value), ("sfxVol", options.option_sfxOn.isOn, options.option_sfxVolume!.value) })
         {
-            float expected = !on || level == 0 ? -80f : Math.Max(-80f, 20f * MathF.Log10(level / 100f));
+            float x = level / 100f;
+            float expected = !on || level == 0 ? -80f : Math.Max(-80f, 20f * MathF.Log10(x * MathF.Pow(10, x - 1)));
             if (level is < 0 or > 100) yield return $"{name}'s level is {level}";
             if (!host.scene.mixer.GetFloat(name, out var db) || Math.Abs(db - expected) > 1e-4f) yield return $"{name} at {db} with its switch {(on ? "on" : "off")} and level {level}";
         }

@@ -86,9 +86,10 @@ public sealed class MoreOptionsTests : IDisposable
 
     [Theory]
     [InlineData(true, 100, 0f)]
-    [InlineData(true, 50, -6.0206f)]
-    [InlineData(true, 10, -20f)]
-    [InlineData(true, 1, -40f)]
+    [InlineData(true, 50, -16.0206f)]
+    [InlineData(true, 25, -27.0412f)]
+    [InlineData(true, 10, -38f)]
+    [InlineData(true, 1, -59.8f)]
     [InlineData(true, 0, -80f)]
     [InlineData(false, 100, -80f)]
     [InlineData(false, 50, -80f)]
@@ -103,6 +104,18 @@ public sealed class MoreOptionsTests : IDisposable
         Assert.True(host.scene.mixer.GetFloat("musicVol", out var music));
         Assert.True(host.scene.mixer.GetFloat("sfxVol", out var sfx));
         Assert.Equal((decibels, decibels), (music, sfx), new Close());
+    }
+
+    [Fact]
+    public void Every_step_of_the_slider_is_heard_and_none_jumps()
+    {
+        // a step up always louder; above 10% about a decibel at most, and no step anywhere past the first doubling's 6 dB
+        for (int v = 1; v < 100; v++)
+        {
+            float step = OptionsManager.Decibels(true, v + 1) - OptionsManager.Decibels(true, v);
+            Assert.InRange(step, 0.25f, v >= 10 ? 1.1f : 6.3f);
+        }
+        Assert.InRange(OptionsManager.Decibels(true, 1), -61f, -59f);
     }
 
     private sealed class Close : IEqualityComparer<(float, float)>
@@ -208,7 +221,7 @@ public sealed class MoreOptionsTests : IDisposable
         host.Tap(Key.M);
         Assert.Equal((-80f, -80f), (MixerDb(host, "musicVol"), MixerDb(host, "sfxVol")));
         host.Tap(Key.M);
-        Assert.Equal(-6.02f, MixerDb(host, "musicVol"), 2);
+        Assert.Equal(-16.02f, MixerDb(host, "musicVol"), 2);
         Assert.Equal(0f, MixerDb(host, "sfxVol"));
 
         host.Tap(Key.F11);
@@ -276,6 +289,6 @@ public sealed class MoreOptionsTests : IDisposable
         host.MoveToCanvas(tl + new System.Numerics.Vector2(size.X, size.Y * 0.5f));
         host.Step();
         Assert.Equal(60, slider.value);
-        Assert.Equal(20f * MathF.Log10(0.6f), MixerDb(host, "musicVol"), 3);
+        Assert.Equal(-12.437f, MixerDb(host, "musicVol"), 3);
     }
 }
