@@ -138,6 +138,7 @@ public static class DesktopHost
                 window.ApplyPending();
                 scene.camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var f = input.Read();
+                cl.press?.AddTo(frame, ref f);
                 scene.Step(Raylib.GetFrameTime(), f);
                 if (frame == 0 && cl.start) GameBoot.PressStart(scene);
                 if (frame == 0) StartTimeline.Mark("first step");
