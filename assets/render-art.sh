@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# Renders every sprite source in art/ to sprites/<name>.png and writes sprites/manifest.json.
+# Renders every sprite source in art/ to sprites/<name>.png and writes sprites/manifest.json, and the game's
+# icon in art/icon/ to icon/.
 #
-# Needs rsvg-convert (Debian package librsvg2-bin). Run from anywhere:
+# Needs rsvg-convert (Debian package librsvg2-bin) and python3. Run from anywhere:
 #   bash assets/render-art.sh
 # The output is deterministic, so running it again leaves the committed files unchanged.
 set -euo pipefail
@@ -127,3 +128,16 @@ done
 
 printf '%s\n' "$manifest" >"$out/manifest.json"
 echo "render-art: ${#sprites[@]} sprites written to sprites/"
+
+# The game's icon, not a sprite: art/icon/ at every size the systems ask for (the small source below 48 px),
+# into icon/, then packed into the Windows and macOS icon files by tools/make-icons.py.
+icons="$here/icon"
+mkdir -p "$icons"
+for size in 16 24 32 48 64 128 256 512 1024; do
+    src="$art/icon/sizzle-street.svg"
+    if (( size < 48 )); then src="$art/icon/sizzle-street-small.svg"; fi
+    rsvg-convert -w "$size" -h "$size" -f png -o "$icons/sizzle-street-$size.png.tmp" "$src"
+    mv -f "$icons/sizzle-street-$size.png.tmp" "$icons/sizzle-street-$size.png"
+done
+python3 "$here/../tools/make-icons.py" "$icons"
+echo "render-art: the icon written to icon/"

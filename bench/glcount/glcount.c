@@ -8,12 +8,17 @@
  *
  * glcount_frames() and glcount_last_frame_draws() may be looked up by the program; at exit the draws of every
  * frame go to the file named by GLCOUNT_OUT, one number a line.
+ *
+ * When GLCOUNT_T0 holds a CLOCK_MONOTONIC time in nanoseconds (bench/glcount/launch.c sets it just before it
+ * starts the program), the milliseconds from then to the return of the first glXSwapBuffers, the first
+ * presented frame, go to the file named by GLCOUNT_FIRST.
  */
 #define _GNU_SOURCE
 #include <dlfcn.h>
 #include <stdio.h>
 #include <stdlib.h>
 #include <string.h>
+#include <time.h>
 
 typedef void (*proc)(void);
 typedef unsigned int GLenum;
@@ -29,6 +34,19 @@ static void (*real_draw_arrays_instanced)(GLenum, GLint, GLsizei, GLsizei);
 static void (*real_draw_elements_instanced)(GLenum, GLsizei, GLenum, const void *, GLsizei);
 
 static long draws, frames, last_frame_draws;
+
+static void first_frame(void)
+{
+    const char *t0 = getenv("GLCOUNT_T0"), *path = getenv("GLCOUNT_FIRST");
+    if (!t0 || !path) return;
+    struct timespec now;
+    clock_gettime(CLOCK_MONOTONIC, &now);
+    double ms = ((double)now.tv_sec * 1e9 + (double)now.tv_nsec - strtod(t0, NULL)) / 1e6;
+    FILE *out = fopen(path, "w");
+    if (!out) return;
+    fprintf(out, "%.2f\n", ms);
+    fclose(out);
+}
 static long *per_frame;
 static long per_frame_size;
 
@@ -90,6 +108,7 @@ void glXSwapBuffers(void *display, unsigned long drawable)
     draws = 0;
     frames++;
     real_swap(display, drawable);
+    if (frames == 1) first_frame();
 }
 
 long glcount_frames(void) { return frames; }

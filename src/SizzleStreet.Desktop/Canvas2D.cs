@@ -5,7 +5,7 @@ namespace SizzleStreet.Desktop;
 
 /// <summary>
 /// The drawing primitives the renderer uses, in window pixels. Counts its own calls into Raylib and the
-/// texture or primitive switches among them (each one breaks Raylib's batch), can hand every call to a
+/// texture switches among them (each one breaks Raylib's batch), can hand every call to a
 /// <see cref="BatchCounter"/> that counts the draws reaching OpenGL, and can record every call of a frame
 /// for the benchmark to replay.
 /// </summary>
@@ -13,11 +13,10 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
 {
     private const uint NoTexture = uint.MaxValue;
     private uint boundTexture = NoTexture;
-    private bool boundLines;
 
     public readonly GameFont font = font;
     public readonly SpriteAtlas atlas = atlas;
-    /// <summary>Texture or primitive switches in the frame so far: each one starts a new OpenGL draw.</summary>
+    /// <summary>Texture switches in the frame so far: each one starts a new OpenGL draw.</summary>
     public int DrawCalls { get; private set; }
     /// <summary>Calls into Raylib's drawing in the frame so far.</summary>
     public int Calls { get; private set; }
@@ -31,7 +30,6 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
         DrawCalls = 0;
         Calls = 0;
         boundTexture = NoTexture;
-        boundLines = false;
     }
 
     private void Drew()
@@ -40,12 +38,11 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
         counter?.Observe();
     }
 
-    private void Use(uint texture, bool lines = false)
+    private void Use(uint texture)
     {
-        if (texture == boundTexture && lines == boundLines) return;
+        if (texture == boundTexture) return;
         DrawCalls++;
         boundTexture = texture;
-        boundLines = lines;
     }
 
     /// <summary>A textured quad; <paramref name="picture"/> is the whole picture's rectangle when the quad draws only a part of it (for the draw log).</summary>
@@ -171,13 +168,25 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
         recording?.Add(new DrawOp { kind = DrawOpKind.Triangle, a = a, b = b, c = c, color = color });
     }
 
+    /// <summary>
+    /// A line <paramref name="thickness"/> pixels wide, centred on the way from one end to the other: a turned
+    /// quad of the white patch, so it stays in the batch of everything else (Raylib's own thick lines are
+    /// triangles, another kind of draw).
+    /// </summary>
     public void Line(Vector2 from, Vector2 to, float thickness, Color color)
     {
-        if (color.A == 0 || thickness <= 0f) return;
-        Use(0, lines: true);
-        Raylib.DrawLineEx(from, to, thickness, color);
+        if (color.A == 0 || thickness <= 0f || from == to) return;
+        Use(atlas.WhiteTexture.Id);
+        LineQuad(atlas.WhiteTexture, atlas.WhiteSource, from, to, thickness, color);
         Drew();
-        recording?.Add(new DrawOp { kind = DrawOpKind.Line, a = from, b = to, size = thickness, color = color });
+        recording?.Add(new DrawOp { kind = DrawOpKind.Line, texture = atlas.WhiteTexture, source = atlas.WhiteSource, a = from, b = to, size = thickness, color = color });
+    }
+
+    private static void LineQuad(Texture2D white, Rectangle source, Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        var d = to - from;
+        float degrees = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
+        Raylib.DrawTexturePro(white, source, new Rectangle(from.X, from.Y, d.Length(), thickness), new Vector2(0f, thickness * 0.5f), degrees, color);
     }
 
     private static float Roundness(Rectangle r, float radius)
@@ -198,7 +207,7 @@ public sealed unsafe class Canvas2D(GameFont font, SpriteAtlas atlas)
             case DrawOpKind.RoundedOutline: Raylib.DrawRectangleRoundedLinesEx(op.dest, op.roundness, 0, op.size, op.color); break;
             case DrawOpKind.Circle: Raylib.DrawCircleV(op.a, op.size, op.color); break;
             case DrawOpKind.Triangle: Raylib.DrawTriangle(op.a, op.b, op.c, op.color); break;
-            case DrawOpKind.Line: Raylib.DrawLineEx(op.a, op.b, op.size, op.color); break;
+            case DrawOpKind.Line: LineQuad(op.texture, op.source, op.a, op.b, op.size, op.color); break;
         }
     }
 }

@@ -28,6 +28,7 @@ public sealed class CommandLine
     public string? showcase;
     public string? drawLog;
     public bool reportStart;
+    public bool reportDays;
     public int windowWidth = 1280;
     public int windowHeight = 720;
     /// <summary>Whether --window was given: it then wins over the window size of the options screen.</summary>
@@ -65,12 +66,13 @@ public sealed class CommandLine
         t => SizzleStreet.Hosting.PressScript.TryParse(t, out var script, out _) ? (true, script) : (false, null!), "names of keys and pad buttons such as Tab, Enter, Escape, Shift+Tab, Pad.A or Pad.DpadDown");
     private static readonly Option<bool> CrashTest = Flag("--crash-test", "stop on a deliberate fault after a second, to show the crash report (for tests)");
     private static readonly Option<bool> Version = Flag("--version", "print the game's version and the commit it was built from, then exit");
+    private static readonly Option<bool> ReportDays = Flag("--report-days", "with --headless: print how long each day took to play and the multiple of real time (for benchmarks)");
     private static readonly Option<bool> Help = Flag("--help", "show this text", "-h");
 
     private static readonly Option[] All =
     [
         DataDir, Seed, Dev, Headless, Frames, Screenshot, Autoplay, BotSkill, Days, Start, RenderSounds, ExportStats,
-        BenchWindow, Window, ShowcaseName, DrawLog, PackAtlas, ReportStart, Press, CrashTest, Version, Help,
+        BenchWindow, Window, ShowcaseName, DrawLog, PackAtlas, ReportStart, ReportDays, Press, CrashTest, Version, Help,
     ];
 
     private static readonly RootCommand Root = BuildRoot();
@@ -138,6 +140,7 @@ public sealed class CommandLine
         options.drawLog = result.GetValue(DrawLog);
         if (result.GetValue(PackAtlas) is [var assets, var output]) (options.packAssets, options.packOut) = (assets, output);
         options.reportStart = result.GetValue(ReportStart);
+        options.reportDays = result.GetValue(ReportDays);
         options.crashTest = result.GetValue(CrashTest);
         options.press = result.GetValue(Press);
         options.version = result.GetValue(Version);
@@ -147,6 +150,11 @@ public sealed class CommandLine
         {
             if (!options.headless || !set) continue;
             error = $"{name} needs the window; it cannot be used with --headless";
+            return false;
+        }
+        if (options.reportDays && !options.headless)
+        {
+            error = "--report-days times a headless run; it needs --headless";
             return false;
         }
         return true;

@@ -12,6 +12,7 @@ public sealed class CrashTest : Component
     public const string Fault = "a fault forced by --crash-test";
     private int frames;
 
+    protected override bool HasUpdate => true;
     protected override void Update()
     {
         if (++frames == Frames) throw new InvalidOperationException(Fault);

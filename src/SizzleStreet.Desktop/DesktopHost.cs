@@ -56,8 +56,9 @@ public static class DesktopHost
         {
             var a = SpriteAtlas.Read(GameSetup.Log);
             var f = GameFont.FromAtlas(a, GameSetup.Log);
-            StartTimeline.Mark("atlas table and glyphs read (worker)");
-            return (atlas: a, font: f);
+            var i = WindowIcon.Read(GameSetup.Log);
+            StartTimeline.Mark("atlas table, glyphs and window icon read (worker)");
+            return (atlas: a, font: f, icon: i);
         });
         // the display is asked about meanwhile too, on a worker of its own (it opens no window); the window waits for its answer
         var asking = Task.Run(() =>
@@ -95,8 +96,10 @@ public static class DesktopHost
         if (!OpenWindow(width, height, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint)) return 1;
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetTargetFPS(60);
-        StartTimeline.Mark("window open");
-        var (atlas, font) = reading.Result;
+        var (atlas, font, icon) = reading.Result;
+        icon.Apply();
+        icon.Dispose();
+        StartTimeline.Mark("window open, its icon set");
         atlas.Upload();
         font.UsePage(atlas.Page);
         StartTimeline.Mark("page uploaded");

@@ -3,6 +3,7 @@ using SizzleStreet.Desktop;
 using SizzleStreet.Platform;
 
 // Exit codes: 0 done, 1 bad content or a failure at run time, 2 bad command line, 3 stopped on a fault (a crash report written).
+WindowsConsole.JoinParent();
 // the start's timeline begins before anything else, the reading of the command line included
 if (Array.IndexOf(args, "--report-start") >= 0) StartTimeline.Begin();
 if (!CommandLine.TryParse(args, out var cl, out var error))

@@ -30,7 +30,7 @@ public sealed class Renderer
 
     public Canvas2D Canvas => gfx;
 
-    /// <summary>Draw calls of the last frame drawn: texture or primitive switches plus one per text.</summary>
+    /// <summary>Draw calls of the last frame drawn: texture switches plus one per text.</summary>
     public int LastFrameDrawCalls { get; private set; }
 
     /// <summary>Draws a whole frame; call between BeginDrawing and EndDrawing.</summary>
@@ -304,7 +304,7 @@ public sealed class Renderer
             gfx.Line(prev, next, thick, c);
             prev = next;
         }
-        // Round joins, so bends do not show notches; after the segments, so the batch switches once.
+        // Round joins, so bends do not show notches.
         if (thick <= 2f) return;
         for (int i = 1; i < pts.Length - 1; i++) gfx.Circle(cam.CanvasToScreen(origin + pts[i]), thick * 0.5f, c);
     }

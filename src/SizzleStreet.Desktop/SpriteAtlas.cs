@@ -1,4 +1,4 @@
-using System.IO.MemoryMappedFiles;
+using System.IO.Compression;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text.Json;
@@ -9,9 +9,10 @@ namespace SizzleStreet.Desktop;
 
 /// <summary>
 /// The one texture page every sprite and glyph is drawn from, packed when the program is built
-/// (<see cref="AtlasPacker"/>): at start its table is read (<see cref="Read"/>, on any thread, before the
-/// window exists) and its raw pixels go to the graphics driver in strips (<see cref="Upload"/>), so no picture
-/// is decoded and no whole copy of the page stays in the program. Sprites are looked up
+/// (<see cref="AtlasPacker"/>) and kept deflated (zlib: a twentieth of its size): at start its table is read and
+/// its pixels inflated (<see cref="Read"/>, on a worker, before the window exists), then they go to the graphics
+/// driver in strips (<see cref="Upload"/>), each strip's memory let go as soon as the driver has it, so no
+/// picture is decoded and no whole copy of the page stays in the program. Sprites are looked up
 /// by sprite id through an array; the page's small white patch is what shapes draw with, so boxes, sprites and
 /// texts all share the page and a frame reaches OpenGL in one draw.
 /// </summary>
@@ -19,14 +20,16 @@ public sealed unsafe partial class SpriteAtlas : IDisposable
 {
     public const string Folder = "assets/atlas";
     public const string ManifestName = "atlas.json";
-    public const string PixelsName = "atlas.rgba";
+    /// <summary>The page's RGBA rows, deflated with zlib.</summary>
+    public const string PixelsName = "atlas.page";
     private const int StripRows = 128;
 
     /// <summary>One font size's glyphs on the page: codepoint, place on the page, offsets and advance.</summary>
     public readonly record struct GlyphTable(int size, int padding, int[] glyphs);
 
     private Texture2D page;
-    private string pixelsPath = "";
+    /// <summary>The inflated rows between <see cref="Read"/> and <see cref="Upload"/>, in memory of their own.</summary>
+    private byte* pixels;
     private int width, height;
     private AtlasSprite[] sprites = new AtlasSprite[Math.Max(64, Sprite.Count)];
     private readonly Action<string> warn;
@@ -75,7 +78,7 @@ public sealed unsafe partial class SpriteAtlas : IDisposable
     private void Fail(Exception e)
     {
         warn($"warning: the atlas in {Folder} could not be read ({e.Message}); sprites draw as placeholders and texts in the built-in font");
-        pixelsPath = "";
+        FreePixels();
         Array.Clear(sprites);
         LoadedCount = 0;
         Fonts = [];
@@ -83,19 +86,26 @@ public sealed unsafe partial class SpriteAtlas : IDisposable
         MakePlaceholder();
     }
 
-    /// <summary>Gives the page to the graphics driver; call once the window is open.</summary>
+    /// <summary>The page's RGBA rows as read, until they are uploaded; empty when there is no page.</summary>
+    public ReadOnlySpan<byte> Pixels => pixels == null ? [] : new ReadOnlySpan<byte>(pixels, checked(width * height * 4));
+
+    /// <summary>Gives the page to the graphics driver and lets go of the rows; call once the window is open.</summary>
     public void Upload()
     {
-        if (pixelsPath.Length > 0)
+        if (pixels != null)
         {
             try
             {
-                page = Upload(pixelsPath, width, height);
+                page = Upload(pixels, width, height);
                 return;
             }
-            catch (Exception e) when (Unreadable(e))
+            catch (InvalidDataException e)
             {
                 Fail(e);
+            }
+            finally
+            {
+                FreePixels();
             }
         }
         // without a page: a white one, so shapes still draw and every sprite shows as a placeholder
@@ -110,8 +120,7 @@ public sealed unsafe partial class SpriteAtlas : IDisposable
         var root = doc.RootElement;
         width = root.GetProperty("width").GetInt32();
         height = root.GetProperty("height").GetInt32();
-        string pixels = Path.Combine(folder, PixelsName);
-        if (new FileInfo(pixels).Length != (long)width * height * 4) throw new InvalidDataException($"{PixelsName} is not {width}x{height} RGBA");
+        if (width <= 0 || height <= 0 || (long)width * height > 1L << 27) throw new InvalidDataException($"the page's size {width}x{height} is not an atlas page's");
         Source = root.GetProperty("source").GetString() ?? "";
 
         var w = root.GetProperty("white");
@@ -141,58 +150,67 @@ public sealed unsafe partial class SpriteAtlas : IDisposable
         }
         fonts.Sort((a, b) => a.size.CompareTo(b.size));
 
-        pixelsPath = pixels;
+        Inflate(Path.Combine(folder, PixelsName));
         Fonts = fonts;
         MakePlaceholder();
     }
 
+    /// <summary>Inflates the page into memory of its own, page-aligned so its strips can be handed back one by one.</summary>
+    private void Inflate(string path)
+    {
+        nuint size = (nuint)width * (nuint)height * 4;
+        FreePixels();
+        pixels = (byte*)NativeMemory.AlignedAlloc(size, SystemPage);
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+        using var z = new ZLibStream(file, CompressionMode.Decompress);
+        var rows = new Span<byte>(pixels, checked((int)size));
+        int got = 0;
+        while (got < rows.Length && z.Read(rows[got..]) is int n && n > 0) got += n;
+        if (got != rows.Length || z.Read(stackalloc byte[1]) != 0) throw new InvalidDataException($"{PixelsName} does not hold {width}x{height} RGBA pixels");
+    }
+
+    private void FreePixels()
+    {
+        if (pixels == null) return;
+        NativeMemory.AlignedFree(pixels);
+        pixels = null;
+    }
+
     /// <summary>
-    /// An empty texture the size of the page, filled a strip at a time straight from the file mapped into memory:
-    /// nothing is copied on the way, and on Linux each strip's pages are let go once the driver has them, so the
-    /// file never takes the page's room in memory a second time.
+    /// An empty texture the size of the page, filled a strip at a time from the inflated rows; on Linux each
+    /// strip's memory goes back to the system once the driver has it, so the page never takes its room twice.
     /// </summary>
-    private static Texture2D Upload(string path, int width, int height)
+    private static Texture2D Upload(byte* pixels, int width, int height)
     {
         uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0) throw new InvalidDataException("the graphics driver refused a texture of the page's size");
         var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         long rowBytes = width * 4L;
-        MemoryMappedViewAccessor? view = null;
-        byte* pixels = null;
-        try
+        for (int y = 0; y < height; y += StripRows)
         {
-            using var map = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
-            view = map.CreateViewAccessor(0, rowBytes * height, MemoryMappedFileAccess.Read);
-            view.SafeMemoryMappedViewHandle.AcquirePointer(ref pixels);
-            byte* rows0 = pixels + view.PointerOffset;
-            for (int y = 0; y < height; y += StripRows)
-            {
-                int rows = Math.Min(StripRows, height - y);
-                byte* strip = rows0 + y * rowBytes;
-                Raylib.UpdateTextureRec(tex, new Rectangle(0, y, width, rows), strip);
-                if (OperatingSystem.IsLinux()) LetGo(strip, (nuint)(rows * rowBytes), DontNeed);
-            }
-        }
-        catch
-        {
-            Rlgl.UnloadTexture(id);
-            throw;
-        }
-        finally
-        {
-            if (pixels != null) view!.SafeMemoryMappedViewHandle.ReleasePointer();
-            view?.Dispose();
+            int rows = Math.Min(StripRows, height - y);
+            byte* strip = pixels + y * rowBytes;
+            Raylib.UpdateTextureRec(tex, new Rectangle(0, y, width, rows), strip);
+            if (OperatingSystem.IsLinux()) LetGo(strip, rows * rowBytes);
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }
 
+    private const int SystemPage = 4096;
     private const int DontNeed = 4;
 
-    /// <summary>madvise: the mapped file's pages leave the program's memory; the file itself stays cached by the system.</summary>
+    /// <summary>The whole memory pages inside a strip go back to the system (their rows are not read again).</summary>
+    private static void LetGo(byte* strip, long length)
+    {
+        nuint start = ((nuint)strip + SystemPage - 1) & ~(nuint)(SystemPage - 1);
+        nuint end = ((nuint)strip + (nuint)length) & ~(nuint)(SystemPage - 1);
+        if (end > start) Madvise((void*)start, end - start, DontNeed);
+    }
+
     [LibraryImport("libc", EntryPoint = "madvise")]
-    private static partial int LetGo(void* address, nuint length, int advice);
+    private static partial int Madvise(void* address, nuint length, int advice);
 
     private void MakePlaceholder()
     {
@@ -223,6 +241,7 @@ public sealed unsafe partial class SpriteAtlas : IDisposable
 
     public void Dispose()
     {
+        FreePixels();
         if (page.Id != 0) Raylib.UnloadTexture(page);
         page = default;
     }

@@ -91,7 +91,7 @@ public static unsafe class WindowBenchmark
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "{0,-5} game {1,6:0.000} ms/frame  bare {2,6:0.000} ms/frame  ratio {3:0.00} (blocks {4:0.00} to {5:0.00})",
             name, r.gameMs, r.bareMs, r.ratio, r.ratioLow, r.ratioHigh));
-        Console.WriteLine(string.Format(inv, "      OpenGL draws a frame: game {0:0.##} (at most {1}), bare {2:0.##}; the renderer's calls into Raylib: {3}, texture or primitive switches: {4}",
+        Console.WriteLine(string.Format(inv, "      OpenGL draws a frame: game {0:0.##} (at most {1}), bare {2:0.##}; the renderer's calls into Raylib: {3}, texture switches: {4}",
             r.glDraws, r.glDrawsMax, r.bareGlDraws, r.calls, r.switches));
         if (atOpenGl != null)
             Console.WriteLine(string.Format(inv, "      counted at OpenGL itself: game {0:0.##} (at most {1}), bare {2:0.##}", r.atGlDraws, r.atGlDrawsMax, r.bareAtGlDraws));

@@ -111,6 +111,7 @@ public sealed class MusicManager : Component
 
     private static bool Raining => WeatherManager.inst?.rainingIntensity > 0;
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         float step = FadeRate * Time.deltaTime;

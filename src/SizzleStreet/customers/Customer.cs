@@ -131,6 +131,7 @@ public sealed class Customer : Component, ICursorTarget
         public void Reset() => begun = false;
     }
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         if (!customerLoaded || unloading || CartManager.inst.timePaused) return;

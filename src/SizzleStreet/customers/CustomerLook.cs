@@ -56,6 +56,7 @@ public sealed class CustomerLook : Component
 
     public static Color PlaceColour(int place) => PlaceColours[((place % PlaceColours.Length) + PlaceColours.Length) % PlaceColours.Length];
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         var look = customer.spriteRenderer.sprite;

@@ -76,6 +76,7 @@ public sealed class TicketBoard : Component
         ShowPatience();
     }
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update() => ShowPatience();
 
     private void ShowPatience()

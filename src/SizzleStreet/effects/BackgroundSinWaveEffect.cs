@@ -15,6 +15,7 @@ public sealed class BackgroundSinWaveEffect : Component
 
     protected internal override void Start() => startPos = gameObject.position;
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         float t = Motion.Reduced ? 0f : (float)Time.time;

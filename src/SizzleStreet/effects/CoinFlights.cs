@@ -79,6 +79,7 @@ public sealed class CoinFlights : Component
         o.localScale = new Vector3(s, s, 1);
     }
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         float dt = Time.deltaTime;

@@ -11,6 +11,7 @@ public sealed class ImageCycleRainbow : Component
 
     protected internal override void Start() => img = gameObject.GetComponent<UIImage>();
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         if (img == null) return;

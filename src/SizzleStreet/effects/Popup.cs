@@ -39,6 +39,7 @@ public sealed class Popup : Component
         textBg.gameObject.localScale = new System.Numerics.Vector3((b.X + 1f) / textBgSpriteSize, (b.Y + 1f) / textBgSpriteSize, 0f);
     }
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         float dt = Time.deltaTime;

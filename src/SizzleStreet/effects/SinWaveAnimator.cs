@@ -36,6 +36,7 @@ public sealed class SinWaveAnimator : Component
         startingRot = gameObject.localEulerAngles;
     }
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         // with reduced motion the wave stands at its start

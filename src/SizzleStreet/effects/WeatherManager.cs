@@ -104,6 +104,7 @@ public sealed class WeatherManager : Component
             : "Mostly sunny tomorrow,\nwith a chance of a passing shower.";
     }
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         float dt = Time.deltaTime;

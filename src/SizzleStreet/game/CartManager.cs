@@ -150,6 +150,7 @@ public sealed class CartManager : Component
         for (int i = 5; i < itemSpawners.Count; i++) itemSpawners[i].gameObject.SetActive(false);
     }
 
+    protected internal override bool HasUpdate => true;
     /// <summary>The clock's share of the day, recomputed every frame from scene start (the status bar and the backdrop read it).</summary>
     protected internal override void Update()
     {

@@ -11,6 +11,7 @@ namespace SizzleStreet.Game;
 /// </summary>
 public sealed class DeveloperKeys : Component
 {
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         var input = Input;

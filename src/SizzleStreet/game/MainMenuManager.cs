@@ -76,6 +76,7 @@ public sealed class MainMenuManager : Component
         CartManager.inst.timePaused = clockHeld?.Invoke() == true;
     }
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;

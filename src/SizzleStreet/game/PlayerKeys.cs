@@ -18,6 +18,7 @@ public sealed class PlayerKeys : Component
     public Func<bool>? capturing;
     private bool wasFocused = true;
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         var input = Input;

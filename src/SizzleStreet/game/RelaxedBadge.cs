@@ -7,6 +7,7 @@ public sealed class RelaxedBadge : Component
 {
     public GameObject badge = null!;
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         bool relaxed = CartManager.inst.relaxed;

@@ -44,6 +44,7 @@ public sealed class StatusBar : Component
     /// <summary>Popularity as the bar shows it: whole points, a hundredth of popularity each.</summary>
     public static int PopularityPoints(float popularity) => (int)MathF.Round(popularity * 100f, MidpointRounding.AwayFromZero);
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         var cart = CartManager.inst;

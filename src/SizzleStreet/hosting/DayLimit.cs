@@ -9,6 +9,7 @@ public sealed class DayLimit : Component
 {
     public int days;
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         if (days <= 0 || CartManager.inst.daysEnded < days) return;

@@ -16,7 +16,8 @@ namespace SizzleStreet.Hosting;
 /// "dayend-loss" a losing seventh day with its rent; "upgrades" and "ingredients" open those screens on the
 /// day-end panel (a few upgrades owned, money to spend), "accept-locked" and "accept-owned" the acceptance
 /// screen of a locked ingredient and of an owned upgrade; "stats" opens the statistics at each day's end
-/// (with --autoplay and a save of some days, the balance graph of the week); "card" closes a day and goes on
+/// (with --autoplay and a save of some days, the balance graph of the week), "graph" the statistics of a good
+/// day closed half a second in; "card" closes a day and goes on
 /// to the next, whose card comes up a second or two later; "tutorial" opens "How to play" from the menu and
 /// turns a page every second (page k is up around frame 60k - 30). "morning", "noon", "evening" and "night" hold
 /// a busy day's clock at 8:00, 13:00, 18:30 and 19:45 in dry weather; "drizzle" and "rain" hold it at 13:00 in
@@ -29,7 +30,7 @@ namespace SizzleStreet.Hosting;
 public sealed class Showcase : Component
 {
     public static readonly string[] Names = ["effects", "rush", "dayend", "dayend-loss", "upgrades", "ingredients", "accept-locked", "accept-owned", "stats", "card", "tutorial",
-        "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve", "options", "newgame"];
+        "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve", "options", "newgame", "graph"];
 
     /// <summary>Seconds on the grill of the patties of "grill", left to right.</summary>
     public static readonly float[] GrillSeconds = [3f, 5.5f, 6.5f, 10f, 12.5f];
@@ -42,6 +43,7 @@ public sealed class Showcase : Component
     private int panelsShown;
     private readonly List<(Item item, float cookedValue)> heldPatties = [];
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         if (what == "tutorial" && !done)
@@ -75,7 +77,7 @@ public sealed class Showcase : Component
         var cart = CartManager.inst;
         switch (what)
         {
-            case "dayend" or "card":
+            case "dayend" or "card" or "graph":
                 ShortDay(cart, 48.6f, 17.35f, 19, 14);
                 break;
             case "dayend-loss":
@@ -256,7 +258,7 @@ public sealed class Showcase : Component
                 panel.ShowUpgradesScreen();
                 Entry(panel.upgradesUnlockButtonList, "Hot Grill").Pressed();
                 break;
-            case "stats": panel.ShowStatsScreen(); break;
+            case "stats" or "graph": panel.ShowStatsScreen(); break;
             case "card": panel.GoToNextDay(); break;
         }
     }

@@ -96,6 +96,7 @@ public sealed class BurgerBuilder : Component, IReusable, ICursorTarget
         boxcollider.offset = new Vector2(0, h * 0.5f - 2f);
     }
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         float dt = Time.deltaTime;
@@ -163,6 +164,7 @@ public sealed class BurgerBuilder : Component, IReusable, ICursorTarget
         currentHeight = b.currentHeight;
         holding = b.holding;
         inZone = b.inZone;
+        pickedUpAt = b.pickedUpAt;
         hoveringCustomer = b.hoveringCustomer;
         removedItemRecentlyTimer = b.removedItemRecentlyTimer;
         vSpeed = b.vSpeed;

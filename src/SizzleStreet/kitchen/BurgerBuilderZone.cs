@@ -61,6 +61,7 @@ public sealed class BurgerBuilderZone : Component, ICursorTarget
         currentBurger = new LiveRef<BurgerBuilder>(o.GetComponent<BurgerBuilder>());
     }
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         if (CurrentBurger != null || !UpgradeManager.Get("Auto-Bun")) return;

@@ -42,6 +42,7 @@ public sealed class Grill : Component
         return factor;
     }
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         bool paused = CartManager.inst.timePaused;

@@ -18,6 +18,7 @@ public sealed class GrillGauges : Component
 
     public IReadOnlyList<DonenessGauge> Gauges => pool;
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         int used = 0;

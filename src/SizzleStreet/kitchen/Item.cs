@@ -77,6 +77,7 @@ public sealed class Item : Component, IReusable, ICursorTarget
     /// <summary>Where a piece of food is drawn among the others: a burger is never hidden behind loose food, a held piece never behind either.</summary>
     public static int DrawOrder(bool holding, bool onBurger) => holding ? OrderHeld : onBurger ? OrderOnBurger : OrderLoose;
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         // the order follows the piece also while the time stands still, since bins and burgers still hand it on

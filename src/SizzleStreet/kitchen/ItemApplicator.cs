@@ -35,6 +35,7 @@ public sealed class ItemApplicator : Component, ICursorTarget
 
     public Vector2 CursorPoint => new(gameObject.position.X, gameObject.position.Y);
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         var o = gameObject;

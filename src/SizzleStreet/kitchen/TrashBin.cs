@@ -36,6 +36,7 @@ public sealed class TrashBin : Component, ICursorTarget
         return MathF.Abs(point.X - c.X - catchOffset.X) <= catchSize.X * 0.5f && MathF.Abs(point.Y - c.Y - catchOffset.Y) <= catchSize.Y * 0.5f;
     }
 
+    protected internal override bool HasUpdate => true;
     /// <summary>
     /// What the player lets go of with the pointer over the bin goes in. The bin joins the scene before any
     /// piece or burger, so it sees the release before the carried thing does.

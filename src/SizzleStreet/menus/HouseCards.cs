@@ -107,6 +107,7 @@ public sealed class HouseCards : Component, IAdService
         if (CanShowNow()) Open();
     }
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         if (IsShowing)

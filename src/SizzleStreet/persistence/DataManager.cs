@@ -27,8 +27,6 @@ public sealed class DataManager : Component
     /// <summary>The audio options load after the save; set by the options screen.</summary>
     public static Action? loadOptions;
 
-    private static readonly JsonSerializerOptions json = new() { WriteIndented = false };
-
     protected internal override void Awake()
     {
         store = scene.store;
@@ -176,7 +174,7 @@ public sealed class DataManager : Component
             data.dataset_dailyPerfectOrdersHistory = [.. Stats.dataset_dailyPerfectOrders];
             data.dataset_dailyProfitHistory = [.. Stats.dataset_dailyProfit];
         }
-        store.SetString(SaveKeys.Lists.name, JsonSerializer.Serialize(data, json));
+        store.SetString(SaveKeys.Lists.name, JsonSerializer.Serialize(data, SaveJson.Default.JsonDataContainer));
         SaveExtras.Save(store, cart, clearingSaveFile);
         // diagnostics: the run's seed, so the day after this save can be replayed with --seed
         store.SetInt(SeedKey, seed);

@@ -48,7 +48,7 @@ public static class HistoryExport
         JsonDataContainer? lists = null;
         try
         {
-            lists = JsonSerializer.Deserialize<JsonDataContainer>(store.GetString("JsonLists", "{}"));
+            lists = JsonSerializer.Deserialize(store.GetString("JsonLists", "{}"), SaveJson.Default.JsonDataContainer);
         }
         catch (JsonException e)
         {

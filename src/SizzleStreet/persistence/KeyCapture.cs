@@ -26,6 +26,7 @@ public sealed class KeyCapture : Component
         ShowKeys();
     }
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         if (waiting < 0) return;

@@ -119,8 +119,8 @@ public sealed class OptionsManager : Component
         if (option_highContrast != null) OptionKeys.highContrast.Write(store, option_highContrast.isOn ? 1 : 0);
         if (option_clickToCarry != null) OptionKeys.clickToCarry.Write(store, option_clickToCarry.isOn ? 1 : 0);
         if (option_gameSpeed != null) OptionKeys.gameSpeed.Write(store, GameSpeeds[option_gameSpeed.value]);
-        if (option_largePointer != null) OptionKeys.largePointer.Write(store, option_largePointer.isOn ? 1 : 0);
-        if (option_highContrastUi != null) OptionKeys.highContrastUi.Write(store, option_highContrastUi.isOn ? 1 : 0);
+        OptionKeys.largePointer.Write(store, scene.input.largePointer ? 1 : 0);
+        OptionKeys.highContrastUi.Write(store, scene.ui.highContrast ? 1 : 0);
         // a relaxed mode switched in the middle of a day is kept at once, so a quit does not undo it
         if (option_relaxed != null && CartManager.inst != null) OptionKeys.relaxed.Write(store, CartManager.inst.relaxed ? 1 : 0);
         for (int i = 0; i < KeyBindings.ActionCount; i++) OptionKeys.keyBindings[i].Write(store, (int)keys[i]);
@@ -181,6 +181,8 @@ public sealed class OptionsManager : Component
     {
         if (option_relaxed != null) CartManager.inst.relaxed = option_relaxed.isOn;
     }
+
+    protected internal override bool HasUpdate => true;
 
     /// <summary>The relaxed switch shows the cart's mode, whatever set it (a new game, a save loading).</summary>
     protected internal override void Update()

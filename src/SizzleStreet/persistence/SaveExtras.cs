@@ -24,7 +24,7 @@ public static class SaveExtras
         if (text.Length == 0 && !store.HasKey(OptionKeys.DayCountsKey)) return null;
         try
         {
-            var counts = text.Length == 0 ? null : JsonSerializer.Deserialize<DayCounts>(text);
+            var counts = text.Length == 0 ? null : JsonSerializer.Deserialize(text, SaveJson.Default.DayCounts);
             if (counts?.burgersSold != null && counts.customersLost != null && counts.burgersSold.TrueForAll(n => n >= 0) && counts.customersLost.TrueForAll(n => n >= 0))
                 return counts;
         }
@@ -48,6 +48,6 @@ public static class SaveExtras
         OptionKeys.relaxed.Write(store, cart.relaxed ? 1 : 0);
         var counts = clearingSaveFile ? new DayCounts { burgersSold = [], customersLost = [] }
             : new DayCounts { burgersSold = [.. Stats.dataset_dailyBurgersSold], customersLost = [.. Stats.dataset_dailyCustomersLost] };
-        store.SetString(OptionKeys.DayCountsKey, JsonSerializer.Serialize(counts));
+        store.SetString(OptionKeys.DayCountsKey, JsonSerializer.Serialize(counts, SaveJson.Default.DayCounts));
     }
 }

@@ -15,6 +15,7 @@ public sealed class SaveProblemBanner : Component
     public readonly List<(GameObject banner, UIText text)> banners = [];
     private string? shown;
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         var error = scene.store.LastSaveError;

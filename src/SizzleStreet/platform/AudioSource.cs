@@ -58,6 +58,7 @@ public sealed class AudioSource : Component
         scene.audio.Play(new AudioEvent(c, Math.Clamp(volume * volumeScale, 0f, 1f), pitch, group, scene.time.time));
     }
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         if (!isPlaying || clip == null) return;

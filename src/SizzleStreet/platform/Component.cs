@@ -46,6 +46,12 @@ public abstract class Component
     protected internal virtual void Awake() { }
     protected internal virtual void Start() { }
     protected internal virtual void Update() { }
+    /// <summary>
+    /// Whether the class has an <see cref="Update"/> of its own: the frame calls only those (most components are
+    /// pictures and areas with none). A class that overrides <c>Update</c> overrides this to true beside it, so
+    /// the scene needs no look at the class's methods while it runs; a test holds the two together for every class.
+    /// </summary>
+    protected internal virtual bool HasUpdate => false;
     /// <summary>The player pressed on this object's collision area.</summary>
     protected internal virtual void OnPress() { }
     protected internal virtual void OnTriggerEnter(TriggerArea other) { }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace SizzleStreet.Platform;
 
@@ -14,7 +15,7 @@ namespace SizzleStreet.Platform;
 /// checks mend a value (<see cref="KeepLoadedCopy"/>). A save that fails (disk full, no permission) is reported,
 /// kept in <see cref="LastSaveError"/> for the game to show, and tried again at the next save.
 /// </summary>
-public sealed class FileStore : MemoryStore
+public sealed partial class FileStore : MemoryStore
 {
     public const string FileName = "save.json";
     /// <summary>No save comes near this; a larger file is not one and is never read whole.</summary>
@@ -28,7 +29,10 @@ public sealed class FileStore : MemoryStore
         public SortedDictionary<string, string> strings { get; set; } = new(StringComparer.Ordinal);
     }
 
-    private static readonly JsonSerializerOptions options = new() { WriteIndented = true };
+    /// <summary>The file's JSON, written by code made when the game is built (a natively compiled game has no other).</summary>
+    [JsonSerializable(typeof(SaveFile))]
+    [JsonSourceGenerationOptions(WriteIndented = true)]
+    private sealed partial class SaveFileJson : JsonSerializerContext;
     private static readonly JsonDocumentOptions readOptions = new() { MaxDepth = 16 };
 
     public string Folder { get; }
@@ -337,7 +341,7 @@ public sealed class FileStore : MemoryStore
         foreach (var (k, v) in ints) data.ints[k] = v;
         foreach (var (k, v) in floats) data.floats[k] = v;
         foreach (var (k, v) in strings) data.strings[k] = v;
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(data, options);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(data, SaveFileJson.Default.SaveFile);
         try
         {
             Directory.CreateDirectory(Folder);

@@ -150,10 +150,10 @@ public sealed class GameObject
         var worldRot = worldRotation;
         var worldScale = lossyScale;
         if (parentObject != null) parentObject.childList.Remove(this);
-        else scene?.roots.Remove(this);
+        else scene?.RemoveRoot(this);
         parentObject = newParent;
         if (newParent != null) newParent.childList.Add(this);
-        else scene?.roots.Add(this);
+        else scene?.AddRoot(this);
         if (keepWorldPosition)
         {
             var parentScale = newParent?.lossyScale ?? Vector3.One;

@@ -62,6 +62,7 @@ public sealed class ParticleEmitter : Component, IReusable
         if (particles.Length != maxParticles) particles = new Particle[Math.Max(1, maxParticles)];
     }
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         float dt = Time.deltaTime;

@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace SizzleStreet.Platform;
 
@@ -56,7 +54,6 @@ public sealed class Scene
     private readonly List<Component> components = [];
     /// <summary>The components whose class has an <c>Update</c> of its own, in join order: the frame calls no empty one.</summary>
     private readonly List<Component> updaters = [];
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> hasUpdate = new();
     private readonly List<Component> toStart = [];
     private readonly List<RoutineRun> routines = [];
     // runs of routines that have stopped, used again so routines started all day make no garbage; a few are
@@ -102,7 +99,7 @@ public sealed class Scene
         else
         {
             if (o.parent != null) throw new InvalidOperationException($"'{o.name}' already has a parent.");
-            roots.Add(o);
+            AddRoot(o);
             Register(o);
         }
         return o;
@@ -115,8 +112,22 @@ public sealed class Scene
     {
         RegisterTree(o);
         if (o.activeInHierarchy) OnActivated(o);
+        if (o.template == null) MakeRoom();
+    }
+
+    /// <summary>
+    /// An object joins the scene's roots. Pooled copies are counted apart only while they are roots: a copy
+    /// under another object (a patty's steam) takes no room there.
+    /// </summary>
+    internal void AddRoot(GameObject o)
+    {
+        roots.Add(o);
         if (o.template != null) copyRoots++;
-        else MakeRoom();
+    }
+
+    internal void RemoveRoot(GameObject o)
+    {
+        if (roots.Remove(o) && o.template != null) copyRoots--;
     }
 
     /// <summary>
@@ -139,7 +150,7 @@ public sealed class Scene
             foreach (var c in o.components)
             {
                 comps++;
-                if (HasUpdate(c.GetType())) updates++;
+                if (c.HasUpdate) updates++;
                 if (c is TriggerArea) areas++;
             }
             foreach (var ch in o.children) Count(ch);
@@ -159,7 +170,7 @@ public sealed class Scene
     private void CountCopyPart(Component c, int change)
     {
         copyComponents += change;
-        if (HasUpdate(c.GetType())) copyUpdaters += change;
+        if (c.HasUpdate) copyUpdaters += change;
         if (c is TriggerArea) copyAreas += change;
     }
 
@@ -182,12 +193,9 @@ public sealed class Scene
     private void Join(Component c)
     {
         components.Add(c);
-        if (HasUpdate(c.GetType())) updaters.Add(c);
+        if (c.HasUpdate) updaters.Add(c);
         if (c.gameObject.copyRoot != null) CountCopyPart(c, 1);
     }
-
-    private static bool HasUpdate(Type type) => hasUpdate.GetOrAdd(type, static t =>
-        t.GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Component));
 
     /// <summary>An object became active in the hierarchy: wake what has not been woken.</summary>
     internal void OnActivated(GameObject o)
@@ -247,23 +255,11 @@ public sealed class Scene
     }
 
     /// <summary>
-    /// Readies the first frame ahead of it, on any thread before the first <see cref="Step"/>: the <c>Start</c> and
-    /// <c>Update</c> of every kind of component in the scene are compiled and the draw list is built once, laying
-    /// out its texts, so the first frame waits for neither. Nothing the game reads changes; the draw list is built
-    /// anew every frame.
+    /// Readies the first frame ahead of it, on any thread before the first <see cref="Step"/>: the draw list is
+    /// built once, laying out its texts, so the first frame does not wait for that. Nothing the game reads
+    /// changes; the draw list is built anew every frame.
     /// </summary>
-    public void PrepareFirstFrame()
-    {
-        const BindingFlags declared = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly;
-        var kinds = new HashSet<Type>();
-        foreach (var c in components)
-            for (var t = c.GetType(); t != typeof(Component) && kinds.Add(t); t = t.BaseType!)
-                foreach (var name in firstFrameHooks)
-                    if (t.GetMethod(name, declared, Type.EmptyTypes) is { } m) RuntimeHelpers.PrepareMethod(m.MethodHandle);
-        drawList.Build(this);
-    }
-
-    private static readonly string[] firstFrameHooks = ["Start", "Update"];
+    public void PrepareFirstFrame() => drawList.Build(this);
 
     /// <summary>Runs one frame of <paramref name="rawDelta"/> seconds with the given input.</summary>
     public void Step(float rawDelta, in InputFrame frame)
@@ -393,11 +389,7 @@ public sealed class Scene
         if (o.destroyed) return;
         o.destroyed = true;
         o.destroyRequested = true;
-        if (o.template != null)
-        {
-            toKeep.Add(o);
-            copyRoots--;
-        }
+        if (o.template != null) toKeep.Add(o);
         var comps = o.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -426,6 +418,6 @@ public sealed class Scene
     private void Detach(GameObject o)
     {
         if (o.parent != null && !o.parent.destroyed) o.parent.RemoveChildInternal(o);
-        else if (o.parent == null) roots.Remove(o);
+        else if (o.parent == null) RemoveRoot(o);
     }
 }

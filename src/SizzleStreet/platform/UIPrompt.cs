@@ -18,6 +18,8 @@ public sealed class UIPrompt : Component
         if (gameObject.Scene != null) Show();
     }
 
+    protected internal override bool HasUpdate => true;
+
     protected internal override void Update()
     {
         if (Input.device != shown) Show();

@@ -78,6 +78,7 @@ public sealed class UISlider : UIElement
 
     internal override void PointerUp(UICanvas canvas, bool inside) => dragging = false;
 
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         if (dragging) FollowPointer();

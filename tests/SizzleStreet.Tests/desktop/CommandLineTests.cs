@@ -27,6 +27,8 @@ public class CommandLineTests
     [InlineData(new[] { "--seed", "x1" }, false, "--seed wants a whole number, not 'x1'")]
     [InlineData(new[] { "--press", "Tab Shift+Tab Enter Pad.A" }, true, "")]
     [InlineData(new[] { "--press", "Tab Jump" }, false, "--press wants names of keys and pad buttons")]
+    [InlineData(new[] { "--headless", "--autoplay", "--days", "100", "--report-days" }, true, "")]
+    [InlineData(new[] { "--autoplay", "--report-days" }, false, "--report-days times a headless run; it needs --headless")]
     public void The_command_line(string[] args, bool ok, string error)
     {
         Assert.Equal(ok, CommandLine.TryParse(args, out var options, out var message));

@@ -59,7 +59,7 @@ public unsafe class PackedAtlasTests
         var json = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(AtlasFolder, SpriteAtlas.ManifestName))).RootElement;
         int width = json.GetProperty("width").GetInt32();
         var table = json.GetProperty("sprites").EnumerateArray().ToDictionary(e => e.GetProperty("name").GetString()!);
-        var page = File.ReadAllBytes(Path.Combine(AtlasFolder, SpriteAtlas.PixelsName));
+        var page = atlas.Pixels.ToArray();
         // a picture from each end of the packing: the tallest, one with wide margins, a sky kept as a strip, small ones
         foreach (var name in new[] { "bg_sky_night", "bg_city_day", "bg_sky_day", "cart_post", "fx_drop", "icon_coin" })
         {

@@ -113,6 +113,7 @@ public class TutorialTests
     {
         public bool armed;
 
+        protected internal override bool HasUpdate => true;
         protected internal override void Update()
         {
             if (armed && Input.pointerDown) TutorialManager.inst.StartTutorial();

@@ -72,6 +72,7 @@ public class ComponentLifecycleTests
     {
         public Action? onUpdate;
         protected internal override void Start() => log.Add("start");
+        protected internal override bool HasUpdate => true;
         protected internal override void Update()
         {
             log.Add("update");

@@ -16,6 +16,7 @@ public sealed class Probe : Component
         events.Add("start");
         if (routineOnStart != null) StartRoutine(routineOnStart(this));
     }
+    protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
         events.Add("update");
