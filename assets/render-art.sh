@@ -36,8 +36,6 @@ sprites=(
     "customer_0_tint 260 340 100" "customer_1_tint 260 340 100" "customer_2_tint 260 340 100"
     "customer_3_tint 260 340 100" "customer_4_tint 260 340 100" "customer_5_tint 260 340 100"
     "customer_1_trim 260 340 100" "customer_2_trim 260 340 100" "customer_5_trim 260 340 100"
-    "face_content 140 110 100" "face_impatient 140 110 100" "face_angry 140 110 100"
-    "brows_content 140 110 100" "brows_impatient 140 110 100" "brows_angry 140 110 100"
 
     "ticket_slot 110 130 100" "popup_bg 64 64 100" "ticket_bar 100 10 100"
     "ticket_board_1x1 112 152 100" "ticket_board_2x1 204 152 100" "ticket_board_3x1 296 152 100"
@@ -58,11 +56,9 @@ sprites=(
     "ui_arrow 160 90 100" "ui_hand 96 112 100"
     "icon_sun 64 64 100" "icon_heart 64 64 100"
 )
-# The shop's upgrade pictures.
-for up in open_early storage rent_deal assistance popular popular_plus zen plain_jane connection hot_grill hot_grill_plus \
-    unspoiled auto_bun sunlight rainy_days; do
-    sprites+=("up_$up 128 128 100")
-done
+# The shop's upgrade pictures (every up_*.svg), and a customer's face and brows for each mood (face_*.svg, brows_*.svg).
+for src in "$art"/up_*.svg; do sprites+=("$(basename "$src" .svg) 128 128 100"); done
+for src in "$art"/face_*.svg "$art"/brows_*.svg; do sprites+=("$(basename "$src" .svg) 140 110 100"); done
 
 # Every food layer also has a <name>_spoiled twin of the same size (python3 tools/spoil-art.py writes them).
 # A layer's art ends 22 px under the middle of its picture, so the layers of a burger meet without gaps.

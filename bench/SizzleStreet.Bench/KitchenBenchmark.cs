@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.Effects;
-using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Kitchen;
 using SizzleStreet.Platform;

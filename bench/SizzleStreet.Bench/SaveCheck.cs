@@ -10,8 +10,8 @@ namespace SizzleStreet.Bench;
 /// <summary>
 /// The save, reload and compare check. A saved file is loaded into a fresh game built through
 /// <see cref="GameBoot"/>, which saves it again at once; the two files must be the same byte for byte. That
-/// covers every key of the store, whatever keys the game comes to save. The check runs in a process of its own
-/// because a fresh game resets the run-wide state that the soak's game is still using.
+/// covers every key of the store, whatever keys the game comes to save. The check runs in a process of its own,
+/// so what it loads and makes stays out of the soak's figures of memory and time.
 /// </summary>
 public static class SaveCheck
 {

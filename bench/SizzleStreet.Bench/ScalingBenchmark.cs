@@ -75,7 +75,7 @@ public static class ScalingBenchmark
             long t0 = Stopwatch.GetTimestamp();
             for (int i = 0; i < frames; i++) host.Step();
             long t1 = Stopwatch.GetTimestamp();
-            for (int i = 0; i < frames; i++) scene.triggers.Step(scene);
+            for (int i = 0; i < frames; i++) scene.triggers.Step();
             long t2 = Stopwatch.GetTimestamp();
             for (int i = 0; i < frames; i++) scene.drawList.Build(scene);
             long t3 = Stopwatch.GetTimestamp();

@@ -3,7 +3,6 @@ using System.Globalization;
 using SizzleStreet.Customers;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
-using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Bench;
@@ -130,7 +129,7 @@ public static class SoakRun
     /// What the histories hold and grow by every day: the three lists (by their capacity) and their saved text in
     /// the store, each character two bytes.
     /// </summary>
-    private static long HistoryBytes(IKeyValueStore store) =>
+    private static long HistoryBytes(FileStore store) =>
         4L * (Stats.dataset_dailyBalance.Capacity + Stats.dataset_dailyPerfectOrders.Capacity + Stats.dataset_dailyProfit.Capacity)
         + 2L * store.GetString("JsonLists").Length;
 }

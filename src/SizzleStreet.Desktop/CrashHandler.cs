@@ -20,9 +20,9 @@ public static class CrashHandler
     private static CommandLine? commandLine;
 
     /// <summary>The seed of the game being played, once it is chosen.</summary>
-    public static int? seed;
+    public static int? seed { get; set; }
     /// <summary>The game being played, once it is built.</summary>
-    public static Scene? scene;
+    public static Scene? scene { get; set; }
 
     /// <summary>Reports a fault of any thread, the main one's included when it gets past <see cref="Guard"/>.</summary>
     public static void Install(CommandLine cl)

@@ -37,8 +37,8 @@ public static partial class QuietStderr
                 if (devNull >= 0)
                 {
                     saved = Dup(StderrFd);
-                    if (saved >= 0) Dup2(devNull, StderrFd);
-                    Close(devNull);
+                    if (saved >= 0) _ = Dup2(devNull, StderrFd);
+                    _ = Close(devNull);
                 }
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -54,8 +54,8 @@ public static partial class QuietStderr
         {
             if (saved >= 0)
             {
-                Dup2(saved, StderrFd);
-                Close(saved);
+                _ = Dup2(saved, StderrFd);
+                _ = Close(saved);
             }
         }
     }

@@ -62,8 +62,6 @@ public sealed unsafe class RaylibAudio : IDisposable
     private readonly List<(AudioEvent e, long due)> held = [];
     private long frame;
 
-    public bool Ready => ready;
-
     public RaylibAudio(Action<string> warn)
     {
         this.warn = warn;

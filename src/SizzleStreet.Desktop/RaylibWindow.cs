@@ -8,28 +8,28 @@ namespace SizzleStreet.Desktop;
 /// done between frames on the loop's thread. The first size asked for is the one the window opened at (the
 /// options as the game loads), so a --window given on the command line stands until the player picks another.
 /// </summary>
-public sealed class RaylibWindow(int width, int height) : IWindowControl
+public sealed class RaylibWindow(int openWidth, int openHeight) : IWindowControl
 {
     private bool fullscreen, sizeAsked;
-    private (int w, int h) size = (width, height);
+    private (int w, int h) size = (openWidth, openHeight);
     private bool pendingFullscreen, pendingSize;
 
-    public void SetFullscreen(bool value)
+    public void SetFullscreen(bool fullscreen)
     {
-        if (value == fullscreen) return;
-        fullscreen = value;
+        if (fullscreen == this.fullscreen) return;
+        this.fullscreen = fullscreen;
         pendingFullscreen = true;
     }
 
-    public void SetWindowSize(int w, int h)
+    public void SetWindowSize(int width, int height)
     {
         if (!sizeAsked)
         {
             sizeAsked = true;
             return;
         }
-        if ((w, h) == size) return;
-        size = (w, h);
+        if ((width, height) == size) return;
+        size = (width, height);
         pendingSize = true;
     }
 

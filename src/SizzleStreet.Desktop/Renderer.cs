@@ -120,7 +120,7 @@ public sealed class Renderer
         float oy = flipY ? 1f - s.partOffset.Y - s.partSize.Y : s.partOffset.Y;
         var part = new Rectangle(centre.X, centre.Y, w * s.partSize.X, h * s.partSize.Y);
         var picture = new Rectangle(centre.X - w * 0.5f, centre.Y - h * 0.5f, w, h);
-        gfx.Quad(atlas.Texture(in s), src, part, new Vector2(w * (0.5f - ox), h * (0.5f - oy)), -it.rotation, tint, it.sprite!.name, picture);
+        gfx.Quad(atlas.Page, src, part, new Vector2(w * (0.5f - ox), h * (0.5f - oy)), -it.rotation, tint, it.sprite!.name, picture);
     }
 
     private void DrawWorldText(DrawList list, in DrawItem it, Platform.Camera cam)
@@ -212,7 +212,7 @@ public sealed class Renderer
                 r = new Rectangle(r.X, r.Y + (r.Height - h) * 0.5f, r.Width, h);
             }
         }
-        gfx.Quad(atlas.Texture(in s), s.source, s.Part(r), Vector2.Zero, 0f, tint, sprite.name, r);
+        gfx.Quad(atlas.Page, s.source, s.Part(r), Vector2.Zero, 0f, tint, sprite.name, r);
     }
 
     private void DrawBox(in DrawItem it, Rectangle r, float s)

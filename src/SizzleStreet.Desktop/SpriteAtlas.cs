@@ -10,8 +10,8 @@ namespace SizzleStreet.Desktop;
 /// <summary>
 /// The one texture page every sprite and glyph is drawn from, packed when the program is built
 /// (<see cref="AtlasPacker"/>) and kept deflated (zlib: a twentieth of its size): at start its table is read and
-/// its pixels inflated (<see cref="Read"/>, on a worker, before the window exists), then they go to the graphics
-/// driver in strips (<see cref="Upload"/>), each strip's memory let go as soon as the driver has it, so no
+/// its pixels inflated (<see cref="Read(Action{string})"/>, on a worker, before the window exists), then they go to the graphics
+/// driver in strips (<see cref="Upload()"/>), each strip's memory let go as soon as the driver has it, so no
 /// picture is decoded and no whole copy of the page stays in the program. Sprites are looked up
 /// by sprite id through an array; the page's small white patch is what shapes draw with, so boxes, sprites and
 /// texts all share the page and a frame reaches OpenGL in one draw.
@@ -28,7 +28,7 @@ public sealed unsafe partial class SpriteAtlas : IDisposable
     public readonly record struct GlyphTable(int size, int padding, int[] glyphs);
 
     private Texture2D page;
-    /// <summary>The inflated rows between <see cref="Read"/> and <see cref="Upload"/>, in memory of their own.</summary>
+    /// <summary>The inflated rows between <see cref="Read(Action{string})"/> and <see cref="Upload()"/>, in memory of their own.</summary>
     private byte* pixels;
     private int width, height;
     private AtlasSprite[] sprites = new AtlasSprite[Math.Max(64, Sprite.Count)];
@@ -206,7 +206,7 @@ public sealed unsafe partial class SpriteAtlas : IDisposable
     {
         nuint start = ((nuint)strip + SystemPage - 1) & ~(nuint)(SystemPage - 1);
         nuint end = ((nuint)strip + (nuint)length) & ~(nuint)(SystemPage - 1);
-        if (end > start) Madvise((void*)start, end - start, DontNeed);
+        if (end > start) _ = Madvise((void*)start, end - start, DontNeed);
     }
 
     [LibraryImport("libc", EntryPoint = "madvise")]
@@ -222,8 +222,6 @@ public sealed unsafe partial class SpriteAtlas : IDisposable
         if (id >= sprites.Length) Array.Resize(ref sprites, Math.Max(id + 1, sprites.Length * 2));
         sprites[id] = s;
     }
-
-    public Texture2D Texture(in AtlasSprite s) => page;
 
     /// <summary>The sprite's place; a sprite the atlas does not hold gets the placeholder and one warning.</summary>
     public ref readonly AtlasSprite Get(Sprite sprite)

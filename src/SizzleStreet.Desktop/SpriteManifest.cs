@@ -7,7 +7,6 @@ public sealed class SpriteManifest
 {
     public readonly record struct Entry(string name, float ppu);
 
-    public const string RelativeFolder = "assets/sprites";
     public const string FileName = "manifest.json";
 
     public readonly List<Entry> entries = [];

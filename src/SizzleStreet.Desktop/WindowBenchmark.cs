@@ -104,7 +104,7 @@ public static unsafe class WindowBenchmark
     {
         var cart = SizzleStreet.Game.CartManager.inst;
         cart.day = 6;
-        cart.popularity = 40;
+        cart.Restore(cart.money, 40);
         var manager = CustomerManager.inst;
         for (int i = 0; i < 60 * 60 && manager.LoadedCount() < 4; i++) Step(scene);
         // they wait for as long as the measurement runs
@@ -120,7 +120,7 @@ public static unsafe class WindowBenchmark
         var popups = PopupManager.inst;
         for (int i = 0; i < 4; i++)
         {
-            float x = SizzleStreet.Content.SceneBuilder.PlaceX[i];
+            float x = PlacesBuilder.PlaceX[i];
             popups.SpawnTextPopupPrefab("Perfect! - Fast", new Vector3(x, 1.2f, 0), VeskColors.inst.SuccessGreenColor, 0f, 1e6f);
             popups.SpawnTextPopupPrefab("+$4.50", new Vector3(x, 1.8f, 0), VeskColors.inst.SuccessGreenColor, 0f, 1e6f);
             popups.SpawnSpritePopupPrefab(popups.emojiSpriteList[i], new Vector3(x, 2.5f, 0), VeskColors.inst.SuccessGreenColor, 0f, 1e6f);

@@ -10,7 +10,7 @@ namespace SizzleStreet.Audio;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    public static AudioManager? inst;
+    public static AudioManager? inst => GameRun.Current.Find<AudioManager>();
 
     /// <summary>How long (real seconds) a coin waits after a serving ding asked for in the same frame.</summary>
     public const float CoinAfterDing = 0.12f;
@@ -25,13 +25,11 @@ public sealed class AudioManager : Component
 
     protected internal override void Start()
     {
-        inst = this;
+        scene.run.Set(this);
         AS = gameObject.GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
         AS.group = "sfx";
     }
 
-    /// <summary>A fresh run: no manager until the scene starts.</summary>
-    public static void ResetForNewRun() => inst = null;
 
     public void PlaySound(int index)
     {

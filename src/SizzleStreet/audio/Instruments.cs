@@ -5,7 +5,7 @@ namespace SizzleStreet.Audio;
 /// piano, vibraphone, marimba, steel pan, flute, tin whistle, clarinet, muted trumpet, accordion, organ, and an upright
 /// or an electric bass; a kit of kick, snare, rim, brushes, hats, ride, shaker, tambourine, and the Latin
 /// percussion (congas, cowbell, güiro, claves). Each note method renders a note held down for
-/// <paramref name="seconds"/>; whoever plays it lets go by fading it out over that instrument's
+/// <c>seconds</c>; whoever plays it lets go by fading it out over that instrument's
 /// <see cref="Release"/>, so one rendering serves every length. Drum methods render a whole hit.
 /// </summary>
 internal static class Instruments

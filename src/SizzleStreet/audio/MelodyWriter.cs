@@ -92,6 +92,7 @@ internal sealed class MelodyWriter
     private readonly bool sparse;
     private readonly int[] scale;
 
+    /// <param name="rng">The tune's own random stream.</param>
     /// <param name="sparse">Fewer, longer notes, for the calm evening tune.</param>
     /// <param name="scale">The tune's scale as semitones above its tonic (major when not given): it decides which sevenths are soft colours.</param>
     public MelodyWriter(Random rng, bool sparse, int[]? scale = null)

@@ -536,7 +536,7 @@ internal sealed class MusicComposer
         }
     }
 
-    private int BassNote(int midi)
+    private static int BassNote(int midi)
     {
         while (midi < 38) midi += 12;
         while (midi >= 50) midi -= 12;

@@ -1,6 +1,4 @@
 using System.Collections;
-using SizzleStreet.DayEnd;
-using SizzleStreet.Effects;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Audio;
@@ -17,13 +15,16 @@ namespace SizzleStreet.Audio;
 /// </summary>
 public sealed class MusicManager : Component
 {
-    public static MusicManager inst = null!;
+    public static MusicManager inst => GameRun.Current.Find<MusicManager>()!;
 
     public List<AudioClip> musicTracks = [];
     public List<AudioClip> playlist = [];
     public AudioSource mainMusicAudioSource = null!;
     public AudioSource daySummaryMusicAudioSource = null!;
     public int currentTrackIndex;
+    /// <summary>The day-end panel and the weather, as they hand themselves in; without them the day's tunes play and nothing waits for rain.</summary>
+    public IDaySummary? daySummary;
+    public IRain? rain;
 
     /// <summary>Where each player settles, and how fast a fade runs (volume a second).</summary>
     public const float MainVolume = 0.13f, SummaryVolume = 0.15f, FadeRate = 0.5f;
@@ -36,7 +37,7 @@ public sealed class MusicManager : Component
 
     protected internal override void Awake()
     {
-        inst = this;
+        scene.run.Set(this);
         random = new GameRandom(GameRandom.DaySeed(scene.seed, RandomStream));
     }
 
@@ -107,9 +108,9 @@ public sealed class MusicManager : Component
     }
 
     /// <summary>True from the day's end until the day-end panel has faded out.</summary>
-    private static bool PanelOpen => DaysEndManager.inst?.mainPanelCg?.gameObject.activeSelf == true;
+    private bool PanelOpen => daySummary?.IsOpen == true;
 
-    private static bool Raining => WeatherManager.inst?.rainingIntensity > 0;
+    private bool Raining => rain?.Raining == true;
 
     protected internal override bool HasUpdate => true;
     protected internal override void Update()

@@ -18,6 +18,7 @@ public struct SoftLimiter
     private int hold;
 
     /// <param name="ceiling">The level no output sample goes past.</param>
+    /// <param name="sampleRate">Samples a second of what it limits.</param>
     /// <param name="kneeDb">How far under the ceiling the gain starts to bend.</param>
     /// <param name="holdSeconds">How long the gain stays down after a peak.</param>
     /// <param name="releaseSeconds">The time constant of the recovery after that.</param>

@@ -1,7 +1,4 @@
 using System.Text.Json;
-using SizzleStreet.Customers;
-using SizzleStreet.Game;
-using SizzleStreet.Kitchen;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Content;
@@ -241,14 +238,15 @@ public static class ContentLoader
         {
             var f = new JsonFields(e, file, EntryName(e, "upgrade", index++));
             var entry = ReadShopEntry(f);
-            // the name is the key the game asks about: a name it never asks about would be bought for nothing
-            if (!UpgradeManager.Catalogue.Contains(entry.name))
-                throw f.Error("name", $"'{entry.name}' is not an upgrade the game knows (one of: {string.Join(", ", UpgradeManager.Catalogue)})");
+            // the name is the key of the upgrade it buys: a name the game never asks about would be bought for nothing
+            if (!UpgradeCatalogue.TryFind(entry.name, out var upgrade))
+                throw f.Error("name", $"'{entry.name}' is not an upgrade the game knows (one of: {string.Join(", ", UpgradeCatalogue.Keys)})");
+            entry.upgrade = upgrade;
             if (!names.Add("upgrade " + entry.name)) throw f.Error("name", $"'{entry.name}' has an entry already");
             f.RejectUnknown();
             c.shopUpgrades.Add(entry);
         }
-        foreach (var key in UpgradeManager.Catalogue)
+        foreach (var key in UpgradeCatalogue.Keys)
             if (!names.Contains("upgrade " + key)) throw top.Error("upgrades", $"has no entry for the upgrade '{key}'");
 
         index = 0;

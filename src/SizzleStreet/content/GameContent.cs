@@ -1,6 +1,3 @@
-using SizzleStreet.Customers;
-using SizzleStreet.Kitchen;
-
 namespace SizzleStreet.Content;
 
 /// <summary>The authored data of the game: food records, the recipe book, the kitchen's set-up and the shop.</summary>

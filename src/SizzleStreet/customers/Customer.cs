@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using SizzleStreet.Audio;
+using SizzleStreet.Content;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Kitchen;
@@ -14,7 +15,7 @@ namespace SizzleStreet.Customers;
 /// order, walks in from below the counter, shows its ticket and waits; it gives up after 65 s of waiting
 /// (81.25 s with "Zen"), or is served and walks away, handing over its tip a second later.
 /// </summary>
-public sealed class Customer : Component, ICursorTarget
+public sealed class Customer : Component, IBurgerTaker, ICursorTarget
 {
     public List<Sprite> possibleSprites = [];
     public SpriteView spriteRenderer = null!;
@@ -40,6 +41,12 @@ public sealed class Customer : Component, ICursorTarget
 
     /// <summary>How fast patience runs out: 0.8 with "Zen", and half of that again in relaxed mode.</summary>
     public static float PatienceRate(bool zen, bool relaxed) => (zen ? 0.8f : 1f) * (relaxed ? 0.5f : 1f);
+
+    /// <summary>The seconds a waiting customer has left before it gives up, at the rate its patience runs out.</summary>
+    public static float SecondsLeft(float timeTaken, bool zen, bool relaxed) => (Patience - timeTaken) / PatienceRate(zen, relaxed);
+
+    /// <summary>The seconds this customer has left before it gives up, with the upgrades owned and the game's mode now.</summary>
+    public float WaitLeft => SecondsLeft(timeTaken, UpgradeManager.Get(Upgrade.Zen), CartManager.inst.relaxed);
 
     public static readonly string[] Complaints =
     [
@@ -78,7 +85,7 @@ public sealed class Customer : Component, ICursorTarget
         order = new CustomerOrder(newOrder, lineLists[lineList]);
         if (order.ingredients.Count <= 4)
         {
-            float chance = UpgradeManager.Get("Plain Jane") ? 0.25f : 0.4f;
+            float chance = UpgradeManager.Get(Upgrade.PlainJane) ? 0.25f : 0.4f;
             if (Random.Value() < chance) order.ingredients.Add(new OrderIngredient(ketchupData, 1));
             if (Random.Value() < chance) order.ingredients.Add(new OrderIngredient(mustardData, 1));
         }
@@ -135,11 +142,11 @@ public sealed class Customer : Component, ICursorTarget
     protected internal override void Update()
     {
         if (!customerLoaded || unloading || CartManager.inst.timePaused) return;
-        timeTaken += PatienceRate(UpgradeManager.Get("Zen"), CartManager.inst.relaxed) * Time.deltaTime;
+        timeTaken += PatienceRate(UpgradeManager.Get(Upgrade.Zen), CartManager.inst.relaxed) * Time.deltaTime;
         if (timeTaken > Patience)
         {
             Stats.CustomerGaveUp();
-            CartManager.inst.popularity -= 0.01f;
+            CartManager.inst.LosePopularity(0.01f);
             PopupManager.inst.SpawnTextPopupPrefab(Complaints[Random.Range(0, Complaints.Length)], gameObject.position + Up * (1f + PopupLift), Color.white, 1f, 4f);
             CustomerManager.inst.customerOrderScreenRoots[queueIndex].SetActive(false);
             UnloadCustomer(0);
@@ -157,16 +164,9 @@ public sealed class Customer : Component, ICursorTarget
         CartManager.inst.EarnMoney(tipAmount);
         var at = gameObject.position + TipOffset;
         Span<char> chars = stackalloc char[64];
-        int n = Money("TIP +$", tipAmount, chars);
+        int n = Money.WriteLabelled("TIP +$", tipAmount, chars);
         PopupManager.inst.SpawnTextPopupPrefab(chars[..n], at, VeskColors.inst.SuccessGreenColor, 1f, 4f);
         CoinFlights.inst?.Launch(at, tipAmount);
-    }
-
-    /// <summary>A label and a sum in cents ("+$4.50"), written into <paramref name="into"/>; gives the length.</summary>
-    private static int Money(string label, float amount, Span<char> into)
-    {
-        label.CopyTo(into);
-        return label.Length + CartManager.FormatCents(amount, into[label.Length..]);
     }
 
     /// <summary>
@@ -231,6 +231,8 @@ public sealed class Customer : Component, ICursorTarget
         public void Reset() => stage = Leaving;
     }
 
+    Vector3 IBurgerTaker.Position => gameObject.position;
+
     // room for a tall burger and all it can be faulted for, so judging one makes no garbage
     private readonly List<FoodData> pieces = new(16);
     private readonly List<Complaint> complaints = new(16);
@@ -255,7 +257,7 @@ public sealed class Customer : Component, ICursorTarget
         if (j.perfect)
         {
             Stats.PerfectOrderMade();
-            cart.popularity += 0.01f;
+            cart.GainPopularity(0.01f);
         }
         Destroy(burger.gameObject);
         AudioManager.inst?.PlaySound(SoundBank.Ding);
@@ -266,7 +268,7 @@ public sealed class Customer : Component, ICursorTarget
         popups.SpawnTextPopupPrefab(chars[..n], pos + Up * popupHeight, palette.SuccessGreenColor, 1f, 4f);
         cart.EarnMoney(j.pay);
         popupHeight += 0.57f;
-        popups.SpawnTextPopupPrefab(chars[..Money("+$", j.pay, chars)], pos + Up * popupHeight, palette.SuccessGreenColor, 1f, 4f);
+        popups.SpawnTextPopupPrefab(chars[..Money.WriteLabelled("+$", j.pay, chars)], pos + Up * popupHeight, palette.SuccessGreenColor, 1f, 4f);
         CoinFlights.inst?.Launch(pos + Up * popupHeight, j.pay);
         var emojis = popups.emojiSpriteList;
         if (j.emoji < emojis.Count) popups.SpawnSpritePopupPrefab(emojis[j.emoji], pos + Up * (popupHeight + 0.57f + 0.5f), VerdictColor(j.emoji), 1f, 4f);

@@ -4,8 +4,6 @@ using SizzleStreet.Platform;
 
 namespace SizzleStreet.Customers;
 
-public enum Mood { Content, Impatient, Angry }
-
 /// <summary>
 /// How a customer shows its wait: a face for its mood, chosen by the share of its patience used (content
 /// under half, impatient under four fifths, angry beyond); one part of its clothes or hair in its place's
@@ -14,7 +12,6 @@ public enum Mood { Content, Impatient, Angry }
 /// </summary>
 public sealed class CustomerLook : Component
 {
-    public const float ImpatientShare = 0.5f, AngryShare = 0.8f;
     /// <summary>A customer this close to giving up shakes.</summary>
     public const float ShakeSeconds = 10f;
 
@@ -38,7 +35,7 @@ public sealed class CustomerLook : Component
     public List<Sprite> tintSprites = [];
     public List<Sprite?> trimSprites = [];
     public List<Color> browColours = [];
-    /// <summary>Per mood, in the order of <see cref="Mood"/>.</summary>
+    /// <summary>Per mood, in the order of <see cref="Mood"/> (<see cref="Moods.ArtName"/>).</summary>
     public Sprite[] faces = [];
     public Sprite[] browSprites = [];
 
@@ -47,12 +44,14 @@ public sealed class CustomerLook : Component
     public static Mood MoodFor(float shareUsed, bool leaving)
     {
         // walking away a customer smiles, unless it is leaving because it gave up
-        if (leaving) return shareUsed > 1f ? Mood.Angry : Mood.Content;
-        return shareUsed < ImpatientShare ? Mood.Content : shareUsed < AngryShare ? Mood.Impatient : Mood.Angry;
+        if (leaving) return shareUsed > 1f ? Moods.All[^1] : Moods.All[0];
+        int m = 0;
+        while (m + 1 < Moods.All.Length && shareUsed >= Moods.From[m + 1]) m++;
+        return Moods.All[m];
     }
 
-    /// <summary>The seconds a waiting customer has left before it gives up (its clock runs at 0.8 with "Zen").</summary>
-    public static float SecondsLeft(float timeTaken, bool zen, bool relaxed = false) => (Customer.Patience - timeTaken) / Customer.PatienceRate(zen, relaxed);
+    /// <summary>The seconds a waiting customer has left before it gives up (<see cref="Customer.SecondsLeft"/>).</summary>
+    public static float SecondsLeft(float timeTaken, bool zen, bool relaxed = false) => Customer.SecondsLeft(timeTaken, zen, relaxed);
 
     public static Color PlaceColour(int place) => PlaceColours[((place % PlaceColours.Length) + PlaceColours.Length) % PlaceColours.Length];
 
@@ -81,7 +80,7 @@ public sealed class CustomerLook : Component
         bool waiting = customer.customerLoaded && !customer.Unloading && !CartManager.inst.timePaused;
         if (waiting)
         {
-            float left = SecondsLeft(customer.timeTaken, UpgradeManager.Get("Zen"), CartManager.inst.relaxed);
+            float left = customer.WaitLeft;
             if (left <= ShakeSeconds && !Motion.Reduced)
             {
                 // stronger as the last seconds run out

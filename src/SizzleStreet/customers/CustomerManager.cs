@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using SizzleStreet.Audio;
+using SizzleStreet.Content;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
 
@@ -14,7 +15,7 @@ namespace SizzleStreet.Customers;
 /// </summary>
 public sealed class CustomerManager : Component
 {
-    public static CustomerManager inst = null!;
+    public static CustomerManager inst => GameRun.Current.Find<CustomerManager>()!;
 
     public List<Vector3> queueLocations = [];
     public List<Customer> customers = [];
@@ -26,7 +27,7 @@ public sealed class CustomerManager : Component
     /// <summary>Consecutive arrival ticks that ended with nobody at the counter.</summary>
     public float TimeSinceLastCustomer => timeSinceLastCustomer;
 
-    protected internal override void Awake() => inst = this;
+    protected internal override void Awake() => scene.run.Set(this);
 
     public void UpdateAvailableOrders()
     {
@@ -80,8 +81,8 @@ public sealed class CustomerManager : Component
     public static float AdvertisingBonus(float advertisingDays)
     {
         if (advertisingDays <= 0) return 0f;
-        float bonus = UpgradeManager.Get("Popular") ? 0.3f : 0.2f;
-        if (UpgradeManager.Get("Popular+")) bonus += 0.1f;
+        float bonus = UpgradeManager.Get(Upgrade.Popular) ? 0.3f : 0.2f;
+        if (UpgradeManager.Get(Upgrade.PopularPlus)) bonus += 0.1f;
         return bonus;
     }
 

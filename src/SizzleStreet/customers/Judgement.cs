@@ -1,4 +1,4 @@
-using SizzleStreet.Kitchen;
+using SizzleStreet.Content;
 
 namespace SizzleStreet.Customers;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using SizzleStreet.Audio;
+using SizzleStreet.Content;
 using SizzleStreet.Game;
-using SizzleStreet.Kitchen;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 
@@ -12,11 +12,11 @@ namespace SizzleStreet.DayEnd;
 /// The day-end panel: it opens when the day ends with the day's summary, fades in, hides the cart, and waits
 /// while the player shops on its four screens (upgrades, ingredients, advertising, statistics); its next-day
 /// control saves, starts the next day and lets the panel fade out. Every purchase is saved at once, and so is
-/// the day's profit as the summary records it, so quitting on the panel loses nothing.
+/// the day's profit as the summary records it, so quitting on the panel loses nothing. The music hears it open.
 /// </summary>
-public sealed class DaysEndManager : Component
+public sealed class DaysEndManager : Component, IDaySummary
 {
-    public static DaysEndManager inst = null!;
+    public static DaysEndManager inst => GameRun.Current.Find<DaysEndManager>()!;
 
     public UIPanel mainPanelCg = null!;
     public UIText subTitle = null!;
@@ -45,8 +45,8 @@ public sealed class DaysEndManager : Component
     public UIText? binsInUseText;
     /// <summary>The panel's next-day control.</summary>
     public UIButton nextDayButton = null!;
-    /// <summary>The card shown between days; started as the next day begins, once that card exists.</summary>
-    public Action? startBetweenDays;
+    /// <summary>The next day has begun from the panel's control, as the panel fades out (the card between days is asked for).</summary>
+    public event Action? NextDayStarted;
     /// <summary>Puts the backdrop back to morning once the panel covers the street.</summary>
     public Action? resetBackgrounds;
 
@@ -65,7 +65,7 @@ public sealed class DaysEndManager : Component
 
     protected internal override void Awake()
     {
-        inst = this;
+        scene.run.Set(this);
         // the screens are still shown here, so every entry the scene placed on them is found
         upgradesUnlockButtonList = [];
         upgradesScreen.GetComponentsInChildren(upgradesUnlockButtonList);
@@ -86,6 +86,15 @@ public sealed class DaysEndManager : Component
         acceptanceScreen.SetActive(false);
     }
 
+    /// <summary>The cart's day has ended: the statistics' graph is redrawn, the game saved, and the panel opened.</summary>
+    public void OnDayEnded()
+    {
+        var graphs = GraphManager.inst;
+        graphs?.UpdateGraphViaIndex(graphs.activeGraphIndex);
+        DataManager.SaveData(false);
+        LoadDaysEndPanel();
+    }
+
     /// <summary>Opens the panel at the day's end: the summary and the day's profit are in place when this returns.</summary>
     public void LoadDaysEndPanel()
     {
@@ -103,9 +112,7 @@ public sealed class DaysEndManager : Component
         var cart = CartManager.inst;
         subTitle.text = "Day " + cart.day.ToString(inv);
         float profit = Stats.today_moneyEarned - Stats.today_moneySpent;
-        bool rentDay = cart.day % 7 == 0 && !cart.relaxed;
-        float rent = UpgradeManager.Get("Rent Deal") ? cart.weeklyRent * 0.5f : cart.weeklyRent;
-        daySummaryText.text = SummaryText(Stats.today_moneyEarned, Stats.today_moneySpent, rentDay ? rent : null, profit,
+        daySummaryText.text = SummaryText(Stats.today_moneyEarned, Stats.today_moneySpent, cart.RentDay ? cart.Rent : null, profit,
             Stats.today_burgersSold, Stats.today_perfectOrders, Stats.today_thrownAway);
         Stats.dataset_dailyProfit.Add(profit);
         // the day-end save came before the profit point; without this one, quitting here would lose it for good
@@ -136,7 +143,7 @@ public sealed class DaysEndManager : Component
     private void UpdateMoneyText()
     {
         Span<char> chars = stackalloc char[48];
-        moneyText.SetText(chars[..CartManager.FormatMoney(CartManager.inst.money, chars)]);
+        moneyText.SetText(chars[..Money.Write(CartManager.inst.money, chars)]);
     }
 
     /// <summary>
@@ -146,14 +153,14 @@ public sealed class DaysEndManager : Component
     public static string SummaryText(float earned, float spent, float? rent, float profit, int burgersSold, int perfectOrders, float thrownAway = 0)
     {
         var s = new System.Text.StringBuilder();
-        s.Append("<color=green>Money Earned: $").Append(CartManager.Cents(earned)).Append("</color>\n");
-        s.Append("Money Spent: $").Append(CartManager.Cents(spent)).Append('\n');
-        if (rent is float r) s.Append("<color=red>Weekly Rent: -$").Append(CartManager.Cents(r)).Append("</color>\n");
-        s.Append(profit > 0 ? "<color=green>Profits: $" : "<color=red>Profits: $").Append(CartManager.Cents(profit)).Append("</color>\n");
+        s.Append("<color=green>Money Earned: $").Append(Money.Cents(earned)).Append("</color>\n");
+        s.Append("Money Spent: $").Append(Money.Cents(spent)).Append('\n');
+        if (rent is float r) s.Append("<color=red>Weekly Rent: -$").Append(Money.Cents(r)).Append("</color>\n");
+        s.Append(profit > 0 ? "<color=green>Profits: $" : "<color=red>Profits: $").Append(Money.Cents(profit)).Append("</color>\n");
         s.Append("Burgers Sold: ").Append(burgersSold.ToString(inv)).Append('\n');
         s.Append("Perfect Orders: ").Append(perfectOrders.ToString(inv)).Append('\n');
         // what went into the trash bin, on a day something did
-        if (thrownAway > 0) s.Append("Thrown Away: $").Append(CartManager.Cents(thrownAway)).Append('\n');
+        if (thrownAway > 0) s.Append("Thrown Away: $").Append(Money.Cents(thrownAway)).Append('\n');
         return s.ToString();
     }
 
@@ -166,7 +173,7 @@ public sealed class DaysEndManager : Component
         // the panel takes no presses while it fades out
         mainPanelCg.blocksRaycasts = false;
         CartManager.inst.StartDay();
-        startBetweenDays?.Invoke();
+        NextDayStarted?.Invoke();
     }
 
     // ---- the shop ----
@@ -203,7 +210,7 @@ public sealed class DaysEndManager : Component
     }
 
     /// <summary>The close control of a screen or of the acceptance screen.</summary>
-    public void CloseScreen(GameObject screen) => screen.SetActive(false);
+    public static void CloseScreen(GameObject screen) => screen.SetActive(false);
 
     /// <summary>
     /// Shows one entry: its name, description, price, picture and the player's money, and exactly one of the
@@ -217,7 +224,7 @@ public sealed class DaysEndManager : Component
         acceptanceScreen.SetActive(true);
         acceptanceScreenTitleText.text = unlockData.unlockName;
         acceptanceScreenDescriptionText.text = unlockData.description;
-        acceptanceScreenCostText.text = "Cost: $" + unlockData.unlockCost.ToString(inv);
+        acceptanceScreenCostText.text = "Cost: " + Money.Price(unlockData.unlockCost);
         acceptanceScreenMyMoneyText.text = "Money: " + CartManager.GetMoneyString(CartManager.inst.money);
         acceptanceScreenImage.sprite = unlockData.Picture;
         acceptanceScreenYesButton.SetActive(!unlockData.unlocked);
@@ -280,7 +287,7 @@ public sealed class DaysEndManager : Component
     private void BuyAdvertising(float price, int days)
     {
         var cart = CartManager.inst;
-        if (cart.money < price) return;
+        if (!cart.CanAfford(price)) return;
         cart.SpendMoney(price);
         cart.advertisingEffectDays += days;
         UpdateScreens();

@@ -14,7 +14,7 @@ namespace SizzleStreet.DayEnd;
 /// </summary>
 public sealed class GraphManager : Component
 {
-    public static GraphManager? inst;
+    public static GraphManager? inst => GameRun.Current.Find<GraphManager>();
 
     public UIPolyline graphLine_DailyBalance = null!;
     public UIDropdown dropdown = null!;
@@ -36,7 +36,7 @@ public sealed class GraphManager : Component
 
     protected internal override void Awake()
     {
-        inst = this;
+        scene.run.Set(this);
         activeGraphIndex = 0;
     }
 

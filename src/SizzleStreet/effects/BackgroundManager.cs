@@ -10,7 +10,7 @@ namespace SizzleStreet.Effects;
 /// </summary>
 public sealed class BackgroundManager : Component
 {
-    public static BackgroundManager inst = null!;
+    public static BackgroundManager inst => GameRun.Current.Find<BackgroundManager>()!;
 
     public GameObject morningBackground = null!;
     public GameObject dayBackground = null!;
@@ -27,7 +27,7 @@ public sealed class BackgroundManager : Component
 
     protected internal override void Awake()
     {
-        inst = this;
+        scene.run.Set(this);
         // only sprites on shown objects count: the backdrops are built shown
         morningBackground.GetComponentsInChildren(morningBackgroundSprites);
         dayBackground.GetComponentsInChildren(dayBackgroundSprites);

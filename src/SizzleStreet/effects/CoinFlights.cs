@@ -11,7 +11,7 @@ namespace SizzleStreet.Effects;
 /// </summary>
 public sealed class CoinFlights : Component
 {
-    public static CoinFlights? inst;
+    public static CoinFlights? inst => GameRun.Current.Find<CoinFlights>();
 
     public const int MostCoins = 6;
     public const float FlightTime = 0.6f, Stagger = 0.07f;
@@ -35,7 +35,7 @@ public sealed class CoinFlights : Component
 
     public int Flying => flights.Count;
 
-    protected internal override void Awake() => inst = this;
+    protected internal override void Awake() => scene.run.Set(this);
 
     /// <summary>How many coins a payment sends: one for every $1.50 or part of it, up to <see cref="MostCoins"/>; none for nothing.</summary>
     public static int CoinsFor(float amount) => amount <= 0f ? 0 : Math.Clamp((int)MathF.Ceiling(amount / 1.5f), 1, MostCoins);
@@ -69,7 +69,7 @@ public sealed class CoinFlights : Component
         return image;
     }
 
-    private void Place(UIImage coin, Vector2 p, float t)
+    private static void Place(UIImage coin, Vector2 p, float t)
     {
         var o = coin.gameObject;
         o.SetActive(t >= 0f);

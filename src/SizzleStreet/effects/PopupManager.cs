@@ -1,4 +1,5 @@
 using System.Numerics;
+using SizzleStreet.Game;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Effects;
@@ -6,7 +7,7 @@ namespace SizzleStreet.Effects;
 /// <summary>Creates the floating popups: a text on a fitted background, or a picture such as an emoji.</summary>
 public sealed class PopupManager : Component
 {
-    public static PopupManager inst = null!;
+    public static PopupManager inst => GameRun.Current.Find<PopupManager>()!;
 
     public Template popupPrefab = null!;
     /// <summary>The verdict emojis, from perfect (0) to all wrong (4).</summary>
@@ -23,7 +24,7 @@ public sealed class PopupManager : Component
     // expired popups wait here to be used again, so a busy counter makes no garbage
     private readonly Stack<Popup> pool = new(MadeUpFront);
 
-    protected internal override void Awake() => inst = this;
+    protected internal override void Awake() => scene.run.Set(this);
 
     protected internal override void Start()
     {
@@ -83,10 +84,7 @@ public sealed class PopupManager : Component
     public Popup SpawnChargePopup(float amount, Vector3 worldPos)
     {
         Span<char> chars = stackalloc char[32];
-        const string Minus = "\u2013$";
-        Minus.CopyTo(chars);
-        amount.TryFormat(chars[Minus.Length..], out int n, "F2", System.Globalization.CultureInfo.InvariantCulture);
-        return SpawnTextPopupPrefab(chars[..(Minus.Length + n)], worldPos, VeskColors.inst.FailRedColor, 3f, 1.2f);
+        return SpawnTextPopupPrefab(chars[..Money.WriteLabelled("\u2013$", amount, chars)], worldPos, VeskColors.inst.FailRedColor, 3f, 1.2f);
     }
 
     public Popup SpawnSpritePopupPrefab(Sprite sprite, Vector3 worldPos, Color color, float riseSpeed, float duration)

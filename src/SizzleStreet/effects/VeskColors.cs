@@ -8,10 +8,10 @@ namespace SizzleStreet.Effects;
 /// </summary>
 public sealed partial class VeskColors : Component
 {
-    public static VeskColors inst = null!;
+    public static VeskColors inst => GameRun.Current.Find<VeskColors>()!;
 
     public Color SuccessGreenColor = new(0.30f, 0.82f, 0.36f, 1f);
     public Color FailRedColor = new(0.93f, 0.27f, 0.23f, 1f);
 
-    protected internal override void Awake() => inst = this;
+    protected internal override void Awake() => scene.run.Set(this);
 }

@@ -1,4 +1,6 @@
 using System.Collections;
+using SizzleStreet.Audio;
+using SizzleStreet.Content;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
 
@@ -12,14 +14,16 @@ namespace SizzleStreet.Effects;
 /// the drops and splashes stay away and a light veil that stands still shows the rain instead, as thick as the
 /// drops would be; the weather itself, its rate and its sound go on as ever.
 /// </summary>
-public sealed class WeatherManager : Component
+public sealed class WeatherManager : Component, IRain
 {
-    public static WeatherManager inst = null!;
+    public static WeatherManager inst => GameRun.Current.Find<WeatherManager>()!;
 
     public ParticleEmitter rainPS = null!;
     public AudioSource rainAS = null!;
     /// <summary>0 dry, 1 rain, 2 heavy rain.</summary>
     public int rainingIntensity;
+
+    public bool Raining => rainingIntensity > 0;
     /// <summary>Splashes along the counter, at <see cref="splashShare"/> of the drops' rate.</summary>
     public ParticleEmitter? splashPS;
     public float splashShare = 0.5f;
@@ -50,7 +54,7 @@ public sealed class WeatherManager : Component
 
     protected internal override void Awake()
     {
-        inst = this;
+        scene.run.Set(this);
         // the weather's stream, drops included, is day -1's, which no day of the run uses
         var own = new GameRandom(GameRandom.DaySeed(scene.seed, -1));
         randomValue ??= own.Value;
@@ -76,8 +80,8 @@ public sealed class WeatherManager : Component
 
     private void WeatherStep()
     {
-        bool sunlight = UpgradeManager.Get("Sunlight");
-        bool rainyDays = UpgradeManager.Get("Rainy Days");
+        bool sunlight = UpgradeManager.Get(Upgrade.Sunlight);
+        bool rainyDays = UpgradeManager.Get(Upgrade.RainyDays);
         if (rainingIntensity == 1)
         {
             if (Chance(StopChance)) rainingIntensity = 0;
@@ -97,8 +101,8 @@ public sealed class WeatherManager : Component
     /// <summary>What tomorrow's sky is likely to do, from the chance that rain starts (the card between days shows it).</summary>
     public string Outlook()
     {
-        if (UpgradeManager.Get("Rainy Days")) return "Showers are likely tomorrow,\noff and on all day.\nThe street will be cosy.";
-        if (UpgradeManager.Get("Sunlight")) return "Sunshine tomorrow, with hardly\na cloud: rain keeps away\nfrom the street.";
+        if (UpgradeManager.Get(Upgrade.RainyDays)) return "Showers are likely tomorrow,\noff and on all day.\nThe street will be cosy.";
+        if (UpgradeManager.Get(Upgrade.Sunlight)) return "Sunshine tomorrow, with hardly\na cloud: rain keeps away\nfrom the street.";
         return rainingIntensity > 0
             ? "Rain about today; tomorrow brings\nsun with a shower or two."
             : "Mostly sunny tomorrow,\nwith a chance of a passing shower.";

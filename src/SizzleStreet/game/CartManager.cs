@@ -1,9 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using SizzleStreet.Audio;
-using SizzleStreet.Customers;
+using SizzleStreet.Content;
 using SizzleStreet.Kitchen;
-using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Game;
@@ -11,11 +9,14 @@ namespace SizzleStreet.Game;
 /// <summary>
 /// The cart and the day: money, popularity, advertising days, rent, the day number and the clock (one game
 /// minute every half second, 7:00 to 20:00), the ingredient list, and the day's start and end. The status
-/// bar shows it (<see cref="StatusBar"/>); the developer keys act on it (<see cref="DeveloperKeys"/>).
+/// bar shows it (<see cref="StatusBar"/>). Money and popularity change only through its methods. It holds its
+/// bins and clears the kitchen at the day's end itself; the rest of the game hears the day through its events
+/// (<see cref="PlayStarted"/>, <see cref="DayStarted"/>, <see cref="Closing"/>, <see cref="MinutePassed"/>,
+/// <see cref="DayEnded"/>), each raised at its moment of the day.
 /// </summary>
 public sealed class CartManager : Component
 {
-    public static CartManager inst = null!;
+    public static CartManager inst => GameRun.Current.Find<CartManager>()!;
 
     public bool gameStarted;
     public float money = 100f;
@@ -41,11 +42,16 @@ public sealed class CartManager : Component
     /// <summary>Screens narrower than this get the cart moved left so it sits in view.</summary>
     public const int WideScreenWidth = 2000;
 
-    // The backdrop follows the clock through this hook; the statistics screen redraws its graph and the
-    // day-end panel opens at the end of each day through the other two.
-    public Action<float>? backdropUpdate;
-    public Action? redrawActiveGraph;
-    public Action? openDayEndPanel;
+    /// <summary>Play has started: the first day is on and its clock runs (the customers start coming).</summary>
+    public event Action? PlayStarted;
+    /// <summary>A day has started, its bins stocked from the ingredient list (the recipe menu is made from them).</summary>
+    public event Action? DayStarted;
+    /// <summary>The cart closes, at the day's end or as a new game puts the day away: the kitchen is cleared (the customers go home).</summary>
+    public event Action? Closing;
+    /// <summary>A game minute has passed, with the share of the day gone as last worked out (the street follows it).</summary>
+    public event Action<float>? MinutePassed;
+    /// <summary>The day has ended and its books are closed: the rent, the advertising, the histories (the day-end panel takes over).</summary>
+    public event Action? DayEnded;
 
     /// <summary>How many times the day has ended (for tests and the developer log).</summary>
     public int daysEnded { get; private set; }
@@ -55,7 +61,7 @@ public sealed class CartManager : Component
 
     protected internal override void Awake()
     {
-        inst = this;
+        scene.run.Set(this);
         if (scene.camera.screenWidth < WideScreenWidth && cartRoot != null)
             cartRoot.localPosition += new Vector3(-1.1f, 0, 0);
     }
@@ -64,9 +70,12 @@ public sealed class CartManager : Component
     {
         StartDay();
         StartRoutine(SlowUpdate());
-        CustomerManager.inst.StartGame();
+        PlayStarted?.Invoke();
         gameStarted = true;
     }
+
+    /// <summary>The hour the cart opens: an hour early with "Open Early".</summary>
+    public int OpeningHour => UpgradeManager.Get(Upgrade.OpenEarly) ? dayStartHour - 1 : dayStartHour;
 
     public void StartDay()
     {
@@ -74,11 +83,10 @@ public sealed class CartManager : Component
         // a day replays from its saved start: the same seed and input give the same customers and orders
         Random.Reseed(GameRandom.DaySeed(scene.seed, day));
         Stats.ResetDailyStats();
-        hour = dayStartHour;
-        if (UpgradeManager.Get("Open Early")) hour -= 1;
+        hour = OpeningHour;
         minute = 0;
         timePaused = false;
-        bool storage = UpgradeManager.Get("Storage");
+        bool storage = UpgradeManager.Get(Upgrade.Storage);
         for (int i = 0; i < itemSpawners.Count; i++)
         {
             var bin = itemSpawners[i];
@@ -86,7 +94,7 @@ public sealed class CartManager : Component
             bin.UpdateItemSpawner();
             if (i >= 5 && storage) bin.gameObject.SetActive(true);
         }
-        CustomerManager.inst.UpdateAvailableOrders();
+        DayStarted?.Invoke();
     }
 
     private System.Collections.IEnumerator SlowUpdate()
@@ -97,7 +105,7 @@ public sealed class CartManager : Component
             if (!timePaused)
             {
                 minute += 1;
-                backdropUpdate?.Invoke(dayProgress);
+                MinutePassed?.Invoke(dayProgress);
                 if (minute >= 60)
                 {
                     hour += 1;
@@ -112,20 +120,24 @@ public sealed class CartManager : Component
     public void EndDay()
     {
         ClearKitchen();
-        CustomerManager.inst.SendAllCustomersHome();
+        Closing?.Invoke();
         timePaused = true;
         dayProgress = 0;
-        if (day % 7 == 0 && !relaxed) SpendMoney(UpgradeManager.Get("Rent Deal") ? weeklyRent * 0.5f : weeklyRent);
+        if (RentDay) SpendMoney(Rent);
         if (advertisingEffectDays > 0) advertisingEffectDays -= 1;
-        if (UpgradeManager.Get("Assistance")) EarnMoney(15);
+        if (UpgradeManager.Get(Upgrade.Assistance)) EarnMoney(15);
         Stats.DatasetDailyBalanceAdd(money);
         Stats.dataset_dailyPerfectOrders.Add(Stats.today_perfectOrders);
         Stats.DayCountsAdd();
-        redrawActiveGraph?.Invoke();
-        DataManager.SaveData(false);
         daysEnded++;
-        openDayEndPanel?.Invoke();
+        DayEnded?.Invoke();
     }
+
+    /// <summary>Whether the day now ending charges the rent: every seventh day, unless the game is relaxed.</summary>
+    public bool RentDay => day % 7 == 0 && !relaxed;
+
+    /// <summary>The rent a rent day charges: half with "Rent Deal".</summary>
+    public float Rent => UpgradeManager.Get(Upgrade.RentDeal) ? weeklyRent * 0.5f : weeklyRent;
 
     /// <summary>Every food item and burger in the scene is destroyed, from the last found to the first.</summary>
     private void ClearKitchen()
@@ -145,7 +157,7 @@ public sealed class CartManager : Component
     public void PutTheDayAway()
     {
         ClearKitchen();
-        CustomerManager.inst.SendAllCustomersHome();
+        Closing?.Invoke();
         timePaused = true;
         for (int i = 5; i < itemSpawners.Count; i++) itemSpawners[i].gameObject.SetActive(false);
     }
@@ -154,7 +166,7 @@ public sealed class CartManager : Component
     /// <summary>The clock's share of the day, recomputed every frame from scene start (the status bar and the backdrop read it).</summary>
     protected internal override void Update()
     {
-        int s = UpgradeManager.Get("Open Early") ? dayStartHour - 1 : dayStartHour;
+        int s = OpeningHour;
         dayProgress = (minute / 60f + (float)(hour - s)) / (float)(dayEndHour - s);
     }
 
@@ -173,52 +185,31 @@ public sealed class CartManager : Component
         AudioManager.inst?.PlaySound(SoundBank.Coin);
     }
 
-    /// <summary>"$1,234" above 999.99 (rounded down), else two decimals: "$12.50", "$-3.25".</summary>
-    public static string GetMoneyString(float amount)
+    /// <summary>Whether the money covers a price: equal money suffices.</summary>
+    public bool CanAfford(float price) => money >= price;
+
+    /// <summary>The wallet as a save (or a scene set up for a picture) holds it: no sound, nothing counted as earned or spent.</summary>
+    public void Restore(float savedMoney, float savedPopularity)
     {
-        Span<char> chars = stackalloc char[64];
-        return new string(chars[..FormatMoney(amount, chars)]);
+        money = savedMoney;
+        popularity = savedPopularity;
     }
 
-    /// <summary>The money form written into <paramref name="into"/>, without making a string; gives the length.</summary>
-    internal static int FormatMoney(float amount, Span<char> into)
-    {
-        into[0] = '$';
-        if (amount <= 999.99f) return 1 + FormatCents(amount, into[1..]);
-        return MathF.Floor(amount).TryFormat(into[1..], out int w, "n0", CultureInfo.InvariantCulture) ? 1 + w : 1;
-    }
-
-    /// <summary>An amount with exactly two decimals ("12.50", "-3.25"), rounded to cents before the sign, so -0.001 reads "0.00".</summary>
-    public static string Cents(float amount)
-    {
-        Span<char> chars = stackalloc char[64];
-        return new string(chars[..FormatCents(amount, chars)]);
-    }
-
-    internal static int FormatCents(float amount, Span<char> into)
-    {
-        if (!amount.TryFormat(into, out int w, "F2", CultureInfo.InvariantCulture)) return 0;
-        // a loss of less than half a cent would otherwise read "-0.00"
-        if (into[..w].SequenceEqual("-0.00"))
-        {
-            "0.00".CopyTo(into);
-            return 4;
-        }
-        return w;
-    }
+    /// <summary>"$1,234" above 999.99 (rounded down), else two decimals: "$12.50", "$-3.25" (<see cref="Money"/>).</summary>
+    public static string GetMoneyString(float amount) => Money.Text(amount);
 
     public void GainPopularity(float amount) => popularity += amount;
     public void LosePopularity(float amount) => popularity -= amount;
 
     public bool UnlockIngredient(FoodData unlockData)
     {
-        if (money < (float)unlockData.unlockCost) return false;
+        if (!CanAfford(unlockData.unlockCost)) return false;
         SpendMoney(unlockData.unlockCost);
         AddIngredientToMyList(unlockData);
         return true;
     }
 
-    public int IngredientListCapacity => myIngredientListSize + (UpgradeManager.Get("Storage") ? 2 : 0);
+    public int IngredientListCapacity => myIngredientListSize + (UpgradeManager.Get(Upgrade.Storage) ? 2 : 0);
 
     public bool AddIngredientToMyList(FoodData food)
     {

@@ -1,36 +1,58 @@
+using SizzleStreet.Platform;
+
 namespace SizzleStreet.Game;
 
 /// <summary>
 /// The counters of the current day (for the day-end summary) and three histories with one value per
 /// finished day (for the graphs and the save). The balance history starts with the money of a new game.
+/// They belong to one game: each name is a door onto the game's own <see cref="Book"/>, kept in its run.
 /// </summary>
 public static class Stats
 {
     public const float StartingMoney = 100f;
 
-    public static float today_moneyEarned;
-    public static float today_moneySpent;
-    public static int today_burgersSold;
-    public static int today_perfectOrders;
-    /// <summary>What the food thrown in the trash bin today had cost.</summary>
-    public static float today_thrownAway;
-    public static int today_customersLost;
+    /// <summary>One game's counters and histories.</summary>
+    public sealed class Book
+    {
+        public float today_moneyEarned;
+        public float today_moneySpent;
+        public int today_burgersSold;
+        public int today_perfectOrders;
+        public float today_thrownAway;
+        public int today_customersLost;
+        public List<float> dataset_dailyBalance = [StartingMoney];
+        public List<float> dataset_dailyPerfectOrders = [];
+        public List<float> dataset_dailyProfit = [];
+        public List<int> dataset_dailyBurgersSold = [];
+        public List<int> dataset_dailyCustomersLost = [];
+    }
 
-    public static List<float> dataset_dailyBalance = [StartingMoney];
-    public static List<float> dataset_dailyPerfectOrders = [];
-    public static List<float> dataset_dailyProfit = [];
+    private static Book Current => GameRun.Current.Get<Book>();
+
+    public static ref float today_moneyEarned => ref Current.today_moneyEarned;
+    public static ref float today_moneySpent => ref Current.today_moneySpent;
+    public static ref int today_burgersSold => ref Current.today_burgersSold;
+    public static ref int today_perfectOrders => ref Current.today_perfectOrders;
+    /// <summary>What the food thrown in the trash bin today had cost.</summary>
+    public static ref float today_thrownAway => ref Current.today_thrownAway;
+    public static ref int today_customersLost => ref Current.today_customersLost;
+
+    public static ref List<float> dataset_dailyBalance => ref Current.dataset_dailyBalance;
+    public static ref List<float> dataset_dailyPerfectOrders => ref Current.dataset_dailyPerfectOrders;
+    public static ref List<float> dataset_dailyProfit => ref Current.dataset_dailyProfit;
     /// <summary>Burgers sold and customers who gave up, one value a finished day (the history export's columns).</summary>
-    public static List<int> dataset_dailyBurgersSold = [];
-    public static List<int> dataset_dailyCustomersLost = [];
+    public static ref List<int> dataset_dailyBurgersSold => ref Current.dataset_dailyBurgersSold;
+    public static ref List<int> dataset_dailyCustomersLost => ref Current.dataset_dailyCustomersLost;
 
     public static void ResetDailyStats()
     {
-        today_moneyEarned = 0;
-        today_moneySpent = 0;
-        today_burgersSold = 0;
-        today_perfectOrders = 0;
-        today_thrownAway = 0;
-        today_customersLost = 0;
+        var b = Current;
+        b.today_moneyEarned = 0;
+        b.today_moneySpent = 0;
+        b.today_burgersSold = 0;
+        b.today_perfectOrders = 0;
+        b.today_thrownAway = 0;
+        b.today_customersLost = 0;
     }
 
     public static void MoneySpent(float amount) => today_moneySpent += amount;
@@ -43,25 +65,21 @@ public static class Stats
     /// <summary>The day's counts join their histories at the day's end.</summary>
     public static void DayCountsAdd()
     {
-        dataset_dailyBurgersSold.Add(today_burgersSold);
-        dataset_dailyCustomersLost.Add(today_customersLost);
+        var b = Current;
+        b.dataset_dailyBurgersSold.Add(b.today_burgersSold);
+        b.dataset_dailyCustomersLost.Add(b.today_customersLost);
     }
+
     public static void DatasetDailyBalanceAdd(float amount) => dataset_dailyBalance.Add(amount);
 
     /// <summary>The histories of a new game.</summary>
     public static void ResetDatasets()
     {
-        dataset_dailyBalance = [StartingMoney];
-        dataset_dailyPerfectOrders = [];
-        dataset_dailyProfit = [];
-        dataset_dailyBurgersSold = [];
-        dataset_dailyCustomersLost = [];
-    }
-
-    /// <summary>A fresh run: counters and histories as when the program starts.</summary>
-    public static void ResetForNewRun()
-    {
-        ResetDailyStats();
-        ResetDatasets();
+        var b = Current;
+        b.dataset_dailyBalance = [StartingMoney];
+        b.dataset_dailyPerfectOrders = [];
+        b.dataset_dailyProfit = [];
+        b.dataset_dailyBurgersSold = [];
+        b.dataset_dailyCustomersLost = [];
     }
 }

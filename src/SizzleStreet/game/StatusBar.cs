@@ -12,7 +12,7 @@ namespace SizzleStreet.Game;
 /// </summary>
 public sealed class StatusBar : Component
 {
-    public static StatusBar? inst;
+    public static StatusBar? inst => GameRun.Current.Find<StatusBar>();
 
     /// <summary>How long the wallet and the popularity stay lit after a coin lands or the popularity moves.</summary>
     public const float FlashTime = 0.35f;
@@ -36,7 +36,7 @@ public sealed class StatusBar : Component
     private int shownPoints = int.MinValue;
     private float moneyFlash, heartFlash;
 
-    protected internal override void Awake() => inst = this;
+    protected internal override void Awake() => scene.run.Set(this);
 
     /// <summary>The wallet lights up for a moment (a coin has landed).</summary>
     public void FlashMoney() => moneyFlash = FlashTime;
@@ -53,7 +53,7 @@ public sealed class StatusBar : Component
         if (moneyText != null && !cart.money.Equals(shownMoney))
         {
             shownMoney = cart.money;
-            moneyText.SetText(chars[..CartManager.FormatMoney(cart.money, chars)]);
+            moneyText.SetText(chars[..Money.Write(cart.money, chars)]);
         }
         if (timeText != null && (cart.day != shownDay || cart.hour != shownHour || cart.minute != shownMinute))
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
@@ -225,7 +226,7 @@ public sealed class AutoPlayer
         if (burger == null)
         {
             // with "Auto-Bun" the zone starts its own
-            if (UpgradeManager.Get("Auto-Bun")) return [];
+            if (UpgradeManager.Get(Upgrade.AutoBun)) return [];
             var bun = BinOf(zone.bottomBunData);
             return bun == null ? [] : Drop(bun.Value, Flat(zone.gameObject.position) + new Vector2(0, 0.2f), settle: false);
         }
@@ -280,13 +281,13 @@ public sealed class AutoPlayer
     }
 
     /// <summary>Where spoiled and burnt food goes: the far end of the counter, past the bottles.</summary>
-    private Vector2 DumpSpot()
+    private static Vector2 DumpSpot()
     {
         var z = BurgerBuilderZone.inst.gameObject.position;
         return new Vector2(z.X + 5.8f, z.Y + 0.2f);
     }
 
-    private bool InDump(Item i) => Vector2.Distance(Flat(i.gameObject.position), DumpSpot()) < 1.2f;
+    private static bool InDump(Item i) => Vector2.Distance(Flat(i.gameObject.position), DumpSpot()) < 1.2f;
 
     // ---- whom to serve ----
 
@@ -334,11 +335,9 @@ public sealed class AutoPlayer
             }
             return;
         }
-        float patience = Customer.Patience * (UpgradeManager.Get("Zen") ? 1.25f : 1f);
         foreach (var c in q)
         {
-            float left = patience - c.timeTaken * (UpgradeManager.Get("Zen") ? 1.25f : 1f);
-            if (left > EstimateSeconds(c.order))
+            if (c.WaitLeft > EstimateSeconds(c.order))
             {
                 target = c;
                 break;

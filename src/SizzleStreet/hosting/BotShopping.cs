@@ -1,7 +1,6 @@
-using SizzleStreet.Customers;
+using SizzleStreet.Content;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
-using SizzleStreet.Kitchen;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Hosting;
@@ -25,7 +24,7 @@ public static class BotShopping
     /// </summary>
     public static float Reserve(CartManager cart)
     {
-        float rent = UpgradeManager.Get("Rent Deal") ? cart.weeklyRent * 0.5f : cart.weeklyRent;
+        float rent = cart.Rent;
         int daysIntoWeek = cart.day % 7 + 1;
         return rent * Math.Min(daysIntoWeek, 7) / 7f + Float;
     }

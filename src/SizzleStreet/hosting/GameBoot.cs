@@ -1,16 +1,14 @@
 using System.Globalization;
-using SizzleStreet.Audio;
 using SizzleStreet.Content;
-using SizzleStreet.Game;
-using SizzleStreet.Persistence;
+using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Hosting;
 
 /// <summary>
 /// The one place a game is put together, for the window, the headless run, the tests and the benchmarks:
-/// it forgets what the last game left in the run-wide state, loads the content, builds the scene and wires
-/// the host's services and the run's options in.
+/// it loads the content, builds the scene (which owns the game's run) and wires the host's services and the
+/// run's options in.
 /// </summary>
 public static class GameBoot
 {
@@ -19,7 +17,6 @@ public static class GameBoot
 
     public static Scene Build(BootOptions o, out GameContent content)
     {
-        ResetRunState();
         content = o.content ?? ContentLoader.Load(o.contentDir);
         o.editContent?.Invoke(content);
 
@@ -34,9 +31,7 @@ public static class GameBoot
         scene.log.Info("seed " + o.seed.ToString(CultureInfo.InvariantCulture) + " (the same seed and input replay a day: --seed "
             + o.seed.ToString(CultureInfo.InvariantCulture) + ")");
 
-        SceneBuilder.Build(scene, content);
-        // the card between days: the house's own cards unless the host brings a service (tests do)
-        HouseCardBuilder.AddAds(scene, o.adService ?? HouseCardBuilder.Build(scene, content));
+        SceneBuilder.Build(scene, content, o.adService);
         if (o.developerMode) scene.Add(new GameObject("DeveloperKeys")).AddComponent<DeveloperKeys>();
         if (o.days > 0) scene.Add(new GameObject("DayLimit")).AddComponent(new DayLimit { days = o.days });
         if (o.autoplay) AutoPlayer.Attach(scene, o.botSkill);
@@ -44,15 +39,6 @@ public static class GameBoot
         return scene;
     }
 
-    /// <summary>Forgets everything that lives for a whole run, as a fresh start of the program would.</summary>
-    public static void ResetRunState()
-    {
-        Stats.ResetForNewRun();
-        UpgradeManager.ResetForNewRun();
-        DataManager.ResetForNewRun();
-        AudioManager.ResetForNewRun();
-    }
-
     /// <summary>Presses the main menu's start control, as the player would.</summary>
-    public static void PressStart(Scene scene) => MainMenuManager.inst.startButton?.Click();
+    public static void PressStart(Scene scene) => scene.run.Find<MainMenuManager>()?.startButton?.Click();
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SizzleStreet.Game;
 using SizzleStreet.Content;
+using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Hosting;
@@ -49,7 +50,7 @@ public sealed class HeadlessHost
         pointerScreen = scene.camera.WorldToScreen(new Vector2(0, 0));
     }
 
-    public CartManager Cart => CartManager.inst;
+    public CartManager Cart => scene.run.Find<CartManager>()!;
 
     /// <summary>Steps frames with the input given so far; presses and key edges count in the first frame only.</summary>
     public void Step(int frames = 1)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Effects;
@@ -87,18 +88,18 @@ public sealed class Showcase : Component
             case "upgrades" or "ingredients" or "accept-locked" or "accept-owned":
                 cart.EarnMoney(260);
                 foreach (var e in panel.upgradesUnlockButtonList)
-                    if (e.unlockName is "Hot Grill" or "Zen" or "Plain Jane") UpgradeManager.UnlockUpgrade(e);
+                    if (e.upgrade is Upgrade.HotGrill or Upgrade.Zen or Upgrade.PlainJane) UpgradeManager.UnlockUpgrade(e);
                 foreach (var e in panel.ingredientsUnlockButtonList)
                     if (e.unlockName == "Onion") e.unlocked = true;
                 EndDaySoon(cart);
                 break;
             case "rush":
                 cart.day = 6;
-                cart.popularity = 40;
+                cart.Restore(cart.money, 40);
                 break;
             case "morning" or "noon" or "evening" or "night" or "drizzle" or "rain":
                 cart.day = 6;
-                cart.popularity = 40;
+                cart.Restore(cart.money, 40);
                 var (hour, minute) = what switch { "morning" => (8, 0), "evening" => (18, 30), "night" => (19, 45), _ => (13, 0) };
                 StartRoutine(HoldClock(hour, minute));
                 HoldWeather(what == "rain" ? 2 : what == "drizzle" ? 1 : 0);
@@ -116,7 +117,7 @@ public sealed class Showcase : Component
                 if (what == "serve") BringCustomers(1);
                 break;
             case "effects":
-                cart.popularity = -100;
+                cart.Restore(cart.money, -100);
                 var popups = PopupManager.inst;
                 popups.SpawnTextPopupPrefab("Perfect! - Very Fast", new Vector3(-3.5f, 1.8f, 0), VeskColors.inst.SuccessGreenColor, 0.2f, 1e6f);
                 popups.SpawnTextPopupPrefab("TIP +$1.20", new Vector3(3.5f, 1.8f, 0), VeskColors.inst.SuccessGreenColor, 0.2f, 1e6f);
@@ -197,7 +198,7 @@ public sealed class Showcase : Component
     }
 
     /// <summary>A customer at every place (or the first few), already at the counter with its ticket shown.</summary>
-    private void BringCustomers(int places = 4)
+    private static void BringCustomers(int places = 4)
     {
         var manager = CustomerManager.inst;
         for (int i = 0; i < manager.customers.Count && i < places; i++)
@@ -214,7 +215,7 @@ public sealed class Showcase : Component
         "Mustard", "Top Bun",
     ];
 
-    private void StackEveryFood(BurgerBuilder burger)
+    private static void StackEveryFood(BurgerBuilder burger)
     {
         var at = burger.gameObject.position;
         foreach (var name in EveryLayer)
@@ -245,7 +246,7 @@ public sealed class Showcase : Component
     /// <summary>The day-end panel has faded in: open what the picture shows, as the player's press would.</summary>
     private void OnPanel(DaysEndManager panel)
     {
-        UnlockButton Entry(List<UnlockButton> list, string name) => list.Find(e => e.unlockName == name)!;
+        static UnlockButton Entry(List<UnlockButton> list, string name) => list.Find(e => e.unlockName == name)!;
         switch (what)
         {
             case "upgrades": panel.ShowUpgradesScreen(); break;
@@ -256,7 +257,7 @@ public sealed class Showcase : Component
                 break;
             case "accept-owned":
                 panel.ShowUpgradesScreen();
-                Entry(panel.upgradesUnlockButtonList, "Hot Grill").Pressed();
+                panel.upgradesUnlockButtonList.Find(e => e.upgrade == Upgrade.HotGrill)!.Pressed();
                 break;
             case "stats" or "graph": panel.ShowStatsScreen(); break;
             case "card": panel.GoToNextDay(); break;
@@ -264,7 +265,7 @@ public sealed class Showcase : Component
     }
 
     /// <summary>Sets the clock back after each of its passes, in the same frame, so the bar and the backdrop show the hour asked for.</summary>
-    private System.Collections.IEnumerator HoldClock(int hour, int minute)
+    private static System.Collections.IEnumerator HoldClock(int hour, int minute)
     {
         var cart = CartManager.inst;
         while (true)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SizzleStreet.Audio;
-using SizzleStreet.Customers;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
@@ -21,7 +20,7 @@ public sealed class BurgerBuilder : Component, IReusable, ICursorTarget
     public float currentHeight;
     public bool holding;
     public bool inZone = true;
-    public Customer? hoveringCustomer;
+    public IBurgerTaker? hoveringCustomer;
     public TriggerArea boxcollider = null!;
     private float removedItemRecentlyTimer;
     private float vSpeed;
@@ -134,13 +133,13 @@ public sealed class BurgerBuilder : Component, IReusable, ICursorTarget
 
     private void TryServe()
     {
-        var customers = CustomerManager.inst.customers;
+        var customers = BurgerBuilderZone.inst.takers;
         var me = gameObject.position;
-        Customer? best = null;
+        IBurgerTaker? best = null;
         float bestDistance = 100f;
         foreach (var c in customers)
         {
-            var cp = c.gameObject.position;
+            var cp = c.Position;
             float d = Vector2.Distance(new Vector2(me.X, me.Y), new Vector2(cp.X, cp.Y));
             if (d < bestDistance)
             {

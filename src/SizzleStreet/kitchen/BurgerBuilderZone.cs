@@ -1,4 +1,5 @@
 using System.Numerics;
+using SizzleStreet.Content;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
 
@@ -7,14 +8,16 @@ namespace SizzleStreet.Kitchen;
 /// <summary>The spot on the counter where burgers are built: a bottom bun dropped here starts one ("Auto-Bun" starts one by itself).</summary>
 public sealed class BurgerBuilderZone : Component, ICursorTarget
 {
-    public static BurgerBuilderZone inst = null!;
+    public static BurgerBuilderZone inst => GameRun.Current.Find<BurgerBuilderZone>()!;
 
     public Template burgerBuilderPrefab = null!;
     public FoodData bottomBunData = null!;
+    /// <summary>Whom a finished burger let go near them can be served to: the customers, in their places' order.</summary>
+    public readonly List<IBurgerTaker> takers = [];
     // burgers are pooled: the one in the zone is held with the life it was made in, so a destroyed one reads as gone
     private LiveRef<BurgerBuilder> currentBurger;
 
-    protected internal override void Awake() => inst = this;
+    protected internal override void Awake() => scene.run.Set(this);
 
     /// <summary>The burger in the zone, or null once it has been picked up or destroyed.</summary>
     public BurgerBuilder? CurrentBurger => currentBurger.Target;
@@ -64,7 +67,7 @@ public sealed class BurgerBuilderZone : Component, ICursorTarget
     protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
-        if (CurrentBurger != null || !UpgradeManager.Get("Auto-Bun")) return;
+        if (CurrentBurger != null || !UpgradeManager.Get(Upgrade.AutoBun)) return;
         var bun = ItemManager.inst.SpawnItem(bottomBunData, gameObject.position);
         if (bun.data.isBottomBun) StartBurger(bun);
     }

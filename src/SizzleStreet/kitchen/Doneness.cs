@@ -1,3 +1,4 @@
+using SizzleStreet.Content;
 namespace SizzleStreet.Kitchen;
 
 public enum DonenessStage { Raw, Cooked, Burnt }

@@ -1,3 +1,4 @@
+using SizzleStreet.Content;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 
@@ -27,14 +28,11 @@ public static class FoodContrast
         return Color.white;
     }
 
-    private static readonly List<Item> scratch = [];
-
     /// <summary>The option was switched: every piece out now takes its tint at once.</summary>
     public static void Refresh(Scene scene)
     {
-        scratch.Clear();
-        scene.FindAll(scratch);
-        foreach (var item in scratch) item.SetItem(item.data);
-        scratch.Clear();
+        var items = new List<Item>();
+        scene.FindAll(items);
+        foreach (var item in items) item.SetItem(item.data);
     }
 }

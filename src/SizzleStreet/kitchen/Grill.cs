@@ -1,4 +1,5 @@
 using SizzleStreet.Audio;
+using SizzleStreet.Content;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
@@ -37,8 +38,8 @@ public sealed class Grill : Component
     public static float SpeedFactor(FoodData data)
     {
         if (!data.needsToBeCooked) return 1f;
-        float factor = UpgradeManager.Get("Hot Grill") ? 1.25f : 1f;
-        if (UpgradeManager.Get("Hot Grill+")) factor += 0.25f;
+        float factor = UpgradeManager.Get(Upgrade.HotGrill) ? 1.25f : 1f;
+        if (UpgradeManager.Get(Upgrade.HotGrillPlus)) factor += 0.25f;
         return factor;
     }
 

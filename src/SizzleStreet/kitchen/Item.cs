@@ -1,4 +1,4 @@
-using System.Numerics;
+using SizzleStreet.Content;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
@@ -89,7 +89,7 @@ public sealed class Item : Component, IReusable, ICursorTarget
 
         if (data.canSpoil)
         {
-            spoilage += UpgradeManager.Get("Unspoiled") ? 0.7f * dt : dt;
+            spoilage += UpgradeManager.Get(Upgrade.Unspoiled) ? 0.7f * dt : dt;
             if (spoilage > data.timeToSpoil)
             {
                 ParticleEffectsManager.inst.SpawnParticleEffect(ParticleEffectsManager.inst.poisonEffect, gameObject);
@@ -165,7 +165,7 @@ public sealed class Item : Component, IReusable, ICursorTarget
         var next = data.cookedItem;
         if (next == null) return;
         var fx = ParticleEffectsManager.inst;
-        fx.SpawnParticleEffect(next.name == "Burnt Meat Patty" ? fx.smokeEffect : fx.steamFastEffect, gameObject);
+        fx.SpawnParticleEffect(next.overcooked ? fx.smokeEffect : fx.steamFastEffect, gameObject);
         SetItem(next);
         // the new stage starts from nothing: its overlay must not keep the old stage's full opacity for a frame
         if (next.cookedItem != null) ShowCookingProgress();

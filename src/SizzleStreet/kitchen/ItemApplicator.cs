@@ -1,5 +1,6 @@
 using System.Numerics;
 using SizzleStreet.Audio;
+using SizzleStreet.Content;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Kitchen;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SizzleStreet.Content;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Kitchen;
@@ -6,11 +7,11 @@ namespace SizzleStreet.Kitchen;
 /// <summary>Creates food items: held at the pointer (from a bin) or at a given spot (a sauce layer, the automatic bun).</summary>
 public sealed class ItemManager : Component
 {
-    public static ItemManager inst = null!;
+    public static ItemManager inst => GameRun.Current.Find<ItemManager>()!;
 
     public Template itemPrefab = null!;
 
-    protected internal override void Awake() => inst = this;
+    protected internal override void Awake() => scene.run.Set(this);
 
     public Item SpawnItemHeld(FoodData data)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SizzleStreet.Audio;
+using SizzleStreet.Content;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
@@ -11,7 +12,6 @@ public sealed class ItemSpawner : Component, ICursorTarget
 {
     public FoodData? foodData;
     public SpriteView? spriteRen;
-    public bool whenClicked;
     /// <summary>The bin's own picture, closed with a lid while it holds nothing.</summary>
     public SpriteView? binView;
     public Sprite? stockedSprite;
@@ -47,7 +47,7 @@ public sealed class ItemSpawner : Component, ICursorTarget
     public void TakePiece()
     {
         if (foodData == null) return;
-        float charge = UpgradeManager.Get("Connection") ? 0.8f * foodData.cost : foodData.cost;
+        float charge = UpgradeManager.Get(Upgrade.Connection) ? 0.8f * foodData.cost : foodData.cost;
         CartManager.inst.SpendMoney(charge);
         PopupManager.inst.SpawnChargePopup(charge, gameObject.position + ChargeAbove);
         ItemManager.inst.SpawnItemHeld(foodData);

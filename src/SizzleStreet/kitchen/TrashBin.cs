@@ -12,18 +12,18 @@ namespace SizzleStreet.Kitchen;
 /// </summary>
 public sealed class TrashBin : Component, ICursorTarget
 {
-    public static TrashBin? inst;
+    public static TrashBin? inst => GameRun.Current.Find<TrashBin>();
 
     /// <summary>Where a let-go counts as over the bin: the bin and the air just above it, in scene units from its centre.</summary>
     public Vector2 catchSize = new(1.2f, 2.0f);
     public Vector2 catchOffset = new(0, 0.6f);
     public AudioClip? cue;
 
-    protected internal override void Awake() => inst = this;
+    protected internal override void Awake() => scene.run.Set(this);
 
     protected internal override void OnDestroy()
     {
-        if (inst == this) inst = null;
+        if (inst == this) scene.run.Set<TrashBin>(null);
     }
 
     public bool IsCursorTarget => true;

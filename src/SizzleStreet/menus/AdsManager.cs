@@ -10,12 +10,12 @@ namespace SizzleStreet.Menus;
 /// </summary>
 public sealed class AdsManager : Component
 {
-    public static AdsManager inst = null!;
+    public static AdsManager inst => GameRun.Current.Find<AdsManager>()!;
 
     public IAdService adService = null!;
     public bool adReady;
 
-    protected internal override void Awake() => inst = this;
+    protected internal override void Awake() => scene.run.Set(this);
 
     /// <summary>The service's loaded notification.</summary>
     public void AdReady() => adReady = true;

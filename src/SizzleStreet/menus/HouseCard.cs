@@ -71,9 +71,9 @@ public readonly record struct HouseCard
     {
         int n = Put(savingFor!, into, 0);
         n = Put(InShop, into, n);
-        n += CartManager.FormatMoney(price, into[n..]);
+        n += Money.Write(price, into[n..]);
         n = Put(YouHave, into, n);
-        n += CartManager.FormatMoney(money, into[n..]);
+        n += Money.Write(money, into[n..]);
         return Put(AFewDays, into, n);
     }
 

@@ -1,7 +1,6 @@
 using System.Globalization;
-using SizzleStreet.DayEnd;
+using SizzleStreet.Content;
 using SizzleStreet.Game;
-using SizzleStreet.Kitchen;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Menus;
@@ -135,8 +134,7 @@ public sealed class HouseCards : Component, IAdService
     {
         var cart = CartManager.inst;
         if (!cart.gameStarted || cart.day != loadedDay) return false;
-        int opening = cart.dayStartHour - (UpgradeManager.Get("Open Early") ? 1 : 0);
-        return (cart.hour - opening) * 60 + cart.minute <= showWindowMinutes;
+        return (cart.hour - cart.OpeningHour) * 60 + cart.minute <= showWindowMinutes;
     }
 
     /// <summary>In play, with nothing in the player's hand.</summary>
@@ -189,7 +187,7 @@ public sealed class HouseCards : Component, IAdService
             for (int i = 0; i < entries.Count; i++)
             {
                 var entry = entries[i];
-                if (entry.unlocked || entry.unlockCost <= cart.money || entry.unlockCost >= price) continue;
+                if (entry.unlocked || cart.CanAfford(entry.unlockCost) || entry.unlockCost >= price) continue;
                 (name, price, sprite) = (entry.unlockName, entry.unlockCost, entry.Picture);
             }
         }
@@ -197,7 +195,7 @@ public sealed class HouseCards : Component, IAdService
         {
             foreach (var food in foods)
             {
-                if (food.unlockCost <= 0 || cart.myIngredientList.Contains(food) || food.unlockCost <= cart.money || food.unlockCost >= price) continue;
+                if (food.unlockCost <= 0 || cart.myIngredientList.Contains(food) || cart.CanAfford(food.unlockCost) || food.unlockCost >= price) continue;
                 (name, price, sprite) = (food.name, food.unlockCost, food.foodSprite);
             }
         }

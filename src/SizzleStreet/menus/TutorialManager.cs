@@ -11,7 +11,7 @@ namespace SizzleStreet.Menus;
 /// </summary>
 public sealed class TutorialManager : Component
 {
-    public static TutorialManager inst = null!;
+    public static TutorialManager inst => GameRun.Current.Find<TutorialManager>()!;
 
     /// <summary>Its direct children are the pages; the panel itself takes every press, so nothing beneath it reacts.</summary>
     public GameObject tutorialPanel = null!;
@@ -19,7 +19,7 @@ public sealed class TutorialManager : Component
     /// <summary>A soft paper sound as a page turns; none when unset.</summary>
     public AudioClip? pageCue;
 
-    protected internal override void Awake() => inst = this;
+    protected internal override void Awake() => scene.run.Set(this);
 
     /// <summary>The menu's "How to play" control.</summary>
     public void StartTutorial()

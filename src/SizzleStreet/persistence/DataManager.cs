@@ -1,7 +1,6 @@
 using System.Text.Json;
-using SizzleStreet.DayEnd;
+using SizzleStreet.Content;
 using SizzleStreet.Game;
-using SizzleStreet.Kitchen;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Persistence;
@@ -12,27 +11,25 @@ namespace SizzleStreet.Persistence;
 /// </summary>
 public sealed class DataManager : Component
 {
-    private static IKeyValueStore store = new MemoryStore();
-    private static DevLog? log;
-    private static int seed;
-
     /// <summary>The store key of the diagnostics: the seed of the run that wrote the save.</summary>
     public const string SeedKey = "diag-seed";
 
-    /// <summary>The shop's upgrade and ingredient entries, whose flags are saved under "upgrade_" and "ingredient_" + name.</summary>
-    public static List<UnlockButton> upgradeEntries = [];
-    public static List<UnlockButton> ingredientEntries = [];
-    /// <summary>Food records by name, to turn saved names back into the same records.</summary>
-    public static Dictionary<string, FoodData> foodsByName = new(StringComparer.Ordinal);
-    /// <summary>The audio options load after the save; set by the options screen.</summary>
-    public static Action? loadOptions;
+    private List<UnlockButton> upgradeList = [];
+    private List<UnlockButton> ingredientList = [];
+    private Dictionary<string, FoodData> foods = new(StringComparer.Ordinal);
 
-    protected internal override void Awake()
-    {
-        store = scene.store;
-        log = scene.log;
-        seed = scene.seed;
-    }
+    // the save is the game's own: every class-wide name reads the game of this thread
+    private static DataManager Data => GameRun.Current.Find<DataManager>() ?? throw new InvalidOperationException("this game has no save manager");
+    private static IKeyValueStore store => Data.scene.store;
+    private static DevLog log => Data.scene.log;
+
+    /// <summary>The shop's upgrade and ingredient entries, whose flags are saved under "upgrade_" and "ingredient_" + name.</summary>
+    public static List<UnlockButton> upgradeEntries { get => Data.upgradeList; set => Data.upgradeList = value; }
+    public static List<UnlockButton> ingredientEntries { get => Data.ingredientList; set => Data.ingredientList = value; }
+    /// <summary>Food records by name, to turn saved names back into the same records.</summary>
+    public static Dictionary<string, FoodData> foodsByName { get => Data.foods; set => Data.foods = value; }
+
+    protected internal override void Awake() => scene.run.Set(this);
 
     protected internal override void Start() => LoadData();
 
@@ -48,8 +45,7 @@ public sealed class DataManager : Component
         LoadEntryFlags();
         bool listsSaved = LoadLists(cart);
         float lastBalance = Stats.dataset_dailyBalance.Count > 0 ? Stats.dataset_dailyBalance[^1] : Stats.StartingMoney;
-        cart.money = (float)FromHistories(SaveKeys.Money, lastBalance, listsSaved);
-        cart.popularity = (float)SaveKeys.Popularity.Read(store, SaveKeys.Popularity.name, log);
+        cart.Restore((float)FromHistories(SaveKeys.Money, lastBalance, listsSaved), (float)SaveKeys.Popularity.Read(store, SaveKeys.Popularity.name, log));
         cart.advertisingEffectDays = (float)SaveKeys.AdvertisingDays.Read(store, SaveKeys.AdvertisingDays.name, log);
         // the perfect-order history holds one value for each finished day
         cart.day = (int)FromHistories(SaveKeys.Day, Math.Min(Stats.dataset_dailyPerfectOrders.Count, SaveKeys.MaxDay), listsSaved);
@@ -57,7 +53,8 @@ public sealed class DataManager : Component
         SaveKeys.Seed.Read(store, SeedKey, log);
         ReportUnknownEntries();
         SaveExtras.Load(store, log, cart);
-        loadOptions?.Invoke();
+        // the options are read after the save, and again after a new game
+        OptionsManager.inst?.LoadOptions();
     }
 
     private static void LoadEntryFlags()
@@ -72,7 +69,7 @@ public sealed class DataManager : Component
             var key = "ingredient_" + e.unlockName;
             bool set = SaveKeys.IngredientFlag.Read(store, key, log) == 1;
             // a food stocked in a new game stays unlocked whatever the save says, or it could be bought into a second bin
-            if (e.unlockName == "Cheese" || e.stockedFromStart)
+            if (e.KeepsItsFlag)
             {
                 if (store.HasKey(key) && set != e.unlocked) Mended($"'{key}' holds {(set ? 1 : 0)}, but {e.unlockName} keeps the flag it has in every game; it stays {(e.unlocked ? 1 : 0)}");
                 continue;
@@ -95,7 +92,7 @@ public sealed class DataManager : Component
     /// <summary>Reads the lists into the cart and the statistics; false when the save holds none (a new game).</summary>
     private static bool LoadLists(CartManager cart)
     {
-        var text = SaveKeys.Lists.ReadText(store, SaveKeys.Lists.name, log);
+        var text = SaveKeys.Lists.ReadText(store, log);
         if (text.Length == 0)
         {
             // a new game: the histories start afresh and the ingredient list is the one the scene set up
@@ -143,8 +140,7 @@ public sealed class DataManager : Component
         var cart = CartManager.inst;
         // a new game's list, so the old list's foods do not hold their entries unlocked
         if (clearingSaveFile) cart.myIngredientList = [.. cart.myIngredientListDefault];
-        cart.money = (float)MendForSave(SaveKeys.Money, cart.money);
-        cart.popularity = (float)MendForSave(SaveKeys.Popularity, cart.popularity);
+        cart.Restore((float)MendForSave(SaveKeys.Money, cart.money), (float)MendForSave(SaveKeys.Popularity, cart.popularity));
         cart.advertisingEffectDays = (float)MendForSave(SaveKeys.AdvertisingDays, cart.advertisingEffectDays);
         cart.day = (int)MendForSave(SaveKeys.Day, cart.day);
         var problems = new List<string>();
@@ -177,7 +173,7 @@ public sealed class DataManager : Component
         store.SetString(SaveKeys.Lists.name, JsonSerializer.Serialize(data, SaveJson.Default.JsonDataContainer));
         SaveExtras.Save(store, cart, clearingSaveFile);
         // diagnostics: the run's seed, so the day after this save can be replayed with --seed
-        store.SetInt(SeedKey, seed);
+        store.SetInt(SeedKey, Data.scene.seed);
         store.Save();
     }
 
@@ -208,23 +204,11 @@ public sealed class DataManager : Component
             else if (f is float fv) store.SetFloat(key, fv);
             else if (t != null) store.SetString(key, t);
         }
-        UpgradeManager.ResetForNewRun();
+        UpgradeManager.ForgetAll();
         LoadData();
         SaveData(true);
     }
 
     /// <summary>The prefix of every option's store key.</summary>
     public const string OptionPrefix = "option_";
-
-    /// <summary>A fresh run: no shop entries known yet (the headless host between games).</summary>
-    public static void ResetForNewRun()
-    {
-        upgradeEntries = [];
-        ingredientEntries = [];
-        foodsByName = new(StringComparer.Ordinal);
-        loadOptions = null;
-        store = new MemoryStore();
-        log = null;
-        seed = 0;
-    }
 }

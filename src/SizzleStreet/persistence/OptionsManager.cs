@@ -14,7 +14,7 @@ namespace SizzleStreet.Persistence;
 /// </summary>
 public sealed class OptionsManager : Component
 {
-    public static OptionsManager inst = null!;
+    public static OptionsManager inst => GameRun.Current.Find<OptionsManager>()!;
 
     public AudioMixer mixer = null!;
     public UIToggle option_musicOn = null!;
@@ -36,15 +36,15 @@ public sealed class OptionsManager : Component
     /// <summary>The scale offered and the game speeds offered, in percent, in the order of their buttons.</summary>
     public static readonly int[] UiScales = [100, 125, 150], GameSpeeds = [100, 75, 50];
 
-    /// <summary>Applies the text and interface scale (1, 1.25 or 1.5) to the screens that grow with it.</summary>
-    public Action<float>? applyUiScale;
-    /// <summary>Tells the kitchen that high-contrast food was switched, so pieces already out change at once.</summary>
-    public Action? applyContrast;
-    /// <summary>The key bindings changed (the rows that show them and the tutorial's key page follow).</summary>
-    public Action? keysChanged;
+    /// <summary>The text and interface scale (1, 1.25 or 1.5) was applied: the screens that grow with it follow.</summary>
+    public event Action<float>? UiScaleChanged;
+    /// <summary>High-contrast food was switched: the kitchen's pieces already out change at once.</summary>
+    public event Action? ContrastChanged;
+    /// <summary>The key bindings changed: the rows that show them and the tutorial's key page follow.</summary>
+    public event Action? KeysChanged;
 
     public const string MusicKey = "option_musicOn", SfxKey = "option_sfxOn";
-    public const float OnDecibels = 0f, OffDecibels = -80f;
+    public const float OffDecibels = -80f;
 
     /// <summary>M silences everything until pressed again; not saved, so a start is never silent by surprise.</summary>
     public bool muted { get; private set; }
@@ -54,10 +54,9 @@ public sealed class OptionsManager : Component
 
     protected internal override void Awake()
     {
-        inst = this;
+        scene.run.Set(this);
         store = scene.store;
         log = scene.log;
-        scene.input.handFull = HandFull;
     }
 
     public bool ReduceMotion => option_reduceMotion?.isOn == true;
@@ -102,7 +101,7 @@ public sealed class OptionsManager : Component
         ApplyGameSpeed();
         ApplyPointer();
         ApplyUiContrast();
-        keysChanged?.Invoke();
+        KeysChanged?.Invoke();
     }
 
     /// <summary>Writes every option and commits the store at once, so an option changed in the middle of a day survives a quit.</summary>
@@ -163,9 +162,9 @@ public sealed class OptionsManager : Component
         if (option_fullscreen != null) OptionKeys.fullscreen.Write(store, option_fullscreen.isOn ? 1 : 0);
     }
 
-    public void ApplyUiScale() => applyUiScale?.Invoke(UiScale);
+    public void ApplyUiScale() => UiScaleChanged?.Invoke(UiScale);
 
-    public void ApplyContrast() => applyContrast?.Invoke();
+    public void ApplyContrast() => ContrastChanged?.Invoke();
 
     public void ApplyClickToCarry() => scene.input.clickToCarry = option_clickToCarry?.isOn == true;
 
@@ -197,11 +196,8 @@ public sealed class OptionsManager : Component
     public void BindKey(int action, Key key)
     {
         keys.Bind(action, key);
-        keysChanged?.Invoke();
+        KeysChanged?.Invoke();
     }
-
-    /// <summary>Whether the player carries something now: a piece, a sauce bottle or a finished burger.</summary>
-    private bool HandFull() => Kitchen.Hand.Carried(scene) != null;
 
     /// <summary>
     /// A switch's saved state by its rule in <see cref="SaveKeys"/>: 1 is on and any other whole number off;

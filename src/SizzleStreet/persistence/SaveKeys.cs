@@ -98,8 +98,9 @@ public sealed record SaveKey(string name, SaveKind kind, double min, double max,
     }
 
     /// <summary>Reads a text key: absent, the empty text; of another kind, absent from then on, with one line naming it.</summary>
-    public string ReadText(IKeyValueStore store, string key, DevLog? log)
+    public string ReadText(IKeyValueStore store, DevLog? log)
     {
+        string key = name;
         if (!store.HasKey(key)) return "";
         // the store gives its default for a key of another kind: two different defaults tell a stored text apart
         const string probe = "\u0001";

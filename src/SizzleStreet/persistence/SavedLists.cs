@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using SizzleStreet.DayEnd;
-using SizzleStreet.Kitchen;
+using SizzleStreet.Content;
+using SizzleStreet.Game;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Persistence;
@@ -263,7 +263,7 @@ public sealed class SavedLists
         foreach (var e in entries)
         {
             // an entry stocked in a new game keeps the flag it has in every game
-            if (e.unlocked || e.stockedFromStart || e.unlockName == "Cheese" || e.foodData == null || !list.Contains(e.foodData)) continue;
+            if (e.unlocked || e.KeepsItsFlag || e.foodData == null || !list.Contains(e.foodData)) continue;
             e.unlocked = true;
             problems.Add($"'ingredient_{e.unlockName}' is locked, but the ingredient list stocks {e.foodData.name}; the entry is unlocked");
         }

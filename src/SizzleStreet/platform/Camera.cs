@@ -11,7 +11,6 @@ public sealed class Camera
 {
     public const float ViewHeight = 10f;
     public const float Aspect = 16f / 9f;
-    public const float CanvasWidth = 1920f;
     public const float CanvasHeight = 1080f;
 
     public int screenWidth { get; private set; } = 1280;
@@ -25,7 +24,6 @@ public sealed class Camera
 
     public float pixelsPerUnit => viewHeight / ViewHeight;
     public float canvasScale => viewHeight / CanvasHeight;
-    public float ViewWidthUnits => ViewHeight * Aspect;
 
     public void SetScreenSize(int width, int height)
     {

@@ -14,6 +14,9 @@ namespace SizzleStreet.Platform;
 /// and the file as it was is copied aside before the next save replaces it, as it is when the game's own
 /// checks mend a value (<see cref="KeepLoadedCopy"/>). A save that fails (disk full, no permission) is reported,
 /// kept in <see cref="LastSaveError"/> for the game to show, and tried again at the next save.
+/// Every save names its <see cref="Version"/>. A file of an older version is brought up to this one as it loads,
+/// a step for each version; a file of a newer version (written by a later game) is copied aside byte for byte
+/// with one report, and what this version knows of it is loaded.
 /// </summary>
 public sealed partial class FileStore : MemoryStore
 {
@@ -21,9 +24,18 @@ public sealed partial class FileStore : MemoryStore
     /// <summary>No save comes near this; a larger file is not one and is never read whole.</summary>
     public const long MaxFileBytes = 16 * 1024 * 1024;
 
-    private sealed class SaveFile
+    /// <summary>The version of the save this game writes. A change to what a saved key means raises it, with a step in <see cref="Steps"/>.</summary>
+    public const int Version = 1;
+
+    /// <summary>
+    /// The steps that bring a file of an older version up to the next one, by the version they start from: every
+    /// version below <see cref="Version"/> has its step. None yet: every save so far is of version 1.
+    /// </summary>
+    internal static readonly IReadOnlyDictionary<int, Action<SaveFile>> Steps = new Dictionary<int, Action<SaveFile>>();
+
+    internal sealed class SaveFile
     {
-        public int version { get; set; } = 1;
+        public int version { get; set; } = Version;
         public SortedDictionary<string, int> ints { get; set; } = new(StringComparer.Ordinal);
         public SortedDictionary<string, float> floats { get; set; } = new(StringComparer.Ordinal);
         public SortedDictionary<string, string> strings { get; set; } = new(StringComparer.Ordinal);
@@ -117,8 +129,13 @@ public sealed partial class FileStore : MemoryStore
             {
                 loadedPath = path;
                 loadedBytes = bytes;
-                foreach (var d in dropped) report($"{Path.GetFileName(path)}: {d}");
-                if (dropped.Count > 0) KeepLoadedCopy(dropped[0]);
+                if (data!.version > Version) KeepNewer(path, data.version);
+                else
+                {
+                    foreach (var d in dropped) report($"{Path.GetFileName(path)}: {d}");
+                    if (dropped.Count > 0) KeepLoadedCopy(dropped[0]);
+                    BringUpToDate(path, data);
+                }
             }
         }
         if (problem == null) return true;
@@ -159,6 +176,28 @@ public sealed partial class FileStore : MemoryStore
         return null;
     }
 
+    /// <summary>
+    /// A file a later game wrote: it is copied aside as it is, so nothing of it is lost when this game saves over
+    /// it, and said once. What this version cannot read of it (keys of kinds it does not know, sections it has not)
+    /// is left out without a line each: that is what a newer file holds.
+    /// </summary>
+    private void KeepNewer(string path, int version)
+    {
+        var aside = KeepCopy("newer");
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        report($"{Path.GetFileName(path)} was written by a newer version of the game (save version {version.ToString(inv)}; this one writes {Version.ToString(inv)}): "
+            + (aside != null ? $"a copy of it is kept as {aside}, and " : "") + "what this version knows of it is loaded");
+    }
+
+    /// <summary>Brings a file of an older version up to <see cref="Version"/>, one version at a time.</summary>
+    private void BringUpToDate(string path, SaveFile data)
+    {
+        if (data.version == Version) return;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        report($"{Path.GetFileName(path)} is of save version {data.version.ToString(inv)}; it is read as version {Version.ToString(inv)}");
+        for (; data.version < Version; data.version++) Steps[data.version](data);
+    }
+
     /// <summary>Takes what is sound from a save's JSON; a whole-file problem, or null with the dropped keys listed.</summary>
     private static string? Parse(byte[] bytes, List<string> dropped, out SaveFile? data)
     {
@@ -186,16 +225,25 @@ public sealed partial class FileStore : MemoryStore
                     case "ints": if (!Section(section, dropped, (k, v) => ReadInt(k, v, f.ints))) return "has an 'ints' section that is not an object"; break;
                     case "floats": if (!Section(section, dropped, (k, v) => ReadFloat(k, v, f.floats))) return "has a 'floats' section that is not an object"; break;
                     case "strings": if (!Section(section, dropped, (k, v) => ReadString(k, v, f.strings))) return "has a 'strings' section that is not an object"; break;
-                    case "version": break;
+                    case "version": f.version = ReadVersion(section.Value, dropped); break;
                     // a section this game does not know would be lost at the next save
                     default: dropped.Add($"'{section.Name}' is not a section of a save; it is left out"); break;
                 }
             }
             // no save is empty (every save writes the cart's values): a file with nothing in it is no save, and the backup may hold the game
-            if (f.ints.Count + f.floats.Count + f.strings.Count == 0) return "holds no values, so it is no save";
+            if (f.ints.Count + f.floats.Count + f.strings.Count == 0)
+                return f.version > Version ? "was written by a newer version of the game and holds nothing this version knows" : "holds no values, so it is no save";
             data = f;
             return null;
         }
+    }
+
+    /// <summary>The version a file names: a whole number from 1; a file that names none is of the first version, as every save of it was.</summary>
+    private static int ReadVersion(JsonElement v, List<string> dropped)
+    {
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) && n >= 1) return n;
+        dropped.Add($"'version' holds {(v.ValueKind == JsonValueKind.Number ? v.GetRawText() : Kind(v))}, not a version of the save; it is read as version 1");
+        return 1;
     }
 
     /// <summary>One section: missing is empty, null is reported; anything but an object refuses the file; each value is taken or dropped alone.</summary>
@@ -267,7 +315,7 @@ public sealed partial class FileStore : MemoryStore
         _ => "true or false",
     };
 
-    private string AsidePath(string path, string tag)
+    private static string AsidePath(string path, string tag)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{path}.{tag}-{stamp}";
@@ -298,17 +346,26 @@ public sealed partial class FileStore : MemoryStore
     /// </summary>
     public override void KeepLoadedCopy(string reason)
     {
-        if (copyKept || loadedPath == null || loadedBytes == null) return;
+        if (copyKept || loadedPath == null) return;
+        var aside = KeepCopy("damaged");
+        if (aside != null) report($"a copy of {Path.GetFileName(loadedPath)} as it was is kept as {aside} ({reason})");
+    }
+
+    /// <summary>Writes the bytes loaded beside the file, once (the way a save is, so a kill leaves no half copy); the copy's name, or null when it could not be written (said).</summary>
+    private string? KeepCopy(string tag)
+    {
+        if (copyKept || loadedPath == null || loadedBytes == null) return null;
         copyKept = true;
-        var aside = AsidePath(loadedPath, "damaged");
+        var aside = AsidePath(loadedPath, tag);
         try
         {
             WriteAtomically(aside, loadedBytes);
-            report($"a copy of {Path.GetFileName(loadedPath)} as it was is kept as {Path.GetFileName(aside)} ({reason})");
+            return Path.GetFileName(aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             report($"{Path.GetFileName(loadedPath)} could not be copied aside ({e.Message})");
+            return null;
         }
     }
 
@@ -346,8 +403,7 @@ public sealed partial class FileStore : MemoryStore
         {
             Directory.CreateDirectory(Folder);
             var target = WritePath();
-            // the backup first, as a whole file: a copy beside it, flushed, then renamed over the old backup
-            if (File.Exists(target)) WriteAtomically(BackupPath, File.ReadAllBytes(target));
+            WriteBackup(target);
             WriteAtomically(target, bytes);
             // the file as loaded is gone from the save's place now: what the game mends from here on is its own
             loadedPath = null;
@@ -360,6 +416,12 @@ public sealed partial class FileStore : MemoryStore
             lastSaveError = Describe(e);
             report($"the game could not be saved to {Folder}: {e.Message}");
         }
+    }
+
+    /// <summary>The save about to be replaced becomes the backup first, as a whole file: a copy beside it, flushed, then renamed over the old backup.</summary>
+    private void WriteBackup(string save)
+    {
+        if (File.Exists(save)) WriteAtomically(BackupPath, File.ReadAllBytes(save));
     }
 
     private static void WriteAtomically(string path, byte[] bytes)

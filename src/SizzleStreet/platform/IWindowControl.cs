@@ -16,15 +16,15 @@ public sealed class RecordingWindow : IWindowControl
     public int width = 1280, height = 720;
     public int changes;
 
-    public void SetFullscreen(bool value)
+    public void SetFullscreen(bool fullscreen)
     {
-        if (value != fullscreen) changes++;
-        fullscreen = value;
+        if (fullscreen != this.fullscreen) changes++;
+        this.fullscreen = fullscreen;
     }
 
-    public void SetWindowSize(int w, int h)
+    public void SetWindowSize(int width, int height)
     {
-        if ((w, h) != (width, height)) changes++;
-        (width, height) = (w, h);
+        if ((width, height) != (this.width, this.height)) changes++;
+        (this.width, this.height) = (width, height);
     }
 }

@@ -17,7 +17,7 @@ public struct InputFrame
     public UInt128 keysDown;
     /// <summary>Bit i set: key i went up this frame.</summary>
     public UInt128 keysUp;
-    /// <summary>Bit i set: key i is held.</summary>
+    /// <summary>Bit i set: key i is held (a Shift held with Tab steps back through a screen).</summary>
     public UInt128 keysHeld;
     /// <summary>The window is out of focus or minimised (the player is elsewhere).</summary>
     public bool unfocused;

@@ -33,6 +33,8 @@ public sealed class Scene
     public readonly TriggerSystem triggers = new();
     public readonly DrawList drawList = new();
     public readonly UICanvas ui;
+    /// <summary>What this game holds beyond its objects; current on this thread from the scene's making, and again whenever something joins it or it steps.</summary>
+    public readonly GameRun run = new();
     public ITextMeasurer textMeasurer = new ApproxTextMeasurer();
     public IScreenshotService screenshots = new RecordingScreenshots();
     public IWindowControl window = new RecordingWindow();
@@ -81,6 +83,7 @@ public sealed class Scene
     public Scene(int seed = 1)
     {
         this.seed = seed;
+        run.MakeCurrent();
         random = new GameRandom(seed);
         ui = new UICanvas(this);
         for (int i = 0; i < SpareRunsAtStart; i++) spareRuns.Push(new RoutineRun());
@@ -110,6 +113,7 @@ public sealed class Scene
 
     internal void Register(GameObject o)
     {
+        run.MakeCurrent();
         RegisterTree(o);
         if (o.activeInHierarchy) OnActivated(o);
         if (o.template == null) MakeRoom();
@@ -186,6 +190,7 @@ public sealed class Scene
 
     internal void OnComponentAdded(Component c)
     {
+        run.MakeCurrent();
         Join(c);
         if (c.gameObject.activeInHierarchy) Wake(c);
     }
@@ -247,6 +252,17 @@ public sealed class Scene
             if (c is T t && !c.gameObject.destroyed && c.gameObject.activeInHierarchy) into.Add(t);
     }
 
+    /// <summary>The last live component of a kind in scene order whose object is active and that matches; null when none does.</summary>
+    public T? FindLast<T>(Func<T, bool> match) where T : class
+    {
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            var c = components[i];
+            if (c is T t && !c.gameObject.destroyed && c.gameObject.activeInHierarchy && match(t)) return t;
+        }
+        return null;
+    }
+
     public T? FindFirst<T>() where T : class
     {
         foreach (var c in components)
@@ -264,6 +280,7 @@ public sealed class Scene
     /// <summary>Runs one frame of <paramref name="rawDelta"/> seconds with the given input.</summary>
     public void Step(float rawDelta, in InputFrame frame)
     {
+        run.MakeCurrent();
         foreach (var phase in FrameOrder)
         {
             switch (phase)
@@ -273,7 +290,7 @@ public sealed class Scene
                     input.Apply(inputOverride != null ? inputOverride(frame) : frame, this);
                     break;
                 case FramePhase.Start: RunStarts(); break;
-                case FramePhase.Triggers: triggers.Step(this); break;
+                case FramePhase.Triggers: triggers.Step(); break;
                 case FramePhase.Presses: DispatchPress(); break;
                 case FramePhase.Update: RunUpdates(); break;
                 case FramePhase.Routines: RunRoutines(); break;
@@ -320,7 +337,7 @@ public sealed class Scene
     {
         if (input.pointerDown && !ui.TakePress(input))
         {
-            var area = triggers.TopmostPressable(this, input.pointerWorld);
+            var area = triggers.TopmostPressable(input.pointerWorld);
             if (area != null)
             {
                 var comps = area.gameObject.components;
@@ -370,7 +387,7 @@ public sealed class Scene
             destroyScratch.AddRange(toDestroy);
             toDestroy.Clear();
             foreach (var o in destroyScratch) CollectTree(o);
-            triggers.OnDestroyed(this);
+            triggers.OnDestroyed();
             foreach (var o in destroyScratch) EndOfLife(o);
             foreach (var o in destroyScratch) Detach(o);
         }

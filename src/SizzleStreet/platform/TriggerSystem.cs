@@ -49,7 +49,7 @@ public sealed class TriggerSystem
     private static long Key(TriggerArea a, TriggerArea b) =>
         a.areaId < b.areaId ? ((long)a.areaId << 32) | (uint)b.areaId : ((long)b.areaId << 32) | (uint)a.areaId;
 
-    internal void Step(Scene scene)
+    internal void Step()
     {
         int n = areas.Count;
         if (minBuf.Length < n)
@@ -114,7 +114,7 @@ public sealed class TriggerSystem
     }
 
     /// <summary>Objects marked destroyed this frame: their contacts end now, with a leave to both sides.</summary>
-    internal void OnDestroyed(Scene scene)
+    internal void OnDestroyed()
     {
         foreach (var k in contacts)
         {
@@ -165,7 +165,7 @@ public sealed class TriggerSystem
     }
 
     /// <summary>The pressable area under a scene point that is drawn in front (smallest depth); the later one on a tie.</summary>
-    internal TriggerArea? TopmostPressable(Scene scene, Vector3 point)
+    internal TriggerArea? TopmostPressable(Vector3 point)
     {
         TriggerArea? best = null;
         float bestDepth = float.MaxValue;

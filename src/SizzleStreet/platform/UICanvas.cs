@@ -9,7 +9,6 @@ namespace SizzleStreet.Platform;
 /// </summary>
 public sealed class UICanvas
 {
-    private readonly Scene scene;
     public readonly GameObject root = new("Canvas");
     /// <summary>The screen stack and the focus of the keys and the pad.</summary>
     public readonly UIFocus focus;
@@ -22,7 +21,6 @@ public sealed class UICanvas
 
     internal UICanvas(Scene scene)
     {
-        this.scene = scene;
         focus = new UIFocus(this);
         scene.Add(root);
     }

@@ -6,7 +6,6 @@ using SizzleStreet.Kitchen;
 
 namespace SizzleStreet.Tests.Audio;
 
-[Collection("game")]
 public class AudioManagerTests
 {
     [Fact]

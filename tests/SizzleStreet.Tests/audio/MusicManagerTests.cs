@@ -1,5 +1,4 @@
 using SizzleStreet.Audio;
-using SizzleStreet.DayEnd;
 using SizzleStreet.Effects;
 using SizzleStreet.Hosting;
 using SizzleStreet.Platform;
@@ -8,7 +7,6 @@ using SizzleStreet.Tests.DayEnd;
 namespace SizzleStreet.Tests.Audio;
 
 /// <summary>The playlist's timing and the cross-fade between the day's music and the evening loop, in the real game.</summary>
-[Collection("game")]
 public class MusicManagerTests
 {
     private static MusicManager Music => MusicManager.inst;
@@ -138,7 +136,7 @@ public class MusicManagerTests
             host.Step();
             playing[f] = Music.mainMusicAudioSource.isPlaying;
         }
-        Assert.True(Music.mainMusicAudioSource.playCount > SizzleStreet.Content.SceneBuilder.Sounds.musicTracks.Length);
+        Assert.True(Music.mainMusicAudioSource.playCount > SizzleStreet.Hosting.SceneBuilder.Sounds.musicTracks.Length);
         int hour = 36000, inHour = 0;
         for (int f = 0; f < hour; f++) inHour += playing[f] ? 1 : 0;
         double least = inHour;
@@ -169,7 +167,7 @@ public class MusicManagerTests
         {
             var host = new HeadlessHost(seed: seed);
             host.Step();
-            Assert.Equal(SizzleStreet.Content.SceneBuilder.Sounds.musicTracks.Order(Comparer<AudioClip>.Create((a, b) => string.CompareOrdinal(a.name, b.name))),
+            Assert.Equal(SizzleStreet.Hosting.SceneBuilder.Sounds.musicTracks.Order(Comparer<AudioClip>.Create((a, b) => string.CompareOrdinal(a.name, b.name))),
                 Music.playlist.Order(Comparer<AudioClip>.Create((a, b) => string.CompareOrdinal(a.name, b.name))));
             orders.Add(string.Join(",", Music.playlist.Select(t => t.name)));
             var again = new HeadlessHost(seed: seed);

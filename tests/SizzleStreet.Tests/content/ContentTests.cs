@@ -2,7 +2,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using SizzleStreet.Content;
 using SizzleStreet.Game;
-using SizzleStreet.Kitchen;
 
 namespace SizzleStreet.Tests.Content;
 
@@ -172,6 +171,20 @@ public sealed class ContentTests : IDisposable
         // (about $35 a day), the dearest after two or three weeks of saving
         Assert.InRange(c.shopUpgrades.Min(e => e.price), 40, 100);
         Assert.InRange(c.shopUpgrades.Max(e => e.price), 400, 700);
+    }
+
+    [Fact]
+    public void Every_upgrade_has_one_key_and_the_shipped_shop_binds_one_entry_to_it()
+    {
+        Assert.Equal(Enum.GetValues<Upgrade>().Length, UpgradeCatalogue.Count);
+        Assert.Equal(UpgradeCatalogue.Count, UpgradeCatalogue.Keys.Distinct(StringComparer.Ordinal).Count());
+        var c = ContentLoader.Load(shipped);
+        foreach (var upgrade in Enum.GetValues<Upgrade>())
+        {
+            Assert.True(UpgradeCatalogue.TryFind(upgrade.Key(), out var found) && found == upgrade, upgrade.ToString());
+            Assert.Equal(upgrade.Key(), Assert.Single(c.shopUpgrades, e => e.upgrade == upgrade).name);
+        }
+        Assert.False(UpgradeCatalogue.TryFind("hot grill", out _));
     }
 
     public static TheoryData<string, Action<JsonNode>, string> BadShops => new()

@@ -9,7 +9,6 @@ using SizzleStreet.Tests.Kitchen;
 
 namespace SizzleStreet.Tests.Content;
 
-[Collection("game")]
 public class TemplateTests
 {
     [Fact]

@@ -1,11 +1,10 @@
-using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
+using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Customers;
 
-[Collection("game")]
 public class ArrivalTests
 {
     private static HeadlessHost Started(int day = 1, float popularity = 0, int seed = 5)
@@ -58,7 +57,7 @@ public class ArrivalTests
     [InlineData(-2f, 0f, false, false, -0.01f)]
     public void The_arrival_chance(float popularity, float adDays, bool popular, bool popularPlus, float expected)
     {
-        GameBoot.ResetRunState();
+        new GameRun().MakeCurrent();
         if (popular) UpgradeManager.Grant("Popular");
         if (popularPlus) UpgradeManager.Grant("Popular+");
         Assert.Equal(expected, CustomerManager.ArrivalChance(popularity, adDays), 5);

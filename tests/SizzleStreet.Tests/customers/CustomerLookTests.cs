@@ -1,12 +1,9 @@
-using SizzleStreet.Content;
 using SizzleStreet.Customers;
-using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Customers;
 
-[Collection("game")]
 public class CustomerLookTests
 {
     /// <summary>A started game where nobody arrives by chance, with customers loaded at the given places and walked in.</summary>
@@ -38,6 +35,19 @@ public class CustomerLookTests
     [InlineData(1.01f, true, Mood.Angry)]
     public void The_mood_follows_the_share_of_patience_used(float share, bool leaving, Mood mood) =>
         Assert.Equal(mood, CustomerLook.MoodFor(share, leaving));
+
+    [Fact]
+    public void Every_mood_shows_from_a_greater_share_than_the_one_before_and_has_its_face_and_brows_among_the_art()
+    {
+        Assert.Equal(Moods.All.Length, Moods.From.Length);
+        Assert.Equal(0f, Moods.From[0]);
+        for (int m = 1; m < Moods.All.Length; m++) Assert.True(Moods.From[m] > Moods.From[m - 1], Moods.All[m].ToString());
+        var repo = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(repo.FullName, "SizzleStreet.slnx"))) repo = repo.Parent!;
+        foreach (var mood in Moods.All)
+            foreach (var part in (string[])["face_", "brows_"])
+                Assert.True(File.Exists(Path.Combine(repo.FullName, "assets", "sprites", part + mood.ArtName() + ".png")), part + mood.ArtName());
+    }
 
     [Theory]
     [InlineData(10f, "face_content")]
@@ -196,7 +206,7 @@ public class CustomerLookTests
     {
         // the widest board, three cards, fits between two places with room to spare
         float width = 2 * TicketBoard.ColumnStep + 0.88f + 0.24f;
-        float gap = SceneBuilder.PlaceX[1] - SceneBuilder.PlaceX[0] - width;
+        float gap = PlacesBuilder.PlaceX[1] - PlacesBuilder.PlaceX[0] - width;
         Assert.True(gap >= 0.5f, $"only {gap} between boards");
     }
 }

@@ -1,5 +1,5 @@
+using SizzleStreet.Content;
 using SizzleStreet.Customers;
-using SizzleStreet.Kitchen;
 
 namespace SizzleStreet.Tests.Customers;
 

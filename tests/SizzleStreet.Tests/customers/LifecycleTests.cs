@@ -1,11 +1,9 @@
-using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 
 namespace SizzleStreet.Tests.Customers;
 
-[Collection("game")]
 public class LifecycleTests
 {
     /// <summary>A started game where nobody new arrives, with one customer loaded at place 1 and walked in.</summary>

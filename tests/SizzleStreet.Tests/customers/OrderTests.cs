@@ -3,12 +3,10 @@ using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
-using SizzleStreet.Kitchen;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Customers;
 
-[Collection("game")]
 public class OrderTests
 {
     [Fact]

@@ -1,12 +1,11 @@
-using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Kitchen;
+using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.DayEnd;
 
-[Collection("game")]
 public class DayEndPanelTests
 {
     private const string Sold = "Burgers Sold: 0\nPerfect Orders: 0\n";

@@ -5,7 +5,6 @@ using SizzleStreet.Tests.Kitchen;
 
 namespace SizzleStreet.Tests.DayEnd;
 
-[Collection("game")]
 public class EndToEndTests
 {
     /// <summary>Opens the dropdown and chooses an option, through the pointer.</summary>

@@ -2,11 +2,9 @@ using System.Numerics;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
-using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.DayEnd;
 
-[Collection("game")]
 public class GraphTests
 {
     private static (HeadlessHost host, GraphManager graph) NewGame()

@@ -1,5 +1,5 @@
-using SizzleStreet.Content;
 using SizzleStreet.DayEnd;
+using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Platform;
 

@@ -6,7 +6,6 @@ using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.DayEnd;
 
-[Collection("game")]
 public class ShopTests
 {
     private static PanelPlayer OnThePanel(float money, MemoryStore? store = null)

@@ -8,7 +8,6 @@ using SizzleStreet.Platform;
 namespace SizzleStreet.Tests.Desktop;
 
 /// <summary>The window's keys for the game's, and the names of the keys as the real font lays them out on the keys page and the tutorial.</summary>
-[Collection("game")]
 public sealed class KeyboardTests
 {
     [Fact]

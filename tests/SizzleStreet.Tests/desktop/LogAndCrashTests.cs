@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using SizzleStreet.Desktop;
-using SizzleStreet.Hosting;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Desktop;

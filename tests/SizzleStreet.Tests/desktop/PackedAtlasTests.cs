@@ -1,6 +1,5 @@
 using Raylib_cs;
 using SizzleStreet.Desktop;
-using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Desktop;
 

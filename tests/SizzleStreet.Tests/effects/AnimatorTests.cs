@@ -1,12 +1,11 @@
 using System.Numerics;
 using SizzleStreet.Effects;
-using SizzleStreet.Game;
 using SizzleStreet.Hosting;
+using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Effects;
 
-[Collection("game")]
 public class AnimatorTests
 {
     /// <summary>A game with one more object at the scene's root, there before the first frame so game time starts at 0 for it.</summary>

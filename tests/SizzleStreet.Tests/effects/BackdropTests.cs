@@ -5,7 +5,6 @@ using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Effects;
 
-[Collection("game")]
 public class BackdropTests
 {
     private static (HeadlessHost host, BackgroundManager bg) Game()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
@@ -9,7 +10,6 @@ using SizzleStreet.Tests.Kitchen;
 
 namespace SizzleStreet.Tests.Effects;
 
-[Collection("game")]
 public class FeedbackTests
 {
     private static (HeadlessHost, Player) Game(Action? upgrades = null) => Player.Kitchen(upgrades);

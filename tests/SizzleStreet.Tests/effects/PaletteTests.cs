@@ -7,7 +7,6 @@ using Xunit.Abstractions;
 namespace SizzleStreet.Tests.Effects;
 
 // Awake replaces the palette every game reads (VeskColors.inst), so these run apart from the game tests.
-[Collection("game")]
 public class PaletteTests(ITestOutputHelper output)
 {
     const float Tolerance = 1e-6f;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SizzleStreet.Content;
 using SizzleStreet.Effects;
 using SizzleStreet.Hosting;
 using SizzleStreet.Kitchen;
@@ -7,7 +6,6 @@ using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Effects;
 
-[Collection("game")]
 public class PopupTests
 {
     private static HeadlessHost Host()

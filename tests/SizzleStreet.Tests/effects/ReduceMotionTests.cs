@@ -1,10 +1,10 @@
 using System.Numerics;
-using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Kitchen;
+using SizzleStreet.Menus;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 using SizzleStreet.Tests.Game;
@@ -13,7 +13,6 @@ using SizzleStreet.Tests.Kitchen;
 namespace SizzleStreet.Tests.Effects;
 
 /// <summary>"Reduce motion" and high-contrast food, as a player switches them on the options screen.</summary>
-[Collection("game")]
 public class ReduceMotionTests
 {
     [Theory]

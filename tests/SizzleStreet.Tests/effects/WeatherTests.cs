@@ -1,5 +1,4 @@
 using SizzleStreet.Audio;
-using SizzleStreet.Content;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
@@ -7,7 +6,6 @@ using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Effects;
 
-[Collection("game")]
 public class WeatherTests
 {
     /// <summary>A game whose weather draws the given numbers, in order; a draw past the last one fails the test.</summary>

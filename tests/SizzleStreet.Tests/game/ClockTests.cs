@@ -1,11 +1,10 @@
-using SizzleStreet.Content;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
+using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Game;
 
-[Collection("game")]
 public class ClockTests
 {
     /// <summary>A day with nobody arriving, so only the clock is under test.</summary>

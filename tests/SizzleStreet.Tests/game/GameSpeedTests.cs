@@ -1,5 +1,4 @@
 using SizzleStreet.Customers;
-using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Persistence;
 using SizzleStreet.Tests.Kitchen;
@@ -7,7 +6,6 @@ using SizzleStreet.Tests.Kitchen;
 namespace SizzleStreet.Tests.Game;
 
 /// <summary>The game speed option slows the whole day alike: the clock, the customers' patience and the grill.</summary>
-[Collection("game")]
 public class GameSpeedTests
 {
     private static int FramesOfADay(int speedIndex)

@@ -1,11 +1,9 @@
-using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 
 namespace SizzleStreet.Tests.Game;
 
-[Collection("game")]
 public class LayoutTests
 {
     [Fact]

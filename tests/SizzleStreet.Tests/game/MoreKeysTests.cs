@@ -1,4 +1,4 @@
-using SizzleStreet.Content;
+using SizzleStreet.Menus;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Persistence;
@@ -8,7 +8,6 @@ using SizzleStreet.Tests.Persistence;
 namespace SizzleStreet.Tests.Game;
 
 /// <summary>The arrows, Shift, Ctrl, Alt and the keypad as the player's keys: bound on the keys page, named, saved, and read back from old saves as they were.</summary>
-[Collection("game")]
 public sealed class MoreKeysTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "sizzle-more-keys-" + Guid.NewGuid().ToString("N"));
@@ -65,7 +64,7 @@ public sealed class MoreKeysTests : IDisposable
         host.Click(Options.gameObject.Find("OptionsPanel")!.Find("Scaled")!.Find("Keys Tab")!.GetComponent<UIButton>()!);
         host.Click(keysPage.Find("Key burger")!.GetComponent<UIButton>()!);
         var both = InputFrame.Bit(Key.Enter) | InputFrame.Bit(Key.KeypadEnter);
-        host.scene.Step(host.frameTime, new InputFrame { keysDown = both, keysHeld = both });
+        host.scene.Step(host.frameTime, new InputFrame { keysDown = both });
         Assert.Equal(Key.KeypadEnter, Options.keys[KeyBindings.Burger]);
     }
 

@@ -3,6 +3,7 @@ using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Kitchen;
+using SizzleStreet.Menus;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 using SizzleStreet.Tests.Kitchen;
@@ -11,7 +12,6 @@ using SizzleStreet.Tests.Persistence;
 namespace SizzleStreet.Tests.Game;
 
 /// <summary>The menu's new-game control: a question first, then a game that is really new, started at day 1.</summary>
-[Collection("game")]
 public class NewGameTests
 {
     private static GameObject Menu => MainMenuManager.inst.mainMenuPanel;

@@ -4,6 +4,7 @@ using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Kitchen;
+using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 using SizzleStreet.Tests.DayEnd;
 using SizzleStreet.Tests.Kitchen;
@@ -11,7 +12,6 @@ using SizzleStreet.Tests.Kitchen;
 namespace SizzleStreet.Tests.Game;
 
 /// <summary>The window's focus and the player's keys: a true pause, and a burger made and served with the keyboard and the pointer's position alone.</summary>
-[Collection("game")]
 public class PlayerKeysTests
 {
     /// <summary>A game with a customer waiting at place 0, nobody else coming.</summary>

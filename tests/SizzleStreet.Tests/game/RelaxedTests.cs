@@ -1,16 +1,14 @@
-using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
-using SizzleStreet.Persistence;
+using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 using SizzleStreet.Tests.DayEnd;
 
 namespace SizzleStreet.Tests.Game;
 
 /// <summary>Relaxed mode: chosen at a new game, kept in the save, shown on the status bar; patience at half speed and no rent.</summary>
-[Collection("game")]
 public class RelaxedTests
 {
     [Theory]

@@ -1,11 +1,9 @@
-using SizzleStreet.Content;
-using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
+using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Game;
 
-[Collection("game")]
 public class WalletTests
 {
     [Theory]
@@ -206,7 +204,7 @@ public class WalletTests
     [InlineData("Never Heard Of")]
     public void Keys_are_exact_and_unknown_ones_are_not_owned(string key)
     {
-        GameBoot.ResetRunState();
+        new GameRun().MakeCurrent();
         UpgradeManager.Grant("Hot Grill");
         Assert.False(UpgradeManager.Get(key));
     }

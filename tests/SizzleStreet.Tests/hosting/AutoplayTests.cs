@@ -1,4 +1,3 @@
-using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
@@ -8,7 +7,6 @@ using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Hosting;
 
-[Collection("game")]
 public class AutoplayTests
 {
     [Fact]

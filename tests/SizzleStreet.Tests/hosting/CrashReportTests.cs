@@ -4,7 +4,6 @@ using SizzleStreet.Platform;
 namespace SizzleStreet.Tests.Hosting;
 
 /// <summary>The crash report's text, its file beside the log with the older ones dropped, and the window's message.</summary>
-[Collection("game")]
 public sealed class CrashReportTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "sizzle-crash-" + Guid.NewGuid().ToString("N"));
@@ -14,7 +13,7 @@ public sealed class CrashReportTests : IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
     }
 
-    private static Exception Thrown()
+    private static AggregateException Thrown()
     {
         try
         {

@@ -9,7 +9,7 @@ namespace SizzleStreet.Tests.Hosting;
 /// burgers, effects, routines, walks, tickets and popups are all used again. The bot's own allocations (its plan
 /// is made of iterators) are counted apart, and so is the day's end (the save and the day's records).
 /// </summary>
-[Collection("game")]
+[Collection(ProcessWide.Name)]
 public sealed class GarbageTests
 {
     [Theory]

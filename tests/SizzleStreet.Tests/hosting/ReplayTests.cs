@@ -1,4 +1,3 @@
-using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
@@ -6,7 +5,6 @@ using SizzleStreet.Platform;
 namespace SizzleStreet.Tests.Hosting;
 
 /// <summary>A run is told by its seed: the seed is reported and saved, and the same seed, save and input give the same day.</summary>
-[Collection("game")]
 public class ReplayTests
 {
     private static MemoryStore Copy(MemoryStore from)

@@ -3,11 +3,9 @@ using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Kitchen;
-using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Hosting;
 
-[Collection("game")]
 public class ShowcaseTests
 {
     [Theory]

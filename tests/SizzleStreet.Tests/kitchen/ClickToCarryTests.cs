@@ -7,7 +7,6 @@ using SizzleStreet.Tests.Game;
 namespace SizzleStreet.Tests.Kitchen;
 
 /// <summary>"Click to pick up, click to drop": a whole order made with clicks, no button ever held through a move.</summary>
-[Collection("game")]
 public class ClickToCarryTests
 {
     [Fact]

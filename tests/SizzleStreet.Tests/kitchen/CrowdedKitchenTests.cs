@@ -9,7 +9,6 @@ namespace SizzleStreet.Tests.Kitchen;
 /// Far more pieces than a day ever holds (a day has had 9 at once): the scene's lists keep room for the copies
 /// made before play, and must still grow right when more than that are in play and something else joins.
 /// </summary>
-[Collection("game")]
 public class CrowdedKitchenTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Kitchen;
 
-[Collection("game")]
 public class FoodLookTests
 {
     private static (HeadlessHost, Player) Game(Action? upgrades = null) => Player.Kitchen(upgrades);
@@ -114,7 +113,7 @@ public class FoodLookTests
     public void The_game_grill_plays_the_bank_s_cooked_cue_at_its_own_level_when_a_patty_is_done()
     {
         var (host, p) = Game();
-        var cue = SizzleStreet.Content.SceneBuilder.Sounds.cookedCue;
+        var cue = SizzleStreet.Hosting.SceneBuilder.Sounds.cookedCue;
         Assert.Same(cue, TheGrill(host).cookedCue);
         var patty = p.Buy(1);
         p.CarryAndDrop(p.GrillPosition, 10);

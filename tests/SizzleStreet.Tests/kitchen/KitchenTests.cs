@@ -1,5 +1,4 @@
 using System.Numerics;
-using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
@@ -7,7 +6,6 @@ using SizzleStreet.Kitchen;
 
 namespace SizzleStreet.Tests.Kitchen;
 
-[Collection("game")]
 public class KitchenTests
 {
     private static (HeadlessHost, Player) Game(Action? upgrades = null, int seed = 12)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
@@ -8,7 +7,6 @@ using SizzleStreet.Kitchen;
 
 namespace SizzleStreet.Tests.Kitchen;
 
-[Collection("game")]
 public class OrderCycleTests
 {
     /// <summary>Builds the order of the customer at a place through the pointer only and serves it.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;

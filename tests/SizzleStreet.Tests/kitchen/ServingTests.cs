@@ -8,7 +8,6 @@ using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Kitchen;
 
-[Collection("game")]
 public class ServingTests
 {
     private sealed class Fixture

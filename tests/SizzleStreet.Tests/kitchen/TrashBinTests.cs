@@ -2,13 +2,11 @@ using System.Numerics;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Kitchen;
-using SizzleStreet.Platform;
 using SizzleStreet.Tests.DayEnd;
 
 namespace SizzleStreet.Tests.Kitchen;
 
 /// <summary>The trash bin, through the pointer: what goes in, what it costs, and the line on the day's summary.</summary>
-[Collection("game")]
 public class TrashBinTests
 {
     private static Vector2 BinTop => Player.Flat(TrashBin.inst!.gameObject.position) + new Vector2(0, 0.9f);

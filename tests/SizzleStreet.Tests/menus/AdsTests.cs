@@ -31,7 +31,6 @@ public sealed class ScriptedAds : IAdService
     public void Load() => interstitialLoaded?.Invoke();
 }
 
-[Collection("game")]
 public class AdsTests
 {
     private static (HeadlessHost host, ScriptedAds ads) Game(bool loadsInsideRequest = false)

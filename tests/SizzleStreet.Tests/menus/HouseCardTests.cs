@@ -10,7 +10,6 @@ using SizzleStreet.Tests.Kitchen;
 namespace SizzleStreet.Tests.Menus;
 
 /// <summary>The game's own cards between days, played through the pointer and keys.</summary>
-[Collection("game")]
 public class HouseCardTests
 {
     private static HouseCards Cards => (HouseCards)AdsManager.inst.adService;

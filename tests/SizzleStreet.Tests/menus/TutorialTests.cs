@@ -1,5 +1,4 @@
 using System.Numerics;
-using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Kitchen;
 using SizzleStreet.Menus;
@@ -8,7 +7,6 @@ using SizzleStreet.Tests.Kitchen;
 
 namespace SizzleStreet.Tests.Menus;
 
-[Collection("game")]
 public class TutorialTests
 {
     private static GameObject Panel => TutorialManager.inst.tutorialPanel;

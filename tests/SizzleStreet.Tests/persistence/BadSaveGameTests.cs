@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
-using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
+using SizzleStreet.Menus;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 
@@ -13,7 +13,6 @@ namespace SizzleStreet.Tests.Persistence;
 /// what loads (what differs from the sound save it was made from), what the log says, and whether the file is
 /// kept aside as it was; then the game plays, saves, and the next start loads that save without a word.
 /// </summary>
-[Collection("game")]
 public sealed class BadSaveGameTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "sizzle-badgame-" + Guid.NewGuid().ToString("N"));

@@ -11,7 +11,6 @@ using SizzleStreet.Tests.Desktop;
 namespace SizzleStreet.Tests.Persistence;
 
 /// <summary>The history export: the CSV of a played save read back by a CSV parser, the statistics screen's control, and the failures.</summary>
-[Collection("game")]
 public sealed class HistoryExportTests : IDisposable
 {
     private readonly string temp = Path.Combine(Path.GetTempPath(), "sizzle-export-" + Guid.NewGuid().ToString("N"));

@@ -79,7 +79,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public async Task Two_hundred_kills_during_saves_always_leave_a_save_or_backup_of_the_last_or_previous_day()
     {
-        const int workers = 4, each = 50;
+        const int workers = 8, each = 25;
         var runs = Enumerable.Range(0, workers)
             .Select(w => Task.Run(() => KillRepeatedly(Path.Combine(root, "w" + w), each, 1000 + w)))
             .ToArray();

@@ -1,12 +1,12 @@
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
+using SizzleStreet.Menus;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Persistence;
 
 /// <summary>The options beyond the two switches: each key's default, range and clamping, the volume in decibels, and what each option does in the game.</summary>
-[Collection("game")]
 public sealed class MoreOptionsTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "sizzle-more-options-" + Guid.NewGuid().ToString("N"));

@@ -1,7 +1,6 @@
 using System.Text;
-using System.Text.Json;
-using SizzleStreet.Game;
 using SizzleStreet.Hosting;
+using SizzleStreet.Menus;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 using SizzleStreet.Tests.DayEnd;
@@ -15,7 +14,6 @@ namespace SizzleStreet.Tests.Persistence;
 /// few frames and saved. None may throw, load a game that breaks a rule, fail to save, or lose what the file
 /// held without a copy of it kept aside. Seeded: mutant n is the same on every run, and a failure names it.
 /// </summary>
-[Collection("game")]
 public sealed class MutationTests(ITestOutputHelper output) : IDisposable
 {
     private const int Seed = 5081;
@@ -92,23 +90,29 @@ public sealed class MutationTests(ITestOutputHelper output) : IDisposable
         var faults = new List<string>();
         var outcomes = new SortedDictionary<string, int>(StringComparer.Ordinal);
         var kinds = new SortedDictionary<string, int>(StringComparer.Ordinal);
-        for (int n = 0; n < Mutants; n++)
+        // each mutant is a game of its own, so they play side by side
+        Parallel.For(0, Mutants, (n, loop) =>
         {
             var (kind, bytes, what) = Mutant.Make(save, Seed, n);
-            kinds[kind] = kinds.GetValueOrDefault(kind) + 1;
+            var found = new List<string>();
             string outcome;
             try
             {
-                outcome = Run(n, bytes, backup, faults, $"mutant {n} ({kind}: {what})");
+                outcome = Run(n, bytes, backup, found, $"mutant {n} ({kind}: {what})");
             }
             catch (Exception e)
             {
                 outcome = "threw";
-                faults.Add($"mutant {n} ({kind}: {what}): escaped {e}");
+                found.Add($"mutant {n} ({kind}: {what}): escaped {e}");
             }
-            outcomes[outcome] = outcomes.GetValueOrDefault(outcome) + 1;
-            if (faults.Count > 20) break;
-        }
+            lock (faults)
+            {
+                kinds[kind] = kinds.GetValueOrDefault(kind) + 1;
+                outcomes[outcome] = outcomes.GetValueOrDefault(outcome) + 1;
+                faults.AddRange(found);
+                if (faults.Count > 20) loop.Stop();
+            }
+        });
         output.WriteLine($"{Mutants} mutants from a real save of day 4 (seed {Seed}):");
         foreach (var (k, c) in kinds) output.WriteLine($"  made by {k}: {c}");
         foreach (var (o, c) in outcomes) output.WriteLine($"  {o}: {c}");

@@ -1,13 +1,12 @@
 using SizzleStreet.Audio;
-using SizzleStreet.Game;
 using SizzleStreet.Hosting;
+using SizzleStreet.Menus;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Persistence;
 
 /// <summary>The music and effects switches: what they read from the store, what they set on the mixer, and when they are saved.</summary>
-[Collection("game")]
 public sealed class OptionsTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "sizzle-options-" + Guid.NewGuid().ToString("N"));
@@ -104,8 +103,8 @@ public sealed class OptionsTests : IDisposable
             bool isMusic = source == music.mainMusicAudioSource || source == music.daySummaryMusicAudioSource;
             Assert.Equal(isMusic ? "music" : "sfx", source.group);
         }
-        Assert.Contains(host.scene.audio.Sources, s => s.clip == SizzleStreet.Content.SceneBuilder.Sounds.rain);
-        Assert.Contains(host.scene.audio.Sources, s => s.clip == SizzleStreet.Content.SceneBuilder.Sounds.sizzle);
+        Assert.Contains(host.scene.audio.Sources, s => s.clip == SizzleStreet.Hosting.SceneBuilder.Sounds.rain);
+        Assert.Contains(host.scene.audio.Sources, s => s.clip == SizzleStreet.Hosting.SceneBuilder.Sounds.sizzle);
     }
 
     [Fact]

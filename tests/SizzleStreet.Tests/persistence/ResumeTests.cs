@@ -8,7 +8,6 @@ using SizzleStreet.Tests.Kitchen;
 namespace SizzleStreet.Tests.Persistence;
 
 /// <summary>A player's weeks on disk: days played through the pointer, a quit in the middle of a day, and the next start.</summary>
-[Collection("game")]
 public sealed class ResumeTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "sizzle-resume-" + Guid.NewGuid().ToString("N"));

@@ -1,12 +1,10 @@
 using SizzleStreet.DayEnd;
-using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Persistence;
 
-[Collection("game")]
 public class SaveBannerTests
 {
     /// <summary>A store whose saves fail while <see cref="failing"/> says why, as a full disk would.</summary>

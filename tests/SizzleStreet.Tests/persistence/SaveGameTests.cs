@@ -1,15 +1,14 @@
 using System.Text.Json;
 using SizzleStreet.Content;
-using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
+using SizzleStreet.Menus;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Persistence;
 
 /// <summary>The whole saved game: what each store key holds, what loads back, and clearing it for a new game.</summary>
-[Collection("game")]
 public class SaveGameTests
 {
     private static UnlockButton Entry(string name) =>
@@ -67,7 +66,7 @@ public class SaveGameTests
         Entry("Fried Egg").unlocked = true;
         var f = host.content.Food;
         // the buns and the patty stay in their bins in every game; the foods behind them are the player's, repeats and all
-        List<SizzleStreet.Kitchen.FoodData> list = [f("Bottom Bun"), f("Raw Meat Patty"), f("Top Bun"), f("Onion"), f("Cheese"), f("Onion"), f("Fried Egg")];
+        List<SizzleStreet.Content.FoodData> list = [f("Bottom Bun"), f("Raw Meat Patty"), f("Top Bun"), f("Onion"), f("Cheese"), f("Onion"), f("Fried Egg")];
         cart.myIngredientList = [.. list];
         Stats.dataset_dailyBalance = [100, 80.5f, -12.75f];
         Stats.dataset_dailyPerfectOrders = [3, 0, 7];

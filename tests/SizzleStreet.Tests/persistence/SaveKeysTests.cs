@@ -4,7 +4,6 @@ using SizzleStreet.Platform;
 namespace SizzleStreet.Tests.Persistence;
 
 /// <summary>The table of the save's keys: every key the game writes has a rule, and each kind of rule mends what it must.</summary>
-[Collection("game")]
 public sealed class SaveKeysTests
 {
     [Fact]

@@ -1,11 +1,9 @@
-using SizzleStreet.Content;
 using SizzleStreet.Game;
 using SizzleStreet.Hosting;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Persistence;
 
-[Collection("game")]
 public class SaveTests
 {
     [Fact]

@@ -7,7 +7,7 @@ namespace SizzleStreet.Tests.Platform;
 /// <summary>How a component begins and ends: sound players that leave with their object, disabled components.</summary>
 public class ComponentLifecycleTests
 {
-    private static readonly InputFrame none = default;
+    private static InputFrame none => default;
 
     private static AudioSource Looping(Scene scene, GameObject o, GameObject? root = null)
     {

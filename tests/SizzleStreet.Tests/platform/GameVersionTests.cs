@@ -1,12 +1,11 @@
 using System.Diagnostics;
-using SizzleStreet.Game;
+using SizzleStreet.Menus;
 using SizzleStreet.Hosting;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Tests.Platform;
 
 /// <summary>The version the build stamps (the project's number and the commit), on the menu's corner, and a build with no repository.</summary>
-[Collection("game")]
 public sealed class GameVersionTests : IDisposable
 {
     private readonly string temp = Path.Combine(Path.GetTempPath(), "sizzle-version-" + Guid.NewGuid().ToString("N"));

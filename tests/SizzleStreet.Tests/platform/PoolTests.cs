@@ -6,7 +6,7 @@ namespace SizzleStreet.Tests.Platform;
 
 public class PoolTests
 {
-    private static readonly InputFrame none = default;
+    private static InputFrame none => default;
 
     /// <summary>A component that can be reused: it writes its life down and keeps a little state of its own.</summary>
     private sealed class Piece : Component, IReusable

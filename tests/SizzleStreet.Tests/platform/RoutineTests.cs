@@ -5,7 +5,7 @@ namespace SizzleStreet.Tests.Platform;
 
 public class RoutineTests
 {
-    private static readonly InputFrame none = default;
+    private static InputFrame none => default;
 
     private static (Scene, GameObject, Probe) Setup()
     {

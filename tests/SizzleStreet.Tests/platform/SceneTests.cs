@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using SizzleStreet.Platform;
 
@@ -6,7 +5,7 @@ namespace SizzleStreet.Tests.Platform;
 
 public class SceneTests
 {
-    private static readonly InputFrame none = default;
+    private static InputFrame none => default;
 
     private static (Scene scene, GameObject obj, Probe probe) OneProbe(string name = "A")
     {

@@ -5,7 +5,7 @@ namespace SizzleStreet.Tests.Platform;
 
 public class TriggerTests
 {
-    private static readonly InputFrame none = default;
+    private static InputFrame none => default;
 
     private static (GameObject o, Probe p, TriggerArea a) Area(Scene scene, string name, float x, bool trigger)
     {

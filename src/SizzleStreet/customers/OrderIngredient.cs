@@ -1,6 +1,0 @@
-using SizzleStreet.Kitchen;
-
-namespace SizzleStreet.Customers;
-
-/// <summary>One line of an order: a food (matched by identity) and how many of it.</summary>
-public record struct OrderIngredient(FoodData foodData, int count);

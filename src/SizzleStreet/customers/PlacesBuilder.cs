@@ -1,0 +1,112 @@
+using SizzleStreet.Content;
+using SizzleStreet.Platform;
+using static SizzleStreet.Platform.WorldLayout;
+
+namespace SizzleStreet.Customers;
+
+/// <summary>
+/// The four places at the counter: each with its customer (a look, the part of it tinted by the place, a face
+/// and brows for its mood) and its order ticket (the cards on a board with a patience bar).
+/// </summary>
+public static class PlacesBuilder
+{
+    /// <summary>The customers' drawing orders are behind the cart; the tickets over the food and its effects.</summary>
+    public const int OrderCustomer = -10, OrderTicket = 40;
+    /// <summary>Where the queue places stand; the cart is laid out around x = 0 after its shift on ordinary screens.</summary>
+    public static readonly float[] PlaceX = [-5.4f, -1.8f, 1.8f, 5.4f];
+    public const float PlaceY = -0.15f;
+    public const int TicketSlots = ContentLoader.TicketSlots;
+    public const int Looks = 6;
+    /// <summary>The customers' hair, for the brows of each look.</summary>
+    private static readonly Color[] BrowColours =
+    [
+        new(0.23f, 0.14f, 0.09f, 1f), new(0.23f, 0.14f, 0.09f, 1f), new(0.72f, 0.71f, 0.68f, 1f),
+        new(0.16f, 0.1f, 0.07f, 1f), new(0.23f, 0.14f, 0.09f, 1f), new(0.35f, 0.16f, 0.09f, 1f),
+    ];
+    /// <summary>Looks whose tinted part has details drawn over it in their own colours.</summary>
+    private static readonly bool[] HasTrim = [false, true, true, false, false, true];
+
+    public static GameObject Build(GameContent content, CustomerManager manager)
+    {
+        var root = new GameObject("Counter Places");
+        for (int i = 0; i < PlaceX.Length; i++)
+        {
+            var place = Obj("Place " + i, root, PlaceX[i], PlaceY, 2f);
+            manager.queueLocations.Add(place.localPosition);
+            var customer = BuildCustomer(place, i, content);
+            manager.customers.Add(customer);
+            manager.customerOrderScreenRoots.Add(BuildTicket(place, i, customer));
+        }
+        return root;
+    }
+
+    private static Customer BuildCustomer(GameObject place, int i, GameContent content)
+    {
+        var person = Obj("Customer " + i, place, 0, -5f, 0.1f);
+        var figure = Obj("Figure", person, 0, 0, 0);
+        var body = View(Obj("Body", figure, 0, 0, 0), "customer_0", OrderCustomer);
+        var tint = View(Obj("Tint", figure, 0, 0, 0), "customer_0_tint", OrderCustomer + 1);
+        var trim = View(Obj("Trim", figure, 0, 0, 0), "customer_1_trim", OrderCustomer + 2);
+        // the face sprites cover the head, which sits above the middle of the look's picture
+        var face = View(Obj("Face", figure, 0.05f, 0.35f, 0), "face_content", OrderCustomer + 3);
+        var brows = View(Obj("Brows", figure, 0.05f, 0.35f, 0), "brows_content", OrderCustomer + 4);
+
+        var customer = person.AddComponent<Customer>();
+        customer.spriteRenderer = body;
+        customer.ketchupData = content.ketchup;
+        customer.mustardData = content.mustard;
+        var look = person.AddComponent<CustomerLook>();
+        look.customer = customer;
+        look.figure = figure;
+        look.tint = tint;
+        look.trim = trim;
+        look.face = face;
+        look.brows = brows;
+        for (int k = 0; k < Looks; k++)
+        {
+            customer.possibleSprites.Add(Sprite.Get("customer_" + k));
+            look.tintSprites.Add(Sprite.Get("customer_" + k + "_tint"));
+            look.trimSprites.Add(HasTrim[k] ? Sprite.Get("customer_" + k + "_trim") : null);
+            look.browColours.Add(BrowColours[k]);
+        }
+        look.faces = [.. Moods.All.Select(m => Sprite.Get("face_" + m.ArtName()))];
+        look.browSprites = [.. Moods.All.Select(m => Sprite.Get("brows_" + m.ArtName()))];
+        person.SetActive(false);
+        return customer;
+    }
+
+    private static GameObject BuildTicket(GameObject place, int i, Customer customer)
+    {
+        var ticket = Obj("Ticket " + i, place, 0, 3.4f, -1f);
+        for (int k = 0; k < TicketSlots; k++)
+        {
+            var p = TicketBoard.SlotPosition(k, TicketSlots);
+            var slot = Obj("Slot " + k, ticket, p.X, p.Y, -0.01f * k);
+            slot.localScale = new System.Numerics.Vector3(0.8f, 0.8f, 1);
+            View(slot, "ticket_slot", OrderTicket);
+            var icon = Obj("Icon", slot, 0, 0.12f, -0.1f);
+            View(icon, "patty_cooked", OrderTicket + 1);
+            var label = Obj("Count", slot, 0.22f, -0.42f, -0.2f);
+            var text = label.AddComponent<TextView>();
+            text.fontSize = 0.36f;
+            text.color = new Color(0.23f, 0.14f, 0.09f, 1f);
+            text.outline = Color.clear;
+            text.sortingOrder = OrderTicket + 2;
+            text.alignment = TextAlign.Center;
+        }
+        var board = View(Obj("Board", ticket, 0, 0, 0.2f), "ticket_board_3x2", OrderTicket - 1);
+        var bar = Obj("Patience", ticket, 0, 0, 0.1f);
+        var barView = View(bar, "ticket_bar", OrderTicket - 1);
+        var layout = ticket.AddComponent<TicketBoard>();
+        layout.customer = customer;
+        layout.slotCount = TicketSlots;
+        layout.board = board;
+        layout.boards = [.. new[] { "1x1", "2x1", "3x1", null, "2x2", "3x2" }.Select(s => s == null ? null : Sprite.Get("ticket_board_" + s))];
+        layout.barFill = bar;
+        layout.barFillView = barView;
+        // the bar sprite is 100 px wide at 100 px a unit
+        layout.barSpriteWidth = 1f;
+        ticket.SetActive(false);
+        return ticket;
+    }
+}

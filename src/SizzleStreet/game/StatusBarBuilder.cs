@@ -1,0 +1,82 @@
+using System.Numerics;
+using SizzleStreet.Platform;
+using static SizzleStreet.Platform.UiLayout;
+
+namespace SizzleStreet.Game;
+
+/// <summary>
+/// The status bar, in canvas units: the wallet and its money, the popularity heart and its points, the clock
+/// and the day, the day bar with its sun, the "Relaxed" tag, the pause button; and the layer the coins fly in,
+/// over the bar's pictures and under its labels.
+/// </summary>
+public static class StatusBarBuilder
+{
+    /// <summary>The wallet's icon, where flying coins land.</summary>
+    public static readonly Vector2 Wallet = new(70, 46);
+
+    /// <summary>What the menus and the effects hang onto the bar: the part the main menu hides, the pause button, and the coins' layer.</summary>
+    public readonly record struct Parts(StatusBar bar, GameObject hud, UIButton pause, GameObject coins);
+
+    public static Parts Build(GameObject canvas)
+    {
+        // the bar's labels follow the cart also while the bar is hidden, so its keeper stays shown
+        var statusHost = Node("StatusBar", canvas, 0, 0);
+        var status = statusHost.AddComponent<StatusBar>();
+        var hud = Node("TopHud", statusHost, 0, 0);
+        El<UIPanel>(hud, 1920, 100, 0, 0);
+        var bar = El<UIBox>(Node("Bar", hud, 960, 46), 1880, 80);
+        bar.color = new Color(0.2f, 0.12f, 0.08f, 0.88f);
+        bar.cornerRadius = 24;
+        bar.outlineColor = new Color(0.1f, 0.06f, 0.04f, 1);
+        bar.outlineWidth = 4;
+        bar.raycastTarget = true;
+
+        var coin = El<UIImage>(Node("Coin", hud, Wallet.X, Wallet.Y), 56, 56);
+        coin.sprite = Sprite.Get("icon_coin");
+        status.wallet = coin.gameObject;
+
+        var heart = El<UIImage>(Node("Heart", hud, 490, 46), 50, 50);
+        heart.sprite = Sprite.Get("icon_heart");
+        status.heart = heart.gameObject;
+
+        var clock = El<UIImage>(Node("Clock", hud, 730, 46), 52, 52);
+        clock.sprite = Sprite.Get("icon_clock");
+
+        const float trackX = 1250, trackWidth = 520;
+        var track = El<UIBox>(Node("ProgressTrack", hud, trackX, 46), trackWidth, 30, 0, 0.5f);
+        track.color = new Color(0.1f, 0.06f, 0.04f, 1);
+        track.cornerRadius = 15;
+        var fill = Node("ProgressFill", hud, trackX + 4, 46);
+        var fillBox = El<UIBox>(fill, trackWidth - 8, 22, 0, 0.5f);
+        fillBox.color = new Color(1f, 0.6f, 0.15f, 1);
+        fillBox.cornerRadius = 11;
+        fill.localScale = new Vector3(0, 1, 1);
+        status.dayProgressBar = fill;
+        // the sun rides at the head of the fill, from the opening hour to the closing one
+        var sun = El<UIImage>(Node("Sun", hud, trackX + 4, 46), 52, 52);
+        sun.sprite = Sprite.Get("icon_sun");
+        status.daySun = sun.gameObject;
+        status.daySunStart = trackX + 4;
+        status.daySunTravel = trackWidth - 8;
+
+        // the pause menu's own control: the menus give it its action
+        var pause = Button(hud, "Pause", "", 1848, 46, 88, 66, null);
+        var pauseIcon = El<UIImage>(Node("Icon", pause.gameObject, 0, 0), 44, 44);
+        pauseIcon.sprite = Sprite.Get("icon_pause");
+        pauseIcon.color = UiPalette.Ink;
+
+        var coins = Node("Coins", hud, 0, 0);
+
+        // the labels come last, so the bar's pictures are drawn in one run and its texts in another
+        status.moneyText = Label(hud, "Money", Money.Text(Stats.StartingMoney), 110, 46, 330, 70, 46, UiPalette.Mustard, TextAlign.Left);
+        status.moneyText.pivot = new Vector2(0, 0.5f);
+        status.moneyColour = UiPalette.Mustard;
+        status.flashColour = new Color(1f, 0.98f, 0.8f, 1f);
+        status.popularityText = Label(hud, "Popularity", "0", 528, 46, 170, 70, 44, UiPalette.Cream, TextAlign.Left);
+        status.popularityText.pivot = new Vector2(0, 0.5f);
+        status.timeText = Label(hud, "Time", "Day 1 - 7:00am", 770, 46, 460, 70, 44, UiPalette.Cream, TextAlign.Left);
+        status.timeText.pivot = new Vector2(0, 0.5f);
+        RelaxedBadgeBuilder.Build(hud);
+        return new Parts(status, hud, pause, coins);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using SizzleStreet.Content;
+using SizzleStreet.DayEnd;
+using SizzleStreet.Effects;
+using SizzleStreet.Game;
+using SizzleStreet.Persistence;
+using SizzleStreet.Platform;
+using static SizzleStreet.Platform.UiLayout;
+using static SizzleStreet.Platform.UiPalette;
+
+namespace SizzleStreet.Menus;
+
+/// <summary>
+/// The card between days: the house's own advertising service with its card over the whole screen, and
+/// the ads manager that asks a service for a card after each day's end.
+/// </summary>
+public static class HouseCardBuilder
+{
+    private const string Tip = "Kitchen tip";
+
+    /// <summary>Tips that hold in every game, each with a picture of what it is about.</summary>
+    private static readonly (string text, string sprite)[] Tips =
+    [
+        ("Customers give up after 65 seconds.\nServe the one who has waited\nlongest first.", "customer_1"),
+        ("A patty is done when it turns brown.\nLeave it on the grill and it burns.", "patty_cooked"),
+        ("Food left lying about spoils and\nturns green-grey: customers notice.", "lettuce_spoiled"),
+        ("Took the wrong piece? Press the\nunfinished burger to take its\ntop layer back.", "bun_top"),
+        ("Perfect burgers make the cart popular,\nand a popular cart brings\ncustomers more often.", "icon_star"),
+        ("Rent is due every seventh day:\nkeep some money for it.", "icon_coin"),
+        ("Every piece from a bin costs money:\ntake only what the tickets ask for.", "bin"),
+        ("Sauce only when the ticket asks:\nevery squeeze costs money.", "bottle_ketchup"),
+    ];
+
+    /// <summary>Builds the card over everything else on the canvas; build it after the rest of the UI.</summary>
+    public static HouseCards Build(Scene scene, GameContent content, MainMenuManager menu, WeatherManager weather, DaysEndManager shop, OptionsManager options)
+    {
+        var host = Node("HouseCards", scene.ui.root, 0, 0);
+        var cards = host.AddComponent<HouseCards>();
+        foreach (var (text, sprite) in Tips) cards.tips.Add(new HouseCard(Tip, text, Sprite.Get(sprite)));
+        cards.weatherPicture = Sprite.Get("bg_sky_day");
+        cards.shopPicture = Sprite.Get("icon_coin");
+        cards.foods.AddRange(content.foods);
+
+        var overlay = Node("Overlay", host, 0, 0);
+        cards.overlay = overlay;
+        // the dimmer takes every press: a click anywhere closes the card and reaches nothing beneath
+        var dim = El<UIPanel>(overlay, 1920, 1080, 0, 0);
+        dim.color = new Color(0.08f, 0.04f, 0.02f, 0.62f);
+        dim.raycastTarget = true;
+        var card = El<UIBox>(Node("Card", overlay, 960, 560), 1100, 520);
+        card.color = Cream;
+        card.cornerRadius = 40;
+        card.outlineColor = Ink;
+        card.outlineWidth = 8;
+        cards.title = Label(overlay, "Title", Tip, 960, 375, 900, 80, 58, Tomato);
+        cards.title.outline = Ink;
+        cards.picture = El<UIImage>(Node("Picture", overlay, 640, 565), 230, 200);
+        cards.picture.preserveAspect = true;
+        cards.body = Label(overlay, "Text", "", 1070, 565, 760, 220, 38, Ink);
+        Label(overlay, "Hint", "click anywhere or press Esc to close", 960, 765, 900, 50, 30, new Color(0.48f, 0.33f, 0.22f, 1f));
+        cards.closeButton = Button(overlay, "Close", "X", 1455, 355, 84, 84, cards.Close, Tomato);
+        overlay.SetActive(false);
+        GrowWithTheInterfaceScale(overlay, options);
+
+        // resuming from the pause menu does not start the clock under the card
+        menu.clockHeld = () => cards.IsShowing;
+        cards.weatherOutlook = weather.Outlook;
+        // one list, filled again at each look, so a look at the shop makes no garbage
+        var entries = new List<UnlockButton>();
+        cards.shopEntries = () =>
+        {
+            entries.Clear();
+            entries.AddRange(shop.upgradesUnlockButtonList);
+            entries.AddRange(shop.ingredientsUnlockButtonList);
+            return entries;
+        };
+        return cards;
+    }
+
+    /// <summary>
+    /// The card grows with the interface scale about its centre, as the options screen does: the options
+    /// screen's scale is applied to it too (the card is built after the rest of the interface).
+    /// </summary>
+    private static void GrowWithTheInterfaceScale(GameObject overlay, OptionsManager options)
+    {
+        var scaler = new UiScaler();
+        scaler.Add(overlay, new Vector2(960, 560));
+        options.UiScaleChanged += scaler.Apply;
+    }
+
+    /// <summary>The ads manager, wired to its service: the service's loaded notification reaches it, and leaving the day-end panel for the next day asks for the card between days.</summary>
+    public static AdsManager AddAds(Scene scene, IAdService service, DaysEndManager days)
+    {
+        var ads = scene.Add(new GameObject("AdsManager")).AddComponent(new AdsManager { adService = service });
+        service.interstitialLoaded += ads.AdReady;
+        days.NextDayStarted += ads.ShowAd;
+        return ads;
+    }
+}

@@ -1,0 +1,49 @@
+using SizzleStreet.Effects;
+using SizzleStreet.Persistence;
+using SizzleStreet.Platform;
+using static SizzleStreet.Platform.UiLayout;
+using static SizzleStreet.Platform.UiPalette;
+
+namespace SizzleStreet.Menus;
+
+/// <summary>
+/// The main menu in canvas units (1920 x 1080, y down): the title over a dimmed view of the cart and the card's
+/// controls in one <see cref="MenuColumn"/> (the pause menu is this same card), with the screens they open built
+/// in their place among them: the options (the save's own screen), the question before a new game, and the
+/// "How to play" pages with their line of keys.
+/// </summary>
+internal static class MainMenuBuilder
+{
+    public static void Build(Scene scene, MainMenuManager menu, OptionsManager options, UiScaler scaler, float weeklyRent, AudioClip pageCue)
+    {
+        var canvas = scene.ui.root;
+        var panel = CardPanel("MainMenu", canvas, 660, 720, 430);
+        var logo = El<UIImage>(Node("Logo", panel, 960, 270), 900, 300);
+        logo.sprite = Sprite.Get("ui_logo");
+        logo.preserveAspect = true;
+        Label(panel, "Tagline", "Grill it. Stack it. Serve it with a smile.", 960, 510, 680, 50, 36, Ink);
+        // the card's controls stand in one column, top to bottom; the pause menu is this same card
+        var column = new MenuColumn(panel, 960, 630);
+        menu.startButton = column.Add("Start", "Play", menu.StartGame);
+        menu.startLabel = menu.startButton.gameObject.GetComponentInChildren<UIText>();
+        TutorialManager? tutorial = null;
+        column.Add("HowToPlay", "How to play", () => tutorial!.StartTutorial());
+        var optionsScreen = OptionsScreen.Build(canvas, options, scaler);
+        menu.screens.Add(optionsScreen.screen);
+        var keys = scene.Add(new GameObject("PlayerKeys")).AddComponent(new PlayerKeys { options = options });
+        keys.capturing = () => optionsScreen.keys.Capturing;
+        column.Add("Options", "Options", optionsScreen.screen.Open);
+        column.Add("NewGame", "New game", NewGameBuilder.Build(canvas, menu, scaler));
+        column.Add("Quit", "Quit", () => scene.quitRequested = true);
+        column.FitCard(panel.Find("Card")!.GetComponent<UIBox>()!, 445);
+        var hint = Label(panel, "Hint", "Drag food from the bins  -  grill the patties  -  stack a burger  -  close it with a top bun  -  drop it on the customer", 960, 1030, 1800, 44, 28, Cream);
+
+        AmbienceBuilder.DecorateMenu(panel, logo, hint);
+        // the corner tells which build this is, for a player's bug report
+        Label(panel, "Version", GameVersion.Current.Label, 1680, 1040, 420, 40, 28, Cream, TextAlign.Right).outline = Ink;
+
+        menu.mainMenuPanel = panel;
+        tutorial = TutorialBuilder.Build(canvas, weeklyRent, scaler, pageCue);
+        TutorialKeysBuilder.Build(canvas, options);
+    }
+}

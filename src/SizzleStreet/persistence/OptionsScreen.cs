@@ -1,0 +1,112 @@
+using System.Numerics;
+using SizzleStreet.Game;
+using SizzleStreet.Platform;
+using static SizzleStreet.Platform.UiLayout;
+using static SizzleStreet.Platform.UiPalette;
+
+namespace SizzleStreet.Persistence;
+
+/// <summary>
+/// The options screen over the main and the pause menu: a card with four pages (sound, display, play, keys)
+/// chosen by tabs, and a done control. An option acts at once; closing the screen, by its control or Esc,
+/// saves them all.
+/// </summary>
+public static class OptionsScreen
+{
+    private const float CardWidth = 1160, CardTop = 225, RowWidth = 1000;
+    public static readonly string[] Pages = ["Sound", "Display", "Play", "Keys"];
+
+    /// <summary>The screen, hidden, for the menu that opens it; and the question for a key, which holds the player's keys while it waits.</summary>
+    public readonly record struct Built(MenuScreen screen, KeyCapture keys);
+
+    /// <summary>Builds the screen on the options' node and puts it under <paramref name="canvas"/>, its card growing with the interface scale through <paramref name="scaler"/>.</summary>
+    public static Built Build(GameObject canvas, OptionsManager options, UiScaler scaler)
+    {
+        var host = options.gameObject;
+        canvas.AddChild(host);
+        var panel = CardPanel("OptionsPanel", host, 540, CardWidth, 400);
+        var screen = panel.AddComponent<MenuScreen>();
+        var card = panel.Find("Card")!;
+        // everything on the card grows with the interface scale, about the card's centre
+        var scaled = Node("Scaled", panel, 0, 0);
+        card.SetParent(scaled, keepWorldPosition: false);
+
+        Label(scaled, "Title", "Options", 960, CardTop + 48, CardWidth - 80, 64, 50, Tomato).outline = Ink;
+        float tabsY = CardTop + 115, firstRow = CardTop + 160;
+        var pages = new GameObject[Pages.Length];
+        var tabs = scaled.AddComponent<UIChoice>();
+        tabs.chosenColor = Mustard;
+        for (int i = 0; i < Pages.Length; i++)
+        {
+            int page = i;
+            pages[i] = Node(Pages[i] + " Page", scaled, 0, 0);
+            var tab = Button(scaled, Pages[i] + " Tab", Pages[i], 960 + (i - 1.5f) * 250, tabsY, 230, 62, () => tabs.SetValue(page));
+            tabs.buttons.Add(tab);
+        }
+        tabs.AddListener(p =>
+        {
+            for (int i = 0; i < pages.Length; i++) pages[i].SetActive(i == p);
+        });
+
+        var sound = new OptionRows(pages[0], 960, RowWidth, firstRow);
+        (options.option_musicOn, options.option_musicVolume) = sound.AddSwitchAndSlider("Music", "Music", 420, options.ToggledMusic);
+        (options.option_sfxOn, options.option_sfxVolume) = sound.AddSwitchAndSlider("SoundEffects", "Sound effects", 420, options.ToggledSfx);
+
+        var display = new OptionRows(pages[1], 960, RowWidth, firstRow);
+        options.option_fullscreen = display.AddToggle("Fullscreen", "Fullscreen", options.ApplyWindow);
+        options.option_windowSize = display.AddChoice("WindowSize", "Window size",
+            [.. OptionKeys.WindowSizes.Select(s => $"{s.width}x{s.height}")], 170, options.ApplyWindow);
+        options.option_uiScale = display.AddChoice("UiScale", "Text and interface size", [.. OptionsManager.UiScales.Select(Percent)], 120, options.ApplyUiScale);
+        options.option_reduceMotion = display.AddToggle("ReduceMotion", "Reduce motion (no sway, shakes or flying coins)", null);
+
+        var play = new OptionRows(pages[2], 960, RowWidth, firstRow);
+        options.option_clickToCarry = play.AddToggle("ClickToCarry", "Click to pick up, click to drop", options.ApplyClickToCarry);
+        options.option_gameSpeed = play.AddChoice("GameSpeed", "Game speed", [.. OptionsManager.GameSpeeds.Select(Percent)], 120, options.ApplyGameSpeed);
+        options.option_highContrast = play.AddToggle("HighContrast", "High-contrast food (raw, cooked, burnt, spoiled)", options.ApplyContrast);
+        Label(pages[2], "Hint", "A slower game runs the clock, the customers and the grill alike.", 960, play.Bottom + 26, RowWidth, 40, 26, Ink);
+
+        var capture = BuildKeys(pages[3], options, firstRow);
+        float bottom = Math.Max(Math.Max(sound.Bottom, display.Bottom), Math.Max(play.Bottom + 56, firstRow + 4 * OptionRows.RowHeight));
+
+        float doneY = bottom + 20 + SmallButton.Y * 0.5f;
+        Button(scaled, "Done", "Done", 960, doneY, SmallButton.X, SmallButton.Y, screen.Close);
+        var box = card.GetComponent<UIBox>()!;
+        box.size = new Vector2(CardWidth, doneY + SmallButton.Y * 0.5f + CardMargin - CardTop);
+        card.localPosition = new Vector3(960, CardTop + box.size.Y * 0.5f, 0);
+        scaler.Add(scaled, new Vector2(960, CardTop + box.size.Y * 0.5f));
+
+        screen.onClose = () =>
+        {
+            capture.Cancel();
+            options.SaveOptions();
+        };
+        options.KeysChanged += capture.ShowKeys;
+
+        tabs.SetValue(0, notify: false);
+        for (int i = 1; i < pages.Length; i++) pages[i].SetActive(false);
+        panel.SetActive(false);
+        return new Built(screen, capture);
+    }
+
+    /// <summary>The keys page: a button for each action in three columns of four; a click asks for the new key.</summary>
+    private static KeyCapture BuildKeys(GameObject page, OptionsManager options, float firstRow)
+    {
+        var capture = page.AddComponent(new KeyCapture { options = options });
+        const float columnWidth = 330;
+        for (int i = 0; i < KeyBindings.ActionCount; i++)
+        {
+            int action = i;
+            float x = 960 + (i / 4 - 1) * (columnWidth + 20);
+            var rows = new OptionRows(page, x, columnWidth, firstRow + (i % 4) * OptionRows.RowHeight);
+            var node = rows.Add("Key " + KeyBindings.StoreNames[i], KeyBindings.Labels[i], 150);
+            var b = El<UIButton>(node, 150, 54);
+            b.color = Secondary;
+            b.AddListener(() => capture.Ask(action));
+            capture.labels.Add(Label(node, "Label", KeyBindings.Name(KeyBindings.Defaults[i]), 0, 0, 146, 54, 26, Ink));
+        }
+        Label(page, "Esc", "Esc always pauses and closes a screen.", 960 + 350, firstRow + 3 * OptionRows.RowHeight + 38, columnWidth, 60, 24, Ink);
+        return capture;
+    }
+
+    private static string Percent(int p) => p.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+}
