@@ -1,3 +1,4 @@
+using System.Numerics;
 using SizzleStreet.Content;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;

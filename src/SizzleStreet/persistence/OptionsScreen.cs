@@ -8,13 +8,16 @@ namespace SizzleStreet.Persistence;
 
 /// <summary>
 /// The options screen over the main and the pause menu: a card with four pages (sound, display, play, keys)
-/// chosen by tabs, and a done control. An option acts at once; closing the screen, by its control or Esc,
-/// saves them all.
+/// chosen by tabs, and a done control. An option acts at once; closing the screen, by its control, Esc or the
+/// pad's B, saves them all (the relaxed mode with the game's save).
 /// </summary>
 public static class OptionsScreen
 {
     private const float CardWidth = 1160, CardTop = 225, RowWidth = 1000;
     public static readonly string[] Pages = ["Sound", "Display", "Play", "Keys"];
+
+    /// <summary>What a relaxed mode switched in the middle of a game means for the week's rent.</summary>
+    public const string RelaxedAnyTime = "Relaxed may change at any time: the rent is due only if it is off at the week's end.";
 
     /// <summary>The screen, hidden, for the menu that opens it; and the question for a key, which holds the player's keys while it waits.</summary>
     public readonly record struct Built(MenuScreen screen, KeyCapture keys);
@@ -57,19 +60,23 @@ public static class OptionsScreen
         options.option_windowSize = display.AddChoice("WindowSize", "Window size",
             [.. OptionKeys.WindowSizes.Select(s => $"{s.width}x{s.height}")], 170, options.ApplyWindow);
         options.option_uiScale = display.AddChoice("UiScale", "Text and interface size", [.. OptionsManager.UiScales.Select(Percent)], 120, options.ApplyUiScale);
-        options.option_reduceMotion = display.AddToggle("ReduceMotion", "Reduce motion (no sway, shakes or flying coins)", null);
+        options.option_reduceMotion = display.AddToggle("ReduceMotion", "Reduce motion (no sway, shakes, coins or falling rain)", null);
+        options.option_largePointer = display.AddToggle("LargePointer", "Larger, high-contrast pointer", options.ApplyPointer);
+        options.option_highContrastUi = display.AddToggle("HighContrastUi", "High-contrast text and panels", options.ApplyUiContrast);
 
         var play = new OptionRows(pages[2], 960, RowWidth, firstRow);
         options.option_clickToCarry = play.AddToggle("ClickToCarry", "Click to pick up, click to drop", options.ApplyClickToCarry);
         options.option_gameSpeed = play.AddChoice("GameSpeed", "Game speed", [.. OptionsManager.GameSpeeds.Select(Percent)], 120, options.ApplyGameSpeed);
+        options.option_relaxed = play.AddToggle("Relaxed", "Relaxed: patient customers, no rent", options.ApplyRelaxed);
         options.option_highContrast = play.AddToggle("HighContrast", "High-contrast food (raw, cooked, burnt, spoiled)", options.ApplyContrast);
         Label(pages[2], "Hint", "A slower game runs the clock, the customers and the grill alike.", 960, play.Bottom + 26, RowWidth, 40, 26, Ink);
+        Label(pages[2], "RelaxedHint", RelaxedAnyTime, 960, play.Bottom + 70, RowWidth, 40, 26, Ink);
 
         var capture = BuildKeys(pages[3], options, firstRow);
-        float bottom = Math.Max(Math.Max(sound.Bottom, display.Bottom), Math.Max(play.Bottom + 56, firstRow + 4 * OptionRows.RowHeight));
+        float bottom = Math.Max(Math.Max(sound.Bottom, display.Bottom), Math.Max(play.Bottom + 100, firstRow + 4 * OptionRows.RowHeight));
 
         float doneY = bottom + 20 + SmallButton.Y * 0.5f;
-        Button(scaled, "Done", "Done", 960, doneY, SmallButton.X, SmallButton.Y, screen.Close);
+        screen.closeControl = Button(scaled, "Done", "Done", 960, doneY, SmallButton.X, SmallButton.Y, screen.Close);
         var box = card.GetComponent<UIBox>()!;
         box.size = new Vector2(CardWidth, doneY + SmallButton.Y * 0.5f + CardMargin - CardTop);
         card.localPosition = new Vector3(960, CardTop + box.size.Y * 0.5f, 0);

@@ -75,6 +75,9 @@ public sealed class InputState
         return down;
     }
 
+    /// <summary>The UI took this frame's release: nothing in the scene sees it.</summary>
+    internal void TakeRelease() => pointerUp = false;
+
     internal void Apply(in InputFrame f, Scene scene)
     {
         var camera = scene.camera;

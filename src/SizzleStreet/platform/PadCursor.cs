@@ -81,18 +81,7 @@ public sealed class PadCursor
     /// <summary>The D-pad among the scene's spots: the nearest one that way, if any.</summary>
     public bool JumpToward(Vector2 direction, List<CursorSpot> spots)
     {
-        int best = -1;
-        float bestScore = float.MaxValue;
-        for (int i = 0; i < spots.Count; i++)
-        {
-            if (spots[i].owner == restingOn) continue;
-            float score = Spatial.Score(position, spots[i].at, direction);
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = i;
-            }
-        }
+        int best = Spatial.Pick(spots.Count, i => spots[i].at, _ => Vector2.Zero, position, Vector2.Zero, direction, IndexOf(spots, restingOn));
         if (best < 0) return false;
         JumpTo(spots[best]);
         return true;
@@ -132,8 +121,9 @@ public sealed class PadCursor
         return best;
     }
 
-    private static int IndexOf(List<CursorSpot> spots, object owner)
+    private static int IndexOf(List<CursorSpot> spots, object? owner)
     {
+        if (owner == null) return -1;
         for (int i = 0; i < spots.Count; i++)
             if (spots[i].owner == owner) return i;
         return -1;

@@ -59,7 +59,10 @@ public sealed class UICanvas
         return true;
     }
 
-    /// <summary>Releases: runs after presses, every frame.</summary>
+    /// <summary>
+    /// Releases: runs after presses, every frame. The release of a press the UI took is the UI's alone: a piece
+    /// carried without holding the button (click to carry, the pad) is not let go by the click on Resume.
+    /// </summary>
     internal void HandleRelease(InputState input)
     {
         if (!input.pointerUp || pressed == null) return;
@@ -68,6 +71,7 @@ public sealed class UICanvas
         bool inside = el.isActiveAndEnabled && el.ContainsCanvasPoint(input.pointerCanvas);
         el.PointerUp(this, inside);
         if (el is UIDropdown d && d.isOpen) openDropdown = d;
+        input.TakeRelease();
     }
 
     /// <summary>The topmost element that takes presses at a canvas point, or null.</summary>

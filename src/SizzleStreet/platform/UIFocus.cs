@@ -162,14 +162,14 @@ public sealed class UIFocus
 
         var before = top.focused;
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-        if (input.Take(Key.Tab)) StepThrough(top, shift ? -1 : 1);
+        if (Take(input, top, Key.Tab)) StepThrough(top, shift ? -1 : 1);
         if (input.Take(PadButton.LeftShoulder)) StepThrough(top, -1);
         if (input.Take(PadButton.RightShoulder)) StepThrough(top, 1);
         Arrow(input, top, Key.Up, PadButton.DpadUp, new Vector2(0, -1));
         Arrow(input, top, Key.Down, PadButton.DpadDown, new Vector2(0, 1));
         Arrow(input, top, Key.Left, PadButton.DpadLeft, new Vector2(-1, 0));
         Arrow(input, top, Key.Right, PadButton.DpadRight, new Vector2(1, 0));
-        if (input.Take(Key.Enter) | input.Take(Key.Space))
+        if (Take(input, top, Key.Enter) | Take(input, top, Key.Space))
         {
             if (top.focused != null) top.focused.Activate(canvas);
             else top.submit?.Invoke();
@@ -177,6 +177,9 @@ public sealed class UIFocus
         }
         if (top.focused != before || Top != top) FollowWithCursor(input);
     }
+
+    /// <summary>Takes a key for the focus, unless the screen leaves it to the game.</summary>
+    private static bool Take(InputState input, UIScreen top, Key key) => top.leavesKey?.Invoke(key) != true && input.Take(key);
 
     private void StepThrough(UIScreen top, int step)
     {
@@ -187,7 +190,7 @@ public sealed class UIFocus
 
     private void Arrow(InputState input, UIScreen top, Key key, PadButton pad, Vector2 direction)
     {
-        if (!(input.Take(key) | input.Take(pad))) return;
+        if (!(Take(input, top, key) | input.Take(pad))) return;
         var focused = top.focused;
         if (focused == null)
         {
@@ -201,26 +204,20 @@ public sealed class UIFocus
             return;
         }
         if (direction.X != 0 && focused.Nudge((int)direction.X)) return;
-        UIElement? best = null;
-        float bestScore = float.MaxValue;
-        var from = focused.CursorPoint;
-        foreach (var c in controls)
-        {
-            if (c == focused) continue;
-            float score = Spatial.Score(from, Centre(c), direction);
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = c;
-            }
-        }
-        if (best != null) top.focused = best;
+        int best = Spatial.Pick(controls.Count, i => Centre(controls[i]), i => HalfSize(controls[i]), Centre(focused), HalfSize(focused), direction, controls.IndexOf(focused));
+        if (best >= 0) top.focused = controls[best];
     }
 
     private static Vector2 Centre(UIElement e)
     {
         e.GetCanvasRect(out var tl, out var size);
         return tl + size * 0.5f;
+    }
+
+    private static Vector2 HalfSize(UIElement e)
+    {
+        e.GetCanvasRect(out _, out var size);
+        return size * 0.5f;
     }
 
     /// <summary>With the pad in hand, the cursor goes where the focus went.</summary>

@@ -20,6 +20,8 @@ public class UIScreen : Component
     public UIElement? firstFocus;
     /// <summary>What Enter, Space and the pad's A do on a screen with no control to press (a page that turns).</summary>
     public Action? submit;
+    /// <summary>A key the screen leaves to the game although the focus would use it (the pause menu leaves the pause key, which resumes, were it an arrow).</summary>
+    public Func<Key, bool>? leavesKey;
 
     /// <summary>The control holding the focus on this screen; kept while a screen over it is open, so closing that one gives it back.</summary>
     public UIElement? focused { get; internal set; }
