@@ -67,7 +67,7 @@ public sealed class Renderer
         var tl = cam.CanvasToScreen(ring.position);
         float s = cam.canvasScale;
         var r = new Rectangle(tl.X, tl.Y, ring.size.X * s, ring.size.Y * s);
-        float radius = ring.cornerRadius * s, thick = Math.Max(3f, 9f * s), edge = Math.Max(1f, 2.5f * s);
+        float radius = ring.cornerRadius * s, thick = Math.Max(5f, 14f * s), edge = Math.Max(1.5f, 3.5f * s);
         gfx.RoundedOutline(r, radius, thick, RingInk);
         gfx.RoundedOutline(new Rectangle(r.X + edge, r.Y + edge, r.Width - 2 * edge, r.Height - 2 * edge), Math.Max(0f, radius - edge), thick - 2 * edge, RingLight);
     }
@@ -79,11 +79,11 @@ public sealed class Renderer
 
     /// <summary>
     /// The pointer the game draws: an arrow with a dark edge, white for the mouse and mustard for the pad's cursor,
-    /// of the system's size or, with the larger pointer of the options, half as tall as a button.
+    /// 48 canvas units tall (36 pixels at the least), and 80 (60) with the larger pointer of the options.
     /// </summary>
     private void DrawPointer(in PointerMark p, Platform.Camera cam)
     {
-        float h = (p.large ? 64f : 34f) * Math.Max(0.75f, cam.canvasScale);
+        float h = (p.large ? 80f : 48f) * Math.Max(0.75f, cam.canvasScale);
         float edge = Math.Max(2f, h * 0.08f);
         var fill = p.pad ? PadFill : RingLight;
         for (int dx = -1; dx <= 1; dx++)

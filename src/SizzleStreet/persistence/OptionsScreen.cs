@@ -13,7 +13,7 @@ namespace SizzleStreet.Persistence;
 /// </summary>
 public static class OptionsScreen
 {
-    private const float CardWidth = 1160, CardTop = 225, RowWidth = 1000;
+    private const float CardWidth = 1160, CardTop = 160, RowWidth = 1000, ScreenMargin = 12;
     public static readonly string[] Pages = ["Sound", "Display", "Play", "Keys"];
 
     /// <summary>What a relaxed mode switched in the middle of a game means for the week's rent.</summary>
@@ -80,7 +80,10 @@ public static class OptionsScreen
         var box = card.GetComponent<UIBox>()!;
         box.size = new Vector2(CardWidth, doneY + SmallButton.Y * 0.5f + CardMargin - CardTop);
         card.localPosition = new Vector3(960, CardTop + box.size.Y * 0.5f, 0);
-        scaler.Add(scaled, new Vector2(960, CardTop + box.size.Y * 0.5f));
+        // it grows about its centre as far as it stays on the screen with a margin
+        float centreY = CardTop + box.size.Y * 0.5f;
+        float cap = Math.Min(Math.Min(centreY, 1080 - centreY) - ScreenMargin, 960 - ScreenMargin) / (box.size.Y * 0.5f);
+        scaler.Add(scaled, new Vector2(960, centreY), Math.Min(cap, (960 - ScreenMargin) / (CardWidth * 0.5f)));
 
         screen.onClose = () =>
         {

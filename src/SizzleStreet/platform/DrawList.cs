@@ -83,7 +83,7 @@ public struct PointerMark
 public sealed class DrawList
 {
     /// <summary>How far the focus ring stands out from its control, in canvas units.</summary>
-    public const float RingGap = 9f;
+    public const float RingGap = 12f;
 
     public FocusRingMark focusRing;
     public PointerMark pointer;
