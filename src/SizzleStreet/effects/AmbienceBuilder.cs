@@ -124,7 +124,7 @@ public static class AmbienceBuilder
         // and the cart, under the tickets and the popups
         var still = Obj("Still Rain", o, 0, 0, -4f);
         still.localScale = new Vector3(230f, 16f, 1);
-        var stillVeil = View(still, "bg_overcast", OrderRain, new Color(0.86f, 0.91f, 1f, 0f));
+        var stillVeil = View(still, "bg_overcast", OrderRain, new Color(0.8f, 0.86f, 0.95f, 0f));
 
         // the rain loop plays from the start, silent until the rain raises its volume
         var sound = o.AddComponent(new AudioSource { clip = sounds.rain, loop = true, playOnStart = true, volume = 0f, group = "sfx" });

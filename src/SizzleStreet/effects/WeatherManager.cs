@@ -32,7 +32,7 @@ public sealed class WeatherManager : Component, IRain
     public float overcastAlpha = 0.5f;
     /// <summary>The still veil of "reduce motion", opaque by <see cref="stillVeilAlpha"/> at heavy rain's rate.</summary>
     public SpriteView? stillVeil;
-    public float stillVeilAlpha = 0.45f;
+    public float stillVeilAlpha = 0.55f;
     /// <summary>
     /// The weather's draws, uniform in [0, 1]. They come from a stream of their own, so rain never changes
     /// the customers and orders that a seed and a save replay.

@@ -7,14 +7,15 @@ using static SizzleStreet.Platform.UiPalette;
 namespace SizzleStreet.Persistence;
 
 /// <summary>
-/// The options screen over the main and the pause menu: a card with four pages (sound, display, play, keys)
+/// The options screen over the main and the pause menu: a card with five pages (sound, display, play, access, keys)
 /// chosen by tabs, and a done control. An option acts at once; closing the screen, by its control, Esc or the
 /// pad's B, saves them all (the relaxed mode with the game's save).
 /// </summary>
 public static class OptionsScreen
 {
-    private const float CardWidth = 1160, CardTop = 160, RowWidth = 1000, ScreenMargin = 12;
-    public static readonly string[] Pages = ["Sound", "Display", "Play", "Keys"];
+    private const float CardWidth = 1160, CardTop = 225, RowWidth = 1000, ScreenMargin = 12;
+    public static readonly string[] Pages = ["Sound", "Display", "Play", "Access", "Keys"];
+    private const float TabWidth = 200, TabStep = 212;
 
     /// <summary>What a relaxed mode switched in the middle of a game means for the week's rent.</summary>
     public const string RelaxedAnyTime = "Relaxed may change at any time: the rent is due only if it is off at the week's end.";
@@ -43,7 +44,7 @@ public static class OptionsScreen
         {
             int page = i;
             pages[i] = Node(Pages[i] + " Page", scaled, 0, 0);
-            var tab = Button(scaled, Pages[i] + " Tab", Pages[i], 960 + (i - 1.5f) * 250, tabsY, 230, 62, () => tabs.SetValue(page));
+            var tab = Button(scaled, Pages[i] + " Tab", Pages[i], 960 + (i - (Pages.Length - 1) * 0.5f) * TabStep, tabsY, TabWidth, 62, () => tabs.SetValue(page));
             tabs.buttons.Add(tab);
         }
         tabs.AddListener(p =>
@@ -60,20 +61,23 @@ public static class OptionsScreen
         options.option_windowSize = display.AddChoice("WindowSize", "Window size",
             [.. OptionKeys.WindowSizes.Select(s => $"{s.width}x{s.height}")], 170, options.ApplyWindow);
         options.option_uiScale = display.AddChoice("UiScale", "Text and interface size", [.. OptionsManager.UiScales.Select(Percent)], 120, options.ApplyUiScale);
-        options.option_reduceMotion = display.AddToggle("ReduceMotion", "Reduce motion (no sway, shakes, coins or falling rain)", null);
-        options.option_largePointer = display.AddToggle("LargePointer", "Larger, high-contrast pointer", options.ApplyPointer);
-        options.option_highContrastUi = display.AddToggle("HighContrastUi", "High-contrast text and panels", options.ApplyUiContrast);
 
         var play = new OptionRows(pages[2], 960, RowWidth, firstRow);
         options.option_clickToCarry = play.AddToggle("ClickToCarry", "Click to pick up, click to drop", options.ApplyClickToCarry);
         options.option_gameSpeed = play.AddChoice("GameSpeed", "Game speed", [.. OptionsManager.GameSpeeds.Select(Percent)], 120, options.ApplyGameSpeed);
         options.option_relaxed = play.AddToggle("Relaxed", "Relaxed: patient customers, no rent", options.ApplyRelaxed);
-        options.option_highContrast = play.AddToggle("HighContrast", "High-contrast food (raw, cooked, burnt, spoiled)", options.ApplyContrast);
         Label(pages[2], "Hint", "A slower game runs the clock, the customers and the grill alike.", 960, play.Bottom + 26, RowWidth, 40, 26, Ink);
         Label(pages[2], "RelaxedHint", RelaxedAnyTime, 960, play.Bottom + 70, RowWidth, 40, 26, Ink);
 
-        var capture = BuildKeys(pages[3], options, firstRow);
-        float bottom = Math.Max(Math.Max(sound.Bottom, display.Bottom), Math.Max(play.Bottom + 100, firstRow + 4 * OptionRows.RowHeight));
+        // what makes the game easier to see and to follow
+        var access = new OptionRows(pages[3], 960, RowWidth, firstRow);
+        options.option_reduceMotion = access.AddToggle("ReduceMotion", "Reduce motion (no sway, shakes, coins or falling rain)", null);
+        options.option_largePointer = access.AddToggle("LargePointer", "Larger, high-contrast pointer", options.ApplyPointer);
+        options.option_highContrastUi = access.AddToggle("HighContrastUi", "High-contrast text and panels", options.ApplyUiContrast);
+        options.option_highContrast = access.AddToggle("HighContrast", "High-contrast food (raw, cooked, burnt, spoiled)", options.ApplyContrast);
+
+        var capture = BuildKeys(pages[4], options, firstRow);
+        float bottom = Math.Max(Math.Max(Math.Max(sound.Bottom, display.Bottom), Math.Max(play.Bottom + 100, access.Bottom)), firstRow + 4 * OptionRows.RowHeight);
 
         float doneY = bottom + 20 + SmallButton.Y * 0.5f;
         screen.closeControl = Button(scaled, "Done", "Done", 960, doneY, SmallButton.X, SmallButton.Y, screen.Close);

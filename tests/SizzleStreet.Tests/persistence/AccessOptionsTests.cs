@@ -49,32 +49,30 @@ public class AccessOptionsTests
         // back up to the tabs, along them to the first (an arrow at the end of a row stays), across to Display
         host.Tap(Key.Up);
         Assert.EndsWith(" Tab", Focused(host));
-        for (int i = 0; i < 4; i++) host.Tap(Key.Left);
+        for (int i = 0; i < 5; i++) host.Tap(Key.Left);
         Assert.Equal("Sound Tab", Focused(host));
         host.Tap(Key.Right);
         host.Tap(Key.Enter);
         Assert.True(Options.gameObject.Find("OptionsPanel")!.Find("Scaled")!.Find("Display Page")!.activeSelf);
         // down the page a row at a time, to the control of each row nearest across
-        var path = new List<string?>();
-        for (int i = 0; i < 5; i++)
-        {
-            host.Tap(Key.Down);
-            path.Add(Focused(host));
-        }
-        Assert.Equal(["Fullscreen", "Value 2560x1440", "Value 150%", "ReduceMotion", "LargePointer"], path);
+        Assert.Equal(["Fullscreen", "Value 2560x1440", "Value 150%"], Downs(host, 3));
+        // a choice is a row of buttons: the arrows go along it, Enter chooses
+        host.Tap(Key.Left);
+        host.Tap(Key.Enter);
+        Assert.Equal(1, Options.option_uiScale!.value);
+
+        // the page of what makes the game easier to see, reached by Tab
+        for (int i = 0; i < 20 && Focused(host) != "Access Tab"; i++) host.Tap(Key.Tab);
+        host.Tap(Key.Enter);
+        Assert.Equal(["ReduceMotion", "LargePointer", "HighContrastUi", "HighContrast"], Downs(host, 4));
+        host.Tap(Key.Up);
+        host.Tap(Key.Up);
         host.Tap(Key.Space);
         Assert.True(host.scene.input.largePointer);
         host.Tap(Key.Down);
         Assert.Same(Options.option_highContrastUi, host.scene.ui.focus.Focused);
         host.Tap(Key.Enter);
         Assert.True(host.scene.ui.highContrast);
-
-        // a choice is a row of buttons: the arrows go along it, Enter chooses
-        for (int i = 0; i < 3; i++) host.Tap(Key.Up);
-        Assert.Equal("Value 150%", Focused(host));
-        host.Tap(Key.Left);
-        host.Tap(Key.Enter);
-        Assert.Equal(1, Options.option_uiScale!.value);
 
         host.Tap(Key.Escape);
         Assert.Equal("MainMenu", host.scene.ui.focus.Top?.gameObject.name);
@@ -83,12 +81,24 @@ public class AccessOptionsTests
         Assert.Equal(0, host.scene.store.GetInt("option_musicOn"));
     }
 
+    /// <summary>Presses Down so many times and gives the names the focus went through.</summary>
+    private static List<string?> Downs(HeadlessHost host, int times)
+    {
+        var path = new List<string?>();
+        for (int i = 0; i < times; i++)
+        {
+            host.Tap(Key.Down);
+            path.Add(Focused(host));
+        }
+        return path;
+    }
+
     [Fact]
     public void A_key_is_bound_by_keys_alone_and_the_key_that_asked_is_not_taken_for_it()
     {
         var host = InPlay();
         OpenByKeys(host);
-        for (int i = 0; i < 3; i++) host.Tap(Key.Right);
+        for (int i = 0; i < 4; i++) host.Tap(Key.Right);
         Assert.Equal("Keys Tab", Focused(host));
         host.Tap(Key.Enter);
         host.Tap(Key.Tab);
