@@ -106,7 +106,6 @@ public sealed class InputReader
         for (int i = 0; i < PadSlots && pad < 0; i++)
             if (Raylib.IsGamepadAvailable(i)) pad = i;
         if (pad < 0) return;
-        f.padConnected = true;
         f.padStick = new System.Numerics.Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
         for (int i = 0; i < padMap.Length; i++)
         {

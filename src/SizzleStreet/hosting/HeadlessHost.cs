@@ -21,9 +21,6 @@ public sealed class HeadlessHost
     /// <summary>The window is out of focus or minimised, from the next step on until cleared.</summary>
     public bool unfocused;
 
-    /// <summary>A gamepad is plugged in, from the next step on.</summary>
-    public bool padConnected;
-
     private InputFrame next;
     private Vector2 pointerScreen;
     private bool held;
@@ -60,7 +57,6 @@ public sealed class HeadlessHost
             next.pointerScreen = pointerScreen;
             next.pointerHeld = held;
             next.unfocused = unfocused;
-            next.padConnected |= padConnected;
             scene.Step(frameTime, next);
             // no sound here: what was played stays in the audio history for the tests
             scene.audio.DropPending();
@@ -154,7 +150,6 @@ public sealed class HeadlessHost
     /// <summary>A pad button goes down in the next step and up in the one after.</summary>
     public void Tap(PadButton button)
     {
-        padConnected = true;
         next.padDown |= InputFrame.Bit(button);
         next.padHeld |= InputFrame.Bit(button);
         Step();
@@ -165,7 +160,6 @@ public sealed class HeadlessHost
     /// <summary>Holds the pad's stick at a push (x right, y down, each -1 to 1) for some frames.</summary>
     public void Stick(Vector2 push, int frames)
     {
-        padConnected = true;
         for (int i = 0; i < frames; i++)
         {
             next.padStick = push;

@@ -57,7 +57,6 @@ public sealed class PressScript
         var (key, shift, pad) = taps[i];
         if (pad is PadButton b)
         {
-            f.padConnected = true;
             if (down) f.padDown |= InputFrame.Bit(b);
             else f.padUp |= InputFrame.Bit(b);
             if (down) f.padHeld |= InputFrame.Bit(b);

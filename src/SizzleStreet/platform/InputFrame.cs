@@ -22,8 +22,6 @@ public struct InputFrame
     /// <summary>The window is out of focus or minimised (the player is elsewhere).</summary>
     public bool unfocused;
 
-    /// <summary>A gamepad is plugged in.</summary>
-    public bool padConnected;
     /// <summary>The pad's left stick, each axis -1 to 1, x to the right and y down (as the window's pixels go).</summary>
     public Vector2 padStick;
     /// <summary>Bit i set: pad button i went down this frame.</summary>

@@ -24,10 +24,6 @@ public sealed class InputState
     public InputDevice device { get; private set; } = InputDevice.Mouse;
     /// <summary>The pad's cursor; it follows the mouse while the pad lies still.</summary>
     public readonly PadCursor cursor = new();
-    /// <summary>A gamepad is plugged in.</summary>
-    public bool padConnected { get; private set; }
-    /// <summary>The pad's left stick this frame, x right and y down.</summary>
-    public Vector2 padStick { get; private set; }
     /// <summary>Whether the larger, high-contrast pointer is drawn in place of the system's (an option of the player's).</summary>
     public bool largePointer;
 
@@ -88,8 +84,6 @@ public sealed class InputState
         padDown = f.padDown;
         padUp = f.padUp;
         padHeld = f.padHeld;
-        padStick = f.padStick;
-        padConnected = f.padConnected;
         focused = !f.unfocused;
 
         var was = device;

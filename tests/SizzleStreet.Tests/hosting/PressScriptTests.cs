@@ -20,7 +20,6 @@ public class PressScriptTests
         Assert.Equal(default, frames[first + 2]);
         Assert.Equal(InputFrame.Bit(Key.Tab) | InputFrame.Bit(Key.LeftShift), frames[first + every].keysHeld);
         Assert.Equal(InputFrame.Bit(PadButton.DpadDown), frames[first + 2 * every].padDown);
-        Assert.True(frames[first + 2 * every].padConnected);
         Assert.Equal(InputFrame.Bit(PadButton.DpadDown), frames[first + 2 * every + 1].padUp);
         Assert.Equal(InputFrame.Bit(Key.Enter), frames[first + 3 * every].keysDown);
         Assert.Equal(default, frames[^1]);

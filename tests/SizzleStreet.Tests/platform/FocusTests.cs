@@ -80,8 +80,8 @@ public class FocusTests
 
     private void Pad(PadButton b)
     {
-        Step(new InputFrame { padConnected = true, padDown = InputFrame.Bit(b), padHeld = InputFrame.Bit(b) });
-        Step(new InputFrame { padConnected = true, padUp = InputFrame.Bit(b) });
+        Step(new InputFrame { padDown = InputFrame.Bit(b), padHeld = InputFrame.Bit(b) });
+        Step(new InputFrame { padUp = InputFrame.Bit(b) });
     }
 
     private UIElement? Focused => scene.ui.focus.Focused;
@@ -298,9 +298,9 @@ public class FocusTests
         Pad(PadButton.DpadDown);
         Assert.Same(help, Focused);
         // to the right, toward Quit, and let go near it
-        var stick = new InputFrame { padConnected = true, padStick = new Vector2(1, 0) };
+        var stick = new InputFrame { padStick = new Vector2(1, 0) };
         for (int i = 0; i < 60 && scene.input.cursor.position.X < 1100; i++) Step(stick);
-        for (int i = 0; i < 30; i++) Step(new InputFrame { padConnected = true });
+        for (int i = 0; i < 30; i++) Step(default);
         Assert.Same(quit, scene.input.cursor.restingOn);
         Assert.True(Vector2.Distance(quit.CursorPoint, scene.input.cursor.position) < 1f);
         Assert.Same(quit, Focused);

@@ -32,7 +32,6 @@ public class PadCursorTests
     private static InputFrame Pad(Vector2 stick = default, PadButton? down = null, PadButton? up = null) => new()
     {
         pointerScreen = Middle,
-        padConnected = true,
         padStick = stick,
         padDown = down is PadButton d ? InputFrame.Bit(d) : 0,
         padHeld = down is PadButton h ? InputFrame.Bit(h) : 0,
