@@ -51,7 +51,7 @@ public static class CrashReport
         string frame = "frame " + scene.time.frameCount.ToString(CultureInfo.InvariantCulture);
         try
         {
-            if (CartManager.inst is not { } cart) return frame;
+            if (scene.run.Find<CartManager>() is not { } cart) return frame;
             string state = !cart.gameStarted ? "on the main menu" : cart.timePaused ? "paused or between days" : "playing";
             return StatusBar.TimeString(cart.day, cart.hour, cart.minute) + ", " + CartManager.GetMoneyString(cart.money) + ", " + state + ", " + frame;
         }

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace SizzleStreet.Tests.Desktop;
 
-/// <summary>Runs the real desktop program. The window tests need a display (CI gives them a virtual one).</summary>
+/// <summary>Runs the real desktop program in a window, which needs a display (CI gives it a virtual one).</summary>
 [Collection("window")]
 public sealed class DesktopProgramTests : IDisposable
 {
@@ -28,9 +28,9 @@ public sealed class DesktopProgramTests : IDisposable
         }
     }
 
-    private static (int code, string stdout, string stderr) Run(string folder, params string[] args) => RunWith(null, folder, args);
+    internal static (int code, string stdout, string stderr) Run(string folder, params string[] args) => RunWith(null, folder, args);
 
-    private static (int code, string stdout, string stderr) RunWith(Dictionary<string, string?>? env, string folder, params string[] args) =>
+    internal static (int code, string stdout, string stderr) RunWith(Dictionary<string, string?>? env, string folder, params string[] args) =>
         RunCommand("dotnet", [Path.Combine(folder, "SizzleStreet.Desktop.dll"), .. args], env);
 
     /// <summary>Runs a command to its end (three minutes at most), with changes to its environment, and gives its exit code and output.</summary>
@@ -153,50 +153,6 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Contains(calls, c => c.kind == "text" && c.what.StartsWith("Money Earned: $"));
     }
 
-    [Theory]
-    [InlineData("foods.json", "\"timeToCook\": 6", "\"timeToCook\": 0", "content/foods.json: food 'Raw Meat Patty': field 'timeToCook' must be above 0")]
-    [InlineData("shop.json", "\"name\": \"Zen\"", "\"name\": \"Zen Garden\"", "content/shop.json: upgrade 'Zen Garden': field 'name' 'Zen Garden' is not an upgrade the game knows")]
-    [InlineData("foods.json", "\"sprite\": \"onion\"", "\"sprite\": \"onoin\"", "content/foods.json: food 'Onion': field 'sprite' names the picture 'onoin', which is not among the game's art")]
-    public void A_bad_content_file_stops_the_game_with_a_message_and_writes_nothing(string file, string find, string replace, string message)
-    {
-        var copy = Path.Combine(temp, "program");
-        CopyFolder(ProgramFolder, copy);
-        var path = Path.Combine(copy, "content", file);
-        var text = File.ReadAllText(path);
-        Assert.Contains(find, text);
-        File.WriteAllText(path, text.Replace(find, replace));
-        var data = Path.Combine(temp, "data");
-        var (code, _, stderr) = Run(copy, "--headless", "--frames", "10", "--data-dir", data);
-        Assert.Equal(1, code);
-        Assert.Contains(message, stderr);
-        Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("content/"));
-        Assert.False(File.Exists(Path.Combine(data, "save.json")));
-    }
-
-    [Fact]
-    public void A_save_folder_that_cannot_be_used_stops_the_game_with_a_message()
-    {
-        var notAFolder = Path.Combine(temp, "a-file");
-        File.WriteAllText(notAFolder, "not a folder");
-        var (code, _, stderr) = Run(ProgramFolder, "--headless", "--frames", "10", "--data-dir", notAFolder);
-        Assert.Equal(1, code);
-        Assert.Contains("the save folder", stderr);
-        Assert.DoesNotContain("Unhandled exception", stderr);
-        Assert.Equal("not a folder", File.ReadAllText(notAFolder));
-    }
-
-    [Theory]
-    [InlineData(null, "no display is set")]
-    [InlineData(":97", "the display :97 cannot be opened")]
-    public void Without_a_display_the_game_says_it_needs_a_desktop_session_and_exits_with_one(string? display, string why)
-    {
-        var (code, _, stderr) = RunWith(new() { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, ProgramFolder, "--frames", "5", "--data-dir", Path.Combine(temp, "data"));
-        Assert.Equal(1, code);
-        Assert.Contains("needs a desktop session", stderr);
-        Assert.Contains(why, stderr);
-        Assert.Contains("--headless", stderr);
-    }
-
     [SkippableTheory]
     [InlineData(true)]
     [InlineData(false)]
@@ -248,48 +204,5 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Contains("could not be saved", stderr);
         Assert.Contains(ReadDrawLog(log), c => c.kind == "text" && c.what.StartsWith("Your progress could not be saved: "));
         Assert.Equal((1280, 720), PngSize(shot));
-    }
-
-    [Fact]
-    public void A_wrong_option_prints_the_usage_and_exits_with_two()
-    {
-        var (code, _, stderr) = Run(ProgramFolder, "--frames", "many");
-        Assert.Equal(2, code);
-        Assert.Contains("usage:", stderr);
-    }
-
-    [Fact]
-    public void A_headless_bot_plays_a_whole_day_and_the_save_holds_it()
-    {
-        var data = Path.Combine(temp, "data");
-        var (code, _, stderr) = Run(ProgramFolder, "--headless", "--autoplay", "--days", "1", "--seed", "5", "--data-dir", data);
-        Assert.True(code == 0, $"exit {code}: {stderr}");
-        var save = File.ReadAllText(Path.Combine(data, "save.json"));
-        Assert.Contains("\"cm-day\": 1", save);
-    }
-
-    [Fact]
-    public void Every_sound_renders_to_a_wav_file()
-    {
-        var dir = Path.Combine(temp, "sounds");
-        var (code, stdout, stderr) = Run(ProgramFolder, "--render-sounds", dir);
-        Assert.True(code == 0, $"exit {code}: {stderr}");
-        foreach (var clip in SizzleStreet.Audio.SoundBank.Create().AllClips())
-        {
-            Assert.True(File.Exists(Path.Combine(dir, clip.name + ".wav")), clip.name);
-            Assert.Equal(44 + clip.sampleCount * 2, new FileInfo(Path.Combine(dir, clip.name + ".wav")).Length);
-        }
-        // each file with its figures: an effect's loudness in play, a tune's integrated loudness
-        Assert.Matches(@"sfx_coin\.wav .*in play -\d+\.\d LUFS", stdout);
-        Assert.Matches(@"music_0\.wav .*integrated -\d+\.\d LUFS", stdout);
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(dir.Replace(from, to));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, file.Replace(from, to), true);
     }
 }
