@@ -15,27 +15,26 @@ public static class Hand
     /// The pad's B: what is carried goes back where it came from. A bottle goes back to its stand and a layer
     /// back onto the burger it was lifted off; a piece or a burger is let go where it was picked up, so a piece
     /// taken from a bin by mistake waits in front of that bin, and the next press there takes it again at no
-    /// charge. Nothing is served, stacked or thrown away on the way. False when the hand was empty.
+    /// charge. Nothing is served, stacked or thrown away on the way.
     /// </summary>
-    public static bool PutBack(Scene scene)
+    public static void PutBack(Scene scene)
     {
         switch (Carried(scene))
         {
             case ItemApplicator bottle:
                 bottle.LetGo();
-                return true;
+                break;
             case Item item when item.liftedFrom.Target is BurgerBuilder burger && !burger.burgerComplete:
                 burger.AddItemToBurger(item);
                 Audio.AudioManager.inst?.PlaySound(Audio.SoundBank.Pop);
-                return true;
+                break;
             case Item item:
                 item.LetGo();
                 item.gameObject.position = item.grabbedAt;
-                return true;
+                break;
             case BurgerBuilder burger:
                 burger.PutBack();
-                return true;
+                break;
         }
-        return false;
     }
 }

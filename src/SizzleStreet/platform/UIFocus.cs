@@ -7,10 +7,11 @@ namespace SizzleStreet.Platform;
 /// on their root objects) stand in drawing order, and the last is on top: it alone holds the focus and hears
 /// Esc and the pad's B. Its controls (every shown button, switch, dropdown and slider under it) are in reading
 /// order, top to bottom and left to right, its close control last; Tab and Shift+Tab (or the shoulders) step
-/// through them, the arrows (or the D-pad) go to the nearest one that way, and Enter or Space presses the
-/// focused one. A screen that opens focuses its first control; closing the screen on top gives the focus back
-/// to where it was on the one beneath. With no screen shown, Esc runs <see cref="escapeInPlay"/> (the pause).
-/// Keys used here are taken from the frame, so nothing else reacts to them as well.
+/// through them, the arrows (or the D-pad) go along a row or to the next row that way (<see cref="Spatial"/>),
+/// and Enter or Space presses the focused one. A screen that opens focuses its first control; closing the
+/// screen on top gives the focus back to where it was on the one beneath. With no screen shown, Esc runs
+/// <see cref="escapeInPlay"/> (the pause). Keys used here are taken from the frame, so nothing else reacts to
+/// them as well, but for a key the screen leaves to the game (<see cref="UIScreen.leavesKey"/>).
 /// </summary>
 public sealed class UIFocus
 {
