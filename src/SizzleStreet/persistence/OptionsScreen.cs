@@ -102,6 +102,8 @@ public static class OptionsScreen
         return new Built(screen, capture);
     }
 
+    private const string EscLine = "Esc always pauses and closes a screen.";
+
     /// <summary>The keys page: a button for each action in three columns of four; a click asks for the new key.</summary>
     private static KeyCapture BuildKeys(GameObject page, OptionsManager options, float firstRow)
     {
@@ -118,7 +120,8 @@ public static class OptionsScreen
             b.AddListener(() => capture.Ask(action));
             capture.labels.Add(Label(node, "Label", KeyBindings.Name(KeyBindings.Defaults[i]), 0, 0, 146, 54, 26, Ink));
         }
-        Label(page, "Esc", "Esc always pauses and closes a screen.", 960 + 350, firstRow + 3 * OptionRows.RowHeight + 38, columnWidth, 60, 24, Ink);
+        var esc = Label(page, "Esc", EscLine, 960 + 350, firstRow + 3 * OptionRows.RowHeight + 38, columnWidth, 60, 24, Ink);
+        esc.gameObject.AddComponent(new UIPrompt { mouse = EscLine, keys = EscLine, pad = "The pad's B closes a screen, Start pauses." });
         return capture;
     }
 
