@@ -121,7 +121,7 @@ public static class OptionsScreen
             capture.labels.Add(Label(node, "Label", KeyBindings.Name(KeyBindings.Defaults[i]), 0, 0, 146, 54, 26, Ink));
         }
         var esc = Label(page, "Esc", EscLine, 960 + 350, firstRow + 3 * OptionRows.RowHeight + 38, columnWidth, 60, 24, Ink);
-        esc.gameObject.AddComponent(new UIPrompt { mouse = EscLine, keys = EscLine, pad = "The pad's B closes a screen, Start pauses." });
+        esc.gameObject.AddComponent(new UIPrompt { mouse = EscLine, keys = EscLine, pad = "B closes a screen; Start pauses." });
         return capture;
     }
 
