@@ -35,6 +35,11 @@ public sealed class Item : Component, IReusable, ICursorTarget
     public Vector3 grabbedAt { get; private set; }
     /// <summary>The burger the piece was last lifted off, while the piece is in the hand.</summary>
     public LiveRef<BurgerBuilder> liftedFrom;
+    // the cart and the upgrades of this piece's game, asked for once: every piece asks every frame whether the time
+    // stands still and whether its food keeps longer
+    private CartManager? cart;
+    private UpgradeManager.Owned? owned;
+    private CartManager Cart => cart ??= CartManager.inst;
 
     public TriggerArea collisionArea => gameObject.GetComponent<TriggerArea>()!;
 
@@ -85,12 +90,12 @@ public sealed class Item : Component, IReusable, ICursorTarget
         int order = DrawOrder(holding, onBurger);
         spriteRenderer.sortingOrder = order;
         cookedItemSpriteRenderer.sortingOrder = order;
-        if (CartManager.inst.timePaused) return;
+        if (Cart.timePaused) return;
         float dt = Time.deltaTime;
 
         if (data.canSpoil)
         {
-            spoilage += UpgradeManager.Get(Upgrade.Unspoiled) ? 0.7f * dt : dt;
+            spoilage += (owned ??= UpgradeManager.OfThisGame).Has(Upgrade.Unspoiled) ? 0.7f * dt : dt;
             if (spoilage > data.timeToSpoil)
             {
                 ParticleEffectsManager.inst.SpawnParticleEffect(ParticleEffectsManager.inst.poisonEffect, gameObject);
@@ -143,12 +148,14 @@ public sealed class Item : Component, IReusable, ICursorTarget
         yValueLastFrame = b.yValueLastFrame;
         grabbedAt = b.grabbedAt;
         liftedFrom = default;
+        cart = b.cart;
+        owned = b.owned;
     }
 
     /// <summary>One cooking step, after the grill raised <see cref="cookedValue"/>.</summary>
     public void FoodBeinCooked()
     {
-        if (CartManager.inst.timePaused) return;
+        if (Cart.timePaused) return;
         ShowCookingProgress();
         if (cookedValue > data.timeToCook) FoodCooked();
     }
