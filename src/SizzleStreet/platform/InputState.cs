@@ -94,7 +94,7 @@ public sealed class InputState
         if (mouseMoved || f.pointerDown || f.pointerUp) device = InputDevice.Mouse;
         if (f.padDown != 0 || f.padStick.Length() > PadCursor.Deadzone) device = InputDevice.Pad;
 
-        ui.focus.Refresh(scene.time.frameCount);
+        ui.focus.Refresh(scene.time.frameCount, device == InputDevice.Pad);
         bool onScreen = ui.focus.Top != null;
         if (device == InputDevice.Pad)
         {

@@ -16,6 +16,8 @@ namespace SizzleStreet.Platform;
 public sealed class UIFocus
 {
     private readonly UICanvas canvas;
+    // every screen that has been shown once, and of them the ones shown now, in drawing order
+    private readonly List<UIScreen> known = new(16);
     private readonly List<UIScreen> screens = new(16);
     private readonly List<UIElement> controls = new(64);
     // the top screen as the last step left it: a new one on top takes the pad's cursor to its focus
@@ -32,7 +34,7 @@ public sealed class UIFocus
     /// <summary>The control with the focus on the top screen.</summary>
     public UIElement? Focused => Top?.focused;
 
-    /// <summary>The top screen's controls in the order Tab takes them (in play: the controls shown over the scene).</summary>
+    /// <summary>The top screen's controls in the order Tab takes them (in play, with the pad in hand: the controls shown over the scene).</summary>
     public IReadOnlyList<UIElement> Controls => controls;
 
     /// <summary>Esc with no screen shown.</summary>
@@ -44,11 +46,16 @@ public sealed class UIFocus
     /// <summary>Whether the focus ring is drawn: a control has the focus and the player last used the keys or the pad.</summary>
     public bool RingShown(InputState input) => Focused != null && input.device != InputDevice.Mouse;
 
-    /// <summary>Finds the screens shown and the top one's controls; a screen seen for the first time focuses its first control.</summary>
-    internal void Refresh(long frameCount)
+    /// <summary>
+    /// Finds the screens shown and the top one's controls (in play only for the pad, whose cursor snaps onto the
+    /// controls over the scene); a screen seen for the first time focuses its first control.
+    /// </summary>
+    internal void Refresh(long frameCount, bool padInHand)
     {
         screens.Clear();
-        CollectScreens(canvas.root);
+        foreach (var s in known)
+            if (s.enabled && s.IsShown) screens.Add(s);
+        if (screens.Count > 1) InDrawingOrder(screens);
         Top = screens.Count > 0 ? screens[^1] : null;
         foreach (var s in screens)
         {
@@ -57,6 +64,7 @@ public sealed class UIFocus
             s.seenFrame = frameCount;
         }
         controls.Clear();
+        if (Top == null && !padInHand) return;
         CollectControls(Top?.gameObject ?? canvas.root, controls);
         ReadingOrder(controls, Top?.closeControl);
         if (Top != null && (Top.focused == null || !controls.Contains(Top.focused))) Top.focused = FirstOrNearest(Top);
@@ -83,14 +91,54 @@ public sealed class UIFocus
         return best;
     }
 
-    private void CollectScreens(GameObject o)
+    /// <summary>A screen joins as it wakes (the first time it is shown) and leaves when destroyed.</summary>
+    internal void Join(UIScreen s) => known.Add(s);
+
+    internal void Leave(UIScreen s) => known.Remove(s);
+
+    /// <summary>The UI draws in hierarchy order: a parent before its children, siblings in their order. An insertion sort: a few screens.</summary>
+    private static void InDrawingOrder(List<UIScreen> list)
     {
-        if (!o.activeSelf || o.destroyed) return;
-        var comps = o.components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is UIScreen s && s.enabled && s.IsShown) screens.Add(s);
-        var ch = o.children;
-        for (int i = 0; i < ch.Count; i++) CollectScreens(ch[i]);
+        for (int i = 1; i < list.Count; i++)
+        {
+            var s = list[i];
+            int j = i - 1;
+            while (j >= 0 && DrawnBefore(s.gameObject, list[j].gameObject))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = s;
+        }
+    }
+
+    private static bool DrawnBefore(GameObject a, GameObject b)
+    {
+        int da = Depth(a), db = Depth(b);
+        GameObject x = a, y = b;
+        for (; da > db; da--) x = x.parent!;
+        for (; db > da; db--) y = y.parent!;
+        // one holds the other: the holder is drawn first
+        if (x == y) return Depth(a) < Depth(b);
+        while (x.parent != y.parent)
+        {
+            x = x.parent!;
+            y = y.parent!;
+        }
+        var siblings = x.parent?.children ?? x.Scene!.Roots;
+        for (int i = 0; i < siblings.Count; i++)
+        {
+            if (siblings[i] == x) return true;
+            if (siblings[i] == y) return false;
+        }
+        return false;
+    }
+
+    private static int Depth(GameObject o)
+    {
+        int d = 0;
+        for (var p = o.parent; p != null; p = p.parent) d++;
+        return d;
     }
 
     private static void CollectControls(GameObject o, List<UIElement> into)
@@ -140,7 +188,7 @@ public sealed class UIFocus
     /// <summary>The frame's keys and pad buttons for the screens, in the press phase after the pointer's.</summary>
     internal void Step(InputState input, long frameCount)
     {
-        Refresh(frameCount);
+        Refresh(frameCount, input.device == InputDevice.Pad);
         var top = Top;
         if (top != null && input.pointerDown && canvas.Pressed is UIElement pressed && controls.Contains(pressed)) top.focused = pressed;
         if (top != null && input.device == InputDevice.Pad && input.cursor.restingOn is UIElement resting && controls.Contains(resting)) top.focused = resting;
@@ -154,7 +202,7 @@ public sealed class UIFocus
             if (canvas.OpenList != null) canvas.CloseList();
             else if (top != null) top.Cancel();
             else escapeInPlay?.Invoke();
-            Refresh(frameCount);
+            Refresh(frameCount, input.device == InputDevice.Pad);
             FollowWithCursor(input);
             return;
         }
@@ -174,7 +222,7 @@ public sealed class UIFocus
         {
             if (top.focused != null) top.focused.Activate(canvas);
             else top.submit?.Invoke();
-            Refresh(frameCount);
+            Refresh(frameCount, input.device == InputDevice.Pad);
         }
         if (top.focused != before || Top != top) FollowWithCursor(input);
     }

@@ -29,6 +29,10 @@ public class UIScreen : Component
     /// <summary>The frame in which the stack last saw the screen shown: a screen not seen in the frame before has just opened.</summary>
     internal long seenFrame = -2;
 
+    protected internal override void Awake() => scene.ui.focus.Join(this);
+
+    protected internal override void OnDestroy() => gameObject.Scene?.ui.focus.Leave(this);
+
     /// <summary>On screen and taking input: shown, and not a panel fading out that takes no presses.</summary>
     public bool IsShown => gameObject.activeInHierarchy && !gameObject.destroyed && gameObject.GetComponent<UIPanel>()?.blocksRaycasts != false;
 
