@@ -31,9 +31,9 @@ public static class HouseCardBuilder
         ("Sauce only when the ticket asks:\nevery squeeze costs money.", "bottle_ketchup"),
     ];
 
-    /// <summary>Builds the card over everything else on the canvas; build it after the rest of the UI.</summary>
     private const string ClickToClose = "click anywhere or press Esc to close";
 
+    /// <summary>Builds the card over everything else on the canvas; build it after the rest of the UI.</summary>
     public static HouseCards Build(Scene scene, GameContent content, MainMenuManager menu, WeatherManager weather, DaysEndManager shop, OptionsManager options)
     {
         var host = Node("HouseCards", scene.ui.root, 0, 0);

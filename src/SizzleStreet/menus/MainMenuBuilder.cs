@@ -39,7 +39,7 @@ internal static class MainMenuBuilder
         menu.screens.Add(optionsScreen.screen);
         var keys = scene.Add(new GameObject("PlayerKeys")).AddComponent(new PlayerKeys { options = options });
         keys.capturing = () => optionsScreen.keys.Capturing;
-        scene.ui.focus.keyCapture = keys.capturing;
+        scene.ui.focus.keyCapture = optionsScreen.keys;
         column.Add("Options", "Options", optionsScreen.screen.Open);
         column.Add("NewGame", "New game", NewGameBuilder.Build(canvas, menu, scaler));
         column.Add("Quit", "Quit", () => scene.quitRequested = true);

@@ -90,8 +90,9 @@ public static class TutorialBuilder
             counter.outlineWidth = 4;
             Label(page, "Counter", (i + 1).ToString(CultureInfo.InvariantCulture) + " / " + pages.Length.ToString(CultureInfo.InvariantCulture),
                 420, 940, 150, 58, 34, Ink);
-            var next = Label(page, "Continue", ClickToContinue, 1360, 940, 420, 58, 34, Muted, TextAlign.Right);
-            next.gameObject.AddComponent(new UIPrompt { mouse = ClickToContinue, keys = "Enter to continue", pad = "A to continue" });
+            // right-aligned to the card's edge, with room for the keys' and the pad's longer lines
+            var next = Label(page, "Continue", ClickToContinue, 1190, 940, 760, 58, 34, Muted, TextAlign.Right);
+            next.gameObject.AddComponent(new UIPrompt { mouse = ClickToContinue, keys = "Enter to continue, Esc to leave", pad = "A to continue, B to leave" });
             page.SetActive(false);
         }
         panel.SetActive(false);

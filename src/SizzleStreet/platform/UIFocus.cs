@@ -40,8 +40,8 @@ public sealed class UIFocus
     /// <summary>Esc with no screen shown.</summary>
     public Action? escapeInPlay;
 
-    /// <summary>While true, a control waits for a key to bind: the keys go to it, not to the focus (Esc still closes the screen).</summary>
-    public Func<bool>? keyCapture;
+    /// <summary>A control that may wait for a key to bind: meanwhile the keys go to it, not to the focus, and Esc drops its question.</summary>
+    public IKeyCapture? keyCapture;
 
     /// <summary>Whether the focus ring is drawn: a control has the focus and the player last used the keys or the pad.</summary>
     public bool RingShown(InputState input) => Focused != null && input.device != InputDevice.Mouse;
@@ -200,6 +200,7 @@ public sealed class UIFocus
             input.Take(Key.Escape);
             input.Take(PadButton.B);
             if (canvas.OpenList != null) canvas.CloseList();
+            else if (keyCapture?.DropQuestion() == true) return;
             else if (top != null) top.Cancel();
             else escapeInPlay?.Invoke();
             Refresh(frameCount, input.device == InputDevice.Pad);
@@ -207,7 +208,7 @@ public sealed class UIFocus
             return;
         }
         if (top != lastTop) FollowWithCursor(input);
-        if (top == null || keyCapture?.Invoke() == true) return;
+        if (top == null || keyCapture?.Capturing == true) return;
 
         var before = top.focused;
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);

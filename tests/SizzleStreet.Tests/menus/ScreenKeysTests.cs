@@ -183,7 +183,7 @@ public class ScreenKeysTests
         TutorialManager.inst.StartTutorial();
         host.Tap(PadButton.DpadUp);
         var panel = host.scene.ui.root.Find("Tutorial")!.Find("TutorialPanel")!;
-        Assert.Equal("A to continue", panel.GetChild(0).Find("Continue")!.GetComponent<UIText>()!.text);
+        Assert.Equal("A to continue, B to leave", panel.GetChild(0).Find("Continue")!.GetComponent<UIText>()!.text);
         host.Tap(PadButton.A);
         Assert.Equal(1, TutorialManager.inst.pageIndex);
         for (int i = 1; i < panel.childCount - 1; i++) host.Tap(PadButton.A);

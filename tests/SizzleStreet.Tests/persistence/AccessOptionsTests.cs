@@ -120,6 +120,31 @@ public class AccessOptionsTests
     }
 
     [Fact]
+    public void Esc_while_a_key_is_asked_for_keeps_the_key_and_the_options_open_and_the_next_Esc_closes_them()
+    {
+        var host = InPlay();
+        OpenByKeys(host);
+        for (int i = 0; i < 4; i++) host.Tap(Key.Right);
+        host.Tap(Key.Enter);
+        host.Tap(Key.Tab);
+        Assert.Equal("Key pause", Focused(host));
+        var before = Options.keys[KeyBindings.Pause];
+        host.Tap(Key.Enter);
+        var capture = Options.gameObject.Find("OptionsPanel")!.Find("Scaled")!.Find("Keys Page")!.GetComponent<KeyCapture>()!;
+        Assert.Equal(KeyCapture.Asking, capture.labels[KeyBindings.Pause].text);
+
+        host.Tap(Key.Escape);
+        Assert.False(capture.Capturing);
+        Assert.Equal(before, Options.keys[KeyBindings.Pause]);
+        Assert.Equal(KeyBindings.Name(before), capture.labels[KeyBindings.Pause].text);
+        Assert.Equal("OptionsPanel", host.scene.ui.focus.Top?.gameObject.name);
+        Assert.Equal("Key pause", Focused(host));
+
+        host.Tap(Key.Escape);
+        Assert.Equal("MainMenu", host.scene.ui.focus.Top?.gameObject.name);
+    }
+
+    [Fact]
     public void The_relaxed_mode_switched_in_the_middle_of_a_week_counts_at_that_weeks_end_and_is_kept_at_once()
     {
         var store = new MemoryStore();

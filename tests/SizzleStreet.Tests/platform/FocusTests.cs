@@ -212,6 +212,19 @@ public class FocusTests
         Assert.Same(yes, Focused);
     }
 
+    private sealed class Question : IKeyCapture
+    {
+        public bool waiting = true;
+        public bool Capturing => waiting;
+
+        public bool DropQuestion()
+        {
+            bool was = waiting;
+            waiting = false;
+            return was;
+        }
+    }
+
     [Fact]
     public void The_keys_taken_by_the_focus_reach_nothing_else_but_a_control_waiting_for_a_key_gets_them_all()
     {
@@ -219,14 +232,33 @@ public class FocusTests
         Assert.False(scene.input.GetKeyDown(Key.Tab));
         Assert.True(scene.input.GetKeyDown(Key.M));
 
-        bool capturing = true;
-        scene.ui.focus.keyCapture = () => capturing;
+        var asking = new Question();
+        scene.ui.focus.keyCapture = asking;
         var before = Focused;
         Step(new InputFrame { keysDown = InputFrame.Bit(Key.Tab) | InputFrame.Bit(Key.Enter) });
         Assert.True(scene.input.GetKeyDown(Key.Tab));
         Assert.True(scene.input.GetKeyDown(Key.Enter));
         Assert.Same(before, Focused);
         Assert.Empty(clicked);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Esc_or_B_while_a_key_is_asked_for_drops_the_question_only_and_the_next_one_closes_the_screen(bool pad)
+    {
+        Press(Key.Tab);
+        openQuestion.Click();
+        Step();
+        var asking = new Question();
+        scene.ui.focus.keyCapture = asking;
+        if (pad) Pad(PadButton.B);
+        else Press(Key.Escape);
+        Assert.False(asking.waiting);
+        Assert.Same(question, scene.ui.focus.Top);
+        if (pad) Pad(PadButton.B);
+        else Press(Key.Escape);
+        Assert.Same(menu, scene.ui.focus.Top);
     }
 
     [Fact]
