@@ -104,7 +104,10 @@ public sealed class OptionsManager : Component
         KeysChanged?.Invoke();
     }
 
-    /// <summary>Writes every option and commits the store at once, so an option changed in the middle of a day survives a quit.</summary>
+    /// <summary>
+    /// Writes every option and saves the store at once, in place (the backup stays the day before), so an
+    /// option changed in the middle of a day survives a quit.
+    /// </summary>
     public void SaveOptions()
     {
         store.SetInt(MusicKey, option_musicOn.isOn ? 1 : 0);
@@ -123,7 +126,7 @@ public sealed class OptionsManager : Component
         // a relaxed mode switched in the middle of a day is kept at once, so a quit does not undo it
         if (option_relaxed != null && CartManager.inst != null) OptionKeys.relaxed.Write(store, CartManager.inst.relaxed ? 1 : 0);
         for (int i = 0; i < KeyBindings.ActionCount; i++) OptionKeys.keyBindings[i].Write(store, (int)keys[i]);
-        store.Save();
+        store.SaveInPlace();
         if (store.LastSaveError is string why) log.Warn("the options could not be saved: " + why);
     }
 
