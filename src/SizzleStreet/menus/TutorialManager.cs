@@ -34,7 +34,7 @@ public sealed class TutorialManager : Component
     private IEnumerator Tutorial()
     {
         var menu = MainMenuManager.inst;
-        menu.mainMenuPanel.SetActive(false);
+        menu.mainMenuPanel.GetComponent<UIScreen>()!.HideForAWhile();
         menu.topHud.SetActive(true);
         tutorialPanel.SetActive(true);
         while (pageIndex < tutorialPanel.childCount)

@@ -60,8 +60,9 @@ public sealed class UIFocus
         foreach (var s in screens)
         {
             // not seen in the frame before (nor earlier in this one): it has just opened
-            if (s.seenFrame < frameCount - 1) s.focused = null;
+            if (s.seenFrame < frameCount - 1 && !s.keepsFocus) s.focused = null;
             s.seenFrame = frameCount;
+            s.keepsFocus = false;
         }
         controls.Clear();
         if (Top == null && !padInHand) return;

@@ -29,6 +29,19 @@ public class UIScreen : Component
     /// <summary>The frame in which the stack last saw the screen shown: a screen not seen in the frame before has just opened.</summary>
     internal long seenFrame = -2;
 
+    /// <summary>Set while the screen is hidden for one it opened in its place: shown again, it keeps its focus.</summary>
+    internal bool keepsFocus;
+
+    /// <summary>
+    /// Hides the screen for another that stands in its place (the menu for its pages): when it is shown again the
+    /// focus is back on the control it was on, not on the first.
+    /// </summary>
+    public void HideForAWhile()
+    {
+        keepsFocus = true;
+        gameObject.SetActive(false);
+    }
+
     protected internal override void Awake() => scene.ui.focus.Join(this);
 
     protected internal override void OnDestroy() => gameObject.Scene?.ui.focus.Leave(this);

@@ -144,6 +144,31 @@ public class ScreenKeysTests
         Assert.Equal(beneath, Top(host));
     }
 
+    [Theory]
+    [InlineData("Options", "OptionsPanel")]
+    [InlineData("HowToPlay", "TutorialPanel")]
+    [InlineData("NewGame", "NewGamePanel")]
+    public void A_screen_opened_from_the_pause_menu_closes_back_onto_it_and_the_next_Esc_resumes(string control, string screen)
+    {
+        var host = new HeadlessHost();
+        host.StartGame();
+        host.Tap(Key.Escape);
+        Assert.Equal("MainMenu", Top(host));
+        Assert.True(host.Cart.timePaused);
+        TabTo(host, control);
+        host.Tap(Key.Enter);
+        Assert.Equal(screen, Top(host));
+
+        host.Tap(Key.Escape);
+        Assert.Equal("MainMenu", Top(host));
+        Assert.True(host.Cart.timePaused);
+        Assert.Equal(control, Focused(host));
+
+        host.Tap(Key.Escape);
+        Assert.Null(Top(host));
+        Assert.False(host.Cart.timePaused);
+    }
+
     [Fact]
     public void On_the_bare_day_end_panel_Esc_does_nothing_since_the_panel_holds_the_day()
     {
