@@ -51,6 +51,9 @@ public sealed class InputState
     public bool GetKeyUp(Key k) => (keysUp & InputFrame.Bit(k)) != 0;
     public bool GetKey(Key k) => (keysHeld & InputFrame.Bit(k)) != 0;
 
+    /// <summary>Whether anything went down this frame: a key, a pad button or the pointer's button.</summary>
+    public bool AnyDown => keysDown != 0 || padDown != 0 || pointerDown;
+
     public bool GetPadDown(PadButton b) => (padDown & InputFrame.Bit(b)) != 0;
     public bool GetPadUp(PadButton b) => (padUp & InputFrame.Bit(b)) != 0;
     public bool GetPad(PadButton b) => (padHeld & InputFrame.Bit(b)) != 0;

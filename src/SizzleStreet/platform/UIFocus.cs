@@ -189,6 +189,13 @@ public sealed class UIFocus
     /// <summary>The frame's keys and pad buttons for the screens, in the press phase after the pointer's.</summary>
     internal void Step(InputState input, long frameCount)
     {
+        // the input phase found the screens; only a press since then can have opened or closed one, and only the
+        // pad's cursor moves the focus without a press
+        if (!input.AnyDown && input.device != InputDevice.Pad)
+        {
+            if (Top != lastTop) FollowWithCursor(input);
+            return;
+        }
         Refresh(frameCount, input.device == InputDevice.Pad);
         var top = Top;
         if (top != null && input.pointerDown && canvas.Pressed is UIElement pressed && controls.Contains(pressed)) top.focused = pressed;
