@@ -40,6 +40,8 @@ public sealed class CommandLine
     public bool crashTest;
     /// <summary>The language of this run (--language), over the options' choice and the system's.</summary>
     public string? language;
+    /// <summary>Keys and pad buttons to tap from the 30th frame on (--press).</summary>
+    public SizzleStreet.Hosting.PressScript? press;
     /// <summary>The arguments as given, for the log and a crash report.</summary>
     public string[] args = [];
 
@@ -61,6 +63,8 @@ public sealed class CommandLine
     private static readonly Option<string> DrawLog = Text("--draw-log", "FILE", "write the drawing calls of the last frame to FILE, one a line (for tests)");
     private static readonly Option<string[]> PackAtlas = Pair("--pack-atlas", "ASSETS OUT", "pack the sprites and glyphs of ASSETS into one atlas page in OUT, then exit (the build runs it)");
     private static readonly Option<bool> ReportStart = Flag("--report-start", "print how long the start took, to the first presented frame (for benchmarks)");
+    private static readonly Option<SizzleStreet.Hosting.PressScript> Press = Valued("--press", "KEYS", "tap these keys (\"Tab Shift+Tab Enter\", a pad's \"Pad.A\") one every 10 frames from the 30th, as a player would (for pictures and tests)", "a value",
+        t => SizzleStreet.Hosting.PressScript.TryParse(t, out var script, out _) ? (true, script) : (false, null!), "names of keys and pad buttons such as Tab, Enter, Escape, Shift+Tab, Pad.A or Pad.DpadDown");
     private static readonly Option<bool> CrashTest = Flag("--crash-test", "stop on a deliberate fault after a second, to show the crash report (for tests)");
     private static readonly Option<bool> Version = Flag("--version", "print the game's version and the commit it was built from, then exit");
     private static readonly Option<bool> ReportDays = Flag("--report-days", "with --headless: print how long each day took to play and the multiple of real time (for benchmarks)");
@@ -71,7 +75,7 @@ public sealed class CommandLine
     private static readonly Option[] All =
     [
         DataDir, Seed, Dev, Headless, Frames, Screenshot, Autoplay, BotSkill, Days, Start, RenderSounds, ExportStats,
-        BenchWindow, Window, ShowcaseName, DrawLog, PackAtlas, ReportStart, ReportDays, CrashTest, Version, LanguageName, Help,
+        BenchWindow, Window, ShowcaseName, DrawLog, PackAtlas, ReportStart, ReportDays, Press, CrashTest, Version, LanguageName, Help,
     ];
 
     private static readonly RootCommand Root = BuildRoot();
@@ -144,6 +148,7 @@ public sealed class CommandLine
         options.reportStart = result.GetValue(ReportStart);
         options.reportDays = result.GetValue(ReportDays);
         options.crashTest = result.GetValue(CrashTest);
+        options.press = result.GetValue(Press);
         options.version = result.GetValue(Version);
         options.language = result.GetValue(LanguageName);
         options.help = result.GetValue(Help);

@@ -20,6 +20,8 @@ public static class HouseCardBuilder
     /// <summary>Tips that hold in every game, each with a picture of what it is about.</summary>
     private static readonly string[] Tips = ["customer_1", "patty_cooked", "lettuce_spoiled", "bun_top", "icon_star", "icon_coin", "bin", "bottle_ketchup"];
 
+    private static string ClickToClose => Texts.Get("card.hint");
+
     /// <summary>Builds the card over everything else on the canvas; build it after the rest of the UI.</summary>
     public static HouseCards Build(Scene scene, GameContent content, MainMenuManager menu, WeatherManager weather, DaysEndManager shop, OptionsManager options)
     {
@@ -47,8 +49,10 @@ public static class HouseCardBuilder
         cards.picture = El<UIImage>(Node("Picture", overlay, 640, 565), 230, 200);
         cards.picture.preserveAspect = true;
         cards.body = Label(overlay, "Text", "", 1070, 565, 760, 220, 38, Ink);
-        Label(overlay, "Hint", Texts.Get("card.hint"), 960, 765, 900, 50, 30, new Color(0.48f, 0.33f, 0.22f, 1f));
+        var hint = Label(overlay, "Hint", ClickToClose, 960, 765, 900, 50, 30, new Color(0.48f, 0.33f, 0.22f, 1f));
+        hint.gameObject.AddComponent(new UIPrompt { mouse = ClickToClose, keys = Texts.Get("card.hint.keys"), pad = Texts.Get("card.hint.pad") });
         cards.closeButton = Button(overlay, "Close", Texts.Get("card.close"), 1455, 355, 84, 84, cards.Close, Tomato);
+        overlay.AddComponent(new UIScreen { cancel = cards.Close, closeControl = cards.closeButton });
         overlay.SetActive(false);
         GrowWithTheInterfaceScale(overlay, options);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SizzleStreet.Content;
 using SizzleStreet.Effects;
+using SizzleStreet.Game;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 using static SizzleStreet.Platform.UiLayout;
@@ -16,10 +17,16 @@ namespace SizzleStreet.Menus;
 /// </summary>
 internal static class MainMenuBuilder
 {
+    public static string DragHint => Texts.Get("menu.hint");
+    public static string KeysHint => Texts.Get("menu.hint.keys");
+    public static string PadHint => Texts.Get("menu.hint.pad");
+
     public static void Build(Scene scene, MainMenuManager menu, OptionsManager options, UiScaler scaler, float weeklyRent, AudioClip pageCue)
     {
         var canvas = scene.ui.root;
         var panel = CardPanel("MainMenu", canvas, 660, 720, 430);
+        // the pause menu is a screen like the others: Esc or the pad's B on it resume, as Play would
+        panel.AddComponent(new UIScreen { cancel = menu.TogglePause, leavesKey = k => k == options.keys[KeyBindings.Pause] });
         var logo = El<UIImage>(Node("Logo", panel, 960, 270), 900, 300);
         logo.sprite = Sprite.Get("ui_logo");
         logo.preserveAspect = true;
@@ -34,11 +41,13 @@ internal static class MainMenuBuilder
         menu.screens.Add(optionsScreen.screen);
         var keys = scene.Add(new GameObject("PlayerKeys")).AddComponent(new PlayerKeys { options = options });
         keys.capturing = () => optionsScreen.keys.Capturing;
+        scene.ui.focus.keyCapture = optionsScreen.keys;
         column.Add("Options", Texts.Get("menu.options"), optionsScreen.screen.Open);
         column.Add("NewGame", Texts.Get("menu.newGame"), NewGameBuilder.Build(canvas, menu, scaler));
         column.Add("Quit", Texts.Get("menu.quit"), () => scene.quitRequested = true);
         column.FitCard(panel.Find("Card")!.GetComponent<UIBox>()!, 445);
-        var hint = Label(panel, "Hint", Texts.Get("menu.hint"), 960, 1030, 1800, 44, 28, Cream);
+        var hint = Label(panel, "Hint", DragHint, 960, 1030, 1800, 44, 28, Cream);
+        hint.gameObject.AddComponent(new UIPrompt { mouse = DragHint, keys = KeysHint, pad = PadHint });
 
         AmbienceBuilder.DecorateMenu(panel, logo, hint);
         // the corner tells which build this is, for a player's bug report

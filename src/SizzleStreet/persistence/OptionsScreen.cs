@@ -8,16 +8,20 @@ using static SizzleStreet.Platform.UiPalette;
 namespace SizzleStreet.Persistence;
 
 /// <summary>
-/// The options screen over the main and the pause menu: a card with four pages (sound, display, play, keys)
-/// chosen by tabs, and a done control. An option acts at once; closing the screen, by its control or Esc,
-/// saves them all.
+/// The options screen over the main and the pause menu: a card with five pages (sound, display, play, access, keys)
+/// chosen by tabs, and a done control. An option acts at once; closing the screen, by its control, Esc or the
+/// pad's B, saves them all (the relaxed mode with the game's save).
 /// </summary>
 public static class OptionsScreen
 {
-    private const float CardWidth = 1160, CardTop = 225, RowWidth = 1000;
+    private const float CardWidth = 1160, CardTop = 225, RowWidth = 1000, ScreenMargin = 12;
     /// <summary>The pages' names, which the objects are named by too.</summary>
-    public static readonly string[] Pages = ["Sound", "Display", "Play", "Keys"];
-    private static readonly string[] PageKeys = ["options.page.sound", "options.page.display", "options.page.play", "options.page.keys"];
+    public static readonly string[] Pages = ["Sound", "Display", "Play", "Access", "Keys"];
+    private static readonly string[] PageKeys = ["options.page.sound", "options.page.display", "options.page.play", "options.page.access", "options.page.keys"];
+    private const float TabWidth = 200, TabStep = 212;
+
+    /// <summary>What a relaxed mode switched in the middle of a game means for the week's rent.</summary>
+    public static string RelaxedAnyTime => Texts.Get("options.relaxedHint");
 
     /// <summary>The screen, hidden, for the menu that opens it; and the question for a key, which holds the player's keys while it waits.</summary>
     public readonly record struct Built(MenuScreen screen, KeyCapture keys);
@@ -43,7 +47,7 @@ public static class OptionsScreen
         {
             int page = i;
             pages[i] = Node(Pages[i] + " Page", scaled, 0, 0);
-            var tab = Button(scaled, Pages[i] + " Tab", Texts.Get(PageKeys[i]), 960 + (i - 1.5f) * 250, tabsY, 230, 62, () => tabs.SetValue(page));
+            var tab = Button(scaled, Pages[i] + " Tab", Texts.Get(PageKeys[i]), 960 + (i - (Pages.Length - 1) * 0.5f) * TabStep, tabsY, TabWidth, 62, () => tabs.SetValue(page));
             tabs.buttons.Add(tab);
         }
         tabs.AddListener(p =>
@@ -60,27 +64,35 @@ public static class OptionsScreen
         options.option_windowSize = display.AddChoice("WindowSize", Texts.Get("options.windowSize"),
             [.. OptionKeys.WindowSizes.Select(s => Texts.Format("options.windowSize.value", s.width, s.height))], 170, options.ApplyWindow);
         options.option_uiScale = display.AddChoice("UiScale", Texts.Get("options.uiScale"), [.. OptionsManager.UiScales.Select(Percent)], 120, options.ApplyUiScale);
-        options.option_reduceMotion = display.AddToggle("ReduceMotion", Texts.Get("options.reduceMotion"), null);
+        // the screens are built in one language: a new one is spoken from the next start, as the row says
+        options.option_language = display.AddChoice("Language", Texts.Get("options.language"), LanguageNames(), 150, () => { });
 
         var play = new OptionRows(pages[2], 960, RowWidth, firstRow);
         options.option_clickToCarry = play.AddToggle("ClickToCarry", Texts.Get("options.clickToCarry"), options.ApplyClickToCarry);
         options.option_gameSpeed = play.AddChoice("GameSpeed", Texts.Get("options.gameSpeed"), [.. OptionsManager.GameSpeeds.Select(Percent)], 120, options.ApplyGameSpeed);
-        options.option_highContrast = play.AddToggle("HighContrast", Texts.Get("options.highContrast"), options.ApplyContrast);
-        // the screens are built in one language: a new one is spoken from the next start, as the row says
-        options.option_language = play.AddChoice("Language", Texts.Get("options.language"), LanguageNames(), 150, () => { });
+        options.option_relaxed = play.AddToggle("Relaxed", Texts.Get("newGame.relaxed"), options.ApplyRelaxed);
         Label(pages[2], "Hint", Texts.Get("options.speedHint"), 960, play.Bottom + 26, RowWidth, 40, 28, Ink);
+        Label(pages[2], "RelaxedHint", RelaxedAnyTime, 960, play.Bottom + 70, RowWidth, 40, 28, Ink);
 
-        var capture = BuildKeys(pages[3], options, firstRow);
-        float bottom = Math.Max(Math.Max(sound.Bottom, display.Bottom), Math.Max(play.Bottom + 56, firstRow + 4 * OptionRows.RowHeight));
+        // what makes the game easier to see and to follow
+        var access = new OptionRows(pages[3], 960, RowWidth, firstRow);
+        options.option_reduceMotion = access.AddToggle("ReduceMotion", Texts.Get("options.reduceMotion"), null);
+        options.option_largePointer = access.AddToggle("LargePointer", Texts.Get("options.largePointer"), options.ApplyPointer);
+        options.option_highContrastUi = access.AddToggle("HighContrastUi", Texts.Get("options.highContrastUi"), options.ApplyUiContrast);
+        options.option_highContrast = access.AddToggle("HighContrast", Texts.Get("options.highContrast"), options.ApplyContrast);
+
+        var capture = BuildKeys(pages[4], options, firstRow);
+        float bottom = Math.Max(Math.Max(Math.Max(sound.Bottom, display.Bottom), Math.Max(play.Bottom + 100, access.Bottom)), firstRow + 4 * OptionRows.RowHeight);
 
         float doneY = bottom + 20 + SmallButton.Y * 0.5f;
-        Button(scaled, "Done", Texts.Get("options.done"), 960, doneY, SmallButton.X, SmallButton.Y, screen.Close);
+        screen.closeControl = Button(scaled, "Done", Texts.Get("options.done"), 960, doneY, SmallButton.X, SmallButton.Y, screen.Close);
         var box = card.GetComponent<UIBox>()!;
         box.size = new Vector2(CardWidth, doneY + SmallButton.Y * 0.5f + CardMargin - CardTop);
         card.localPosition = new Vector3(960, CardTop + box.size.Y * 0.5f, 0);
-        // the card grows about its centre as far as it stays on the screen
-        var centre = new Vector2(960, CardTop + box.size.Y * 0.5f);
-        scaler.Add(scaled, centre, UiScaler.Cap(centre, centre, centre - box.size / 2, centre + box.size / 2, new Vector2(10, 10), UiScaler.Canvas - new Vector2(10, 10)));
+        // it grows about its centre as far as it stays on the screen with a margin
+        float centreY = CardTop + box.size.Y * 0.5f;
+        float cap = Math.Min(Math.Min(centreY, 1080 - centreY) - ScreenMargin, 960 - ScreenMargin) / (box.size.Y * 0.5f);
+        scaler.Add(scaled, new Vector2(960, centreY), Math.Min(cap, (960 - ScreenMargin) / (CardWidth * 0.5f)));
 
         screen.onClose = () =>
         {
@@ -94,6 +106,8 @@ public static class OptionsScreen
         panel.SetActive(false);
         return new Built(screen, capture);
     }
+
+    private static string EscLine => Texts.Get("options.escHint");
 
     /// <summary>The keys page: a button for each action in three columns of four; a click asks for the new key.</summary>
     private static KeyCapture BuildKeys(GameObject page, OptionsManager options, float firstRow)
@@ -111,7 +125,8 @@ public static class OptionsScreen
             b.AddListener(() => capture.Ask(action));
             capture.labels.Add(Label(node, "Label", KeyBindings.Name(KeyBindings.Defaults[i]), 0, 0, keyWidth - 4, 54, 28, Ink));
         }
-        Label(page, "Esc", Texts.Get("options.escHint"), 960 + columnWidth + 20, firstRow + 3 * OptionRows.RowHeight + 38, columnWidth, 72, 28, Ink);
+        var esc = Label(page, "Esc", EscLine, 960 + columnWidth + 20, firstRow + 3 * OptionRows.RowHeight + 38, columnWidth, 72, 28, Ink);
+        esc.gameObject.AddComponent(new UIPrompt { mouse = EscLine, keys = EscLine, pad = Texts.Get("options.escHint.pad") });
         return capture;
     }
 

@@ -114,11 +114,11 @@ public sealed class StringTableTests : IDisposable
         host.Step();
         host.Click(MainMenuManager.inst.mainMenuPanel.Find("Options")!.GetComponent<UIButton>()!);
         var scaled = OptionsManager.inst.gameObject.Find("OptionsPanel")!.Find("Scaled")!;
-        host.Click(scaled.Find("Play Tab")!.GetComponent<UIButton>()!);
+        host.Click(scaled.Find("Display Tab")!.GetComponent<UIButton>()!);
         var german = OptionsManager.inst.option_language!.buttons[1 + Array.IndexOf(Language.Codes, "de")];
         Assert.Equal("Deutsch", german.gameObject.GetComponentInChildren<UIText>()!.text);
         host.Click(german);
-        Assert.Equal("Language (next start)", scaled.Find("Play Page")!.Find("Language Label")!.GetComponent<UIText>()!.text);
+        Assert.Equal("Language (next start)", scaled.Find("Display Page")!.Find("Language Label")!.GetComponent<UIText>()!.text);
         host.Tap(Key.Escape);
         Assert.Equal(3, store.GetInt("option_language"));
 
