@@ -84,7 +84,8 @@ internal static class MainMenuBuilder
         float logoHalf = logo.GetComponent<UIImage>()!.size.Y / 2;
         var badge = hint.gameObject.parent!;
         var badgeAt = badge.localPosition;
-        string oneLine = hint.text;
+        var prompt = hint.gameObject.GetComponent<UIPrompt>()!;
+        string[] words = [prompt.mouse, prompt.keys, prompt.pad];
         // the badge's lower edge stays where it is; two lines stand twice as high
         float lowerEdge = badgeAt.Y + 26;
         return scale =>
@@ -97,9 +98,12 @@ internal static class MainMenuBuilder
             logo.localScale = new Vector3(k, k, 1);
             logo.localPosition = new Vector3(logoAt.X, y, logoAt.Z);
             sparkle.localPosition = new Vector3(logoAt.X + (sparkleAt.X - logoAt.X) * k, y + (sparkleAt.Y - logoAt.Y) * k, sparkleAt.Z);
-            hint.text = scale > 1f ? InTwoLines(oneLine, "  -  ") : oneLine;
+            // grown, the mouse's, the keys' and the pad's words all take two lines
+            bool two = scale > 1f;
+            var shown = words.Select(w => two ? InTwoLines(w, "  -  ") : w).ToArray();
+            prompt.Set(shown[0], shown[1], shown[2]);
             badge.localScale = new Vector3(scale, scale, 1);
-            badge.localPosition = new Vector3(badgeAt.X, lowerEdge - (scale > 1f ? 43 : 26) * scale, badgeAt.Z);
+            badge.localPosition = new Vector3(badgeAt.X, lowerEdge - (two ? 43 : 26) * scale, badgeAt.Z);
         };
     }
 

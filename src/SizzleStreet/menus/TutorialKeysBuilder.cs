@@ -24,10 +24,9 @@ internal static class TutorialKeysBuilder
         var prompt = line.gameObject.AddComponent(new UIPrompt { mouse = line.text, keys = line.text, pad = PadLine });
         options.KeysChanged += () =>
         {
-            string keys = KeysLine(options.keys);
-            line.text = keys;
+            line.text = KeysLine(options.keys);
             Fit(line);
-            prompt.Set(keys, keys, PadLine);
+            prompt.Set(line.text, line.text, PadLine);
         };
         return line;
     }

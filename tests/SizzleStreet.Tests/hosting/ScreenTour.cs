@@ -19,6 +19,19 @@ internal static class ScreenTour
         host.Step(2);
         var menu = MainMenuManager.inst.mainMenuPanel;
         look(host, "main menu");
+        // the prompts in the words of the keys and of the pad, then of the mouse again
+        host.Tap(Key.Tab);
+        look(host, "main menu, by the keys");
+        host.Tap(PadButton.DpadDown);
+        look(host, "main menu, by the pad");
+        host.Click(MainMenuManager.inst.mainMenuPanel.Find("HowToPlay")!.GetComponent<UIButton>()!);
+        host.Tap(PadButton.DpadUp);
+        look(host, "tutorial page 1, by the pad");
+        host.Tap(Key.Escape);
+        host.MoveToCanvas(new System.Numerics.Vector2(300, 300));
+        host.Step();
+        host.MoveToCanvas(new System.Numerics.Vector2(320, 300));
+        host.Step();
 
         host.Click(Button(menu, "Options"));
         var scaled = OptionsManager.inst.gameObject.Find("OptionsPanel")!.Find("Scaled")!;
