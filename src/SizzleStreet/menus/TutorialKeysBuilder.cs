@@ -14,6 +14,7 @@ internal static class TutorialKeysBuilder
 {
     private const float Size = 28, LeastSize = UIText.LeastSize;
     public static string PadLine => Texts.Get("tutorial.pad");
+    private const string Separator = "  -  ";
 
     public static UIText Build(GameObject canvas, OptionsManager options)
     {
@@ -33,15 +34,15 @@ internal static class TutorialKeysBuilder
 
     /// <summary>
     /// Long key names (arrows, the keypad) can make the line wider than the page: it is set smaller, down to the
-    /// least size a text has, and if it is still too wide, broken in two at the separator nearest its middle.
+    /// least size a text has, and if it is still too wide, drawn in two lines broken at the separator nearest its middle.
     /// </summary>
     private static void Fit(UIText line)
     {
         line.fontSize = Size;
+        line.breakAt = null;
         float width = line.GetBounds().X;
-        if (width <= line.size.X) return;
-        line.fontSize = Math.Max(LeastSize, Size * line.size.X / width);
-        if (line.GetBounds().X > line.size.X) line.text = InTwoLines(line.text, "  -  ");
+        line.breakAt = Separator;
+        if (width > line.size.X) line.fontSize = Math.Max(LeastSize, Size * line.size.X / width);
     }
 
     /// <summary>"Keys: P pause - 1-7 take from a bin - Space picks up and lets go - M mute - F11 fullscreen".</summary>

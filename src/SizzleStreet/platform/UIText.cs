@@ -24,6 +24,10 @@ public sealed class UIText : UIElement
     /// <summary>The size the text is drawn at: its own, or smaller to fit its rectangle.</summary>
     internal float shownSize { get; private set; }
 
+    /// <summary>Where a line too wide for its rectangle even at the least size may break in two (the text itself stays whole).</summary>
+    public string? breakAt;
+    private string? brokenFrom, broken;
+
     public string text
     {
         get => content.Text;
@@ -48,9 +52,16 @@ public sealed class UIText : UIElement
         shownSize = fontSize;
         rich.Layout(Chars, fontSize, scene.textMeasurer);
         float width = rich.bounds.X;
-        if (width <= size.X || fontSize <= LeastSize || size.X <= 0) return;
-        shownSize = Math.Max(LeastSize, fontSize * size.X / width);
-        rich.Layout(Chars, shownSize, scene.textMeasurer);
+        if (width <= size.X || size.X <= 0) return;
+        if (fontSize > LeastSize)
+        {
+            shownSize = Math.Max(LeastSize, fontSize * size.X / width);
+            rich.Layout(Chars, shownSize, scene.textMeasurer);
+        }
+        if (rich.bounds.X <= size.X || breakAt == null) return;
+        string whole = text;
+        if (!ReferenceEquals(whole, brokenFrom)) (brokenFrom, broken) = (whole, UiLayout.InTwoLines(whole, breakAt));
+        rich.Layout(broken, shownSize, scene.textMeasurer);
     }
 
     internal override void Emit(DrawList list, float alpha)
