@@ -105,6 +105,8 @@ public partial class EveryScreenTests
         // the tour reached a served burger's verdict and its pay, and a ticket's count
         Assert.Contains(seen, t => t.StartsWith("⟦Perfect!⟧ - ", StringComparison.Ordinal) || t.StartsWith("⟦Almost!⟧ - ", StringComparison.Ordinal));
         Assert.Contains(seen, t => t.StartsWith("+$", StringComparison.Ordinal));
+        Assert.Contains(seen, t => t.Contains("⟦Weekly Rent: -$⟧", StringComparison.Ordinal));
+        Assert.Contains("⟦This game is not saved to a folder.⟧", seen);
     }
 
     [Theory]

@@ -64,6 +64,8 @@ internal static class ScreenTour
         look(host, "pause menu");
         host.Tap(Key.Escape);
 
+        // a seventh day, so the summary holds the rent's line
+        host.Cart.day = 7;
         host.Cart.EndDay();
         host.StepUntil(() => DaysEndManager.inst.IsWaiting, 300);
         var days = DaysEndManager.inst;
@@ -82,6 +84,11 @@ internal static class ScreenTour
                     look(host, "day end: " + control + ": " + entry.unlockName);
                     host.Click(Button(days.acceptanceScreen, "Close"));
                 }
+            }
+            if (control == "Statistics")
+            {
+                host.Click(Button(screen.Find("Export")!, "ExportButton"));
+                look(host, "day end: Statistics: exported");
             }
             host.Click(Button(screen, "Close"));
         }
