@@ -38,7 +38,11 @@ public sealed class StringTableTests : IDisposable
         var c = ContentLoader.Load(BootOptions.DefaultContentDir);
         var english = c.strings[Language.English];
         foreach (var code in Language.Codes)
+        {
             Assert.Equal(english.Keys.Order(StringComparer.Ordinal), c.strings[code].Keys.Order(StringComparer.Ordinal));
+            // the pseudo-language's marks are its own, so a marked text can only come from a table
+            Assert.DoesNotContain(c.strings[code].Texts, t => t.Contains('⟦') || t.Contains('⟧'));
+        }
         // a key no code asks for and no content file names is a text nobody sees
         string sources = string.Join("\n", Directory.GetFiles(Path.Combine(Desktop.PackedAtlasTests.root, "src"), "*.cs", SearchOption.AllDirectories).Select(File.ReadAllText))
             + File.ReadAllText(Path.Combine(BootOptions.DefaultContentDir, ContentLoader.ShopFile));
