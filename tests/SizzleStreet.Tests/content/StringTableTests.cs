@@ -20,7 +20,12 @@ public sealed class StringTableTests : IDisposable
         foreach (var f in Directory.GetFiles(BootOptions.DefaultContentDir, "*.json")) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
     }
 
-    public void Dispose() => Directory.Delete(folder, true);
+    /// <summary>The games these tests build speak other languages: the thread leaves them, so a later test that builds none reads English.</summary>
+    public void Dispose()
+    {
+        Directory.Delete(folder, true);
+        GameRun.LeaveCurrent();
+    }
 
     private void Edit(string code, Action<JsonObject> change)
     {

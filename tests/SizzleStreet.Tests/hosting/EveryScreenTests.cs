@@ -13,8 +13,11 @@ namespace SizzleStreet.Tests.Hosting;
 /// at every interface scale and in every language no text leaves the window, runs out of its box or lies over
 /// another, and none is smaller than 18 pixels in a 1280x720 window. Texts are measured with the game's own font.
 /// </summary>
-public partial class EveryScreenTests
+public sealed partial class EveryScreenTests : IDisposable
 {
+    /// <summary>The games these tests build speak other languages: the thread leaves them, so a later test that builds none reads English.</summary>
+    public void Dispose() => GameRun.LeaveCurrent();
+
     private static readonly Lazy<ITextMeasurer> font = new(() =>
         new RaylibTextMeasurer(GameFont.FromAtlas(SpriteAtlas.Read(PackedAtlasTests.AtlasFolder, _ => { }), _ => { })));
 
