@@ -16,14 +16,19 @@ public static class UpgradeManager
     {
         public readonly Dictionary<string, bool> upgradeDict = new(StringComparer.Ordinal);
         public readonly bool[] upgrades = new bool[UpgradeCatalogue.Count];
+
+        public bool Has(Upgrade upgrade) => upgrades[(int)upgrade];
     }
 
     private static Owned State => GameRun.Current.Get<Owned>();
 
+    /// <summary>This game's owned upgrades, for a piece that asks every frame and keeps them (the same object all game long, a new game included).</summary>
+    public static Owned OfThisGame => State;
+
     /// <summary>Every key the game asks about.</summary>
     public static IReadOnlyList<string> Catalogue => UpgradeCatalogue.Keys;
 
-    public static bool Get(Upgrade upgrade) => State.upgrades[(int)upgrade];
+    public static bool Get(Upgrade upgrade) => State.Has(upgrade);
 
     public static bool Get(string upgradeKey) => State.upgradeDict.TryGetValue(upgradeKey, out var v) && v;
 

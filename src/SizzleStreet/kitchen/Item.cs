@@ -30,6 +30,11 @@ public sealed class Item : Component, IReusable
     public float spoilage;
     private float vSpeed;
     private float yValueLastFrame;
+    // the cart and the upgrades of this piece's game, asked for once: every piece asks every frame whether the time
+    // stands still and whether its food keeps longer
+    private CartManager? cart;
+    private UpgradeManager.Owned? owned;
+    private CartManager Cart => cart ??= CartManager.inst;
 
     public TriggerArea collisionArea => gameObject.GetComponent<TriggerArea>()!;
 
@@ -65,12 +70,12 @@ public sealed class Item : Component, IReusable
         int order = DrawOrder(holding, onBurger);
         spriteRenderer.sortingOrder = order;
         cookedItemSpriteRenderer.sortingOrder = order;
-        if (CartManager.inst.timePaused) return;
+        if (Cart.timePaused) return;
         float dt = Time.deltaTime;
 
         if (data.canSpoil)
         {
-            spoilage += UpgradeManager.Get(Upgrade.Unspoiled) ? 0.7f * dt : dt;
+            spoilage += (owned ??= UpgradeManager.OfThisGame).Has(Upgrade.Unspoiled) ? 0.7f * dt : dt;
             if (spoilage > data.timeToSpoil)
             {
                 ParticleEffectsManager.inst.SpawnParticleEffect(ParticleEffectsManager.inst.poisonEffect, gameObject);
@@ -126,12 +131,14 @@ public sealed class Item : Component, IReusable
         spoilage = b.spoilage;
         vSpeed = b.vSpeed;
         yValueLastFrame = b.yValueLastFrame;
+        cart = b.cart;
+        owned = b.owned;
     }
 
     /// <summary>One cooking step, after the grill raised <see cref="cookedValue"/>.</summary>
     public void FoodBeinCooked()
     {
-        if (CartManager.inst.timePaused) return;
+        if (Cart.timePaused) return;
         ShowCookingProgress();
         if (cookedValue > data.timeToCook) FoodCooked();
     }

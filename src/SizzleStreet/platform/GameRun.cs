@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SizzleStreet.Platform;
 
 /// <summary>
@@ -18,7 +20,13 @@ public sealed class GameRun
     private object?[] slots = new object?[32];
 
     /// <summary>The run of the game last made, joined or stepped on this thread.</summary>
-    public static GameRun Current => current ?? throw new InvalidOperationException(
+    public static GameRun Current
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => current ?? NoneCurrent();
+    }
+
+    private static GameRun NoneCurrent() => throw new InvalidOperationException(
         "no game is current on this thread: build one (GameBoot) or step its scene first");
 
     /// <summary>Whether a game is current on this thread.</summary>
@@ -26,15 +34,33 @@ public sealed class GameRun
 
     public void MakeCurrent() => current = this;
 
+    // The doors ask these every frame for every piece on the counter, so the look-up is a slot read the compiler
+    // lays into the caller, where the kind's number is known: no search, no type check (a slot holds only its kind).
+
     /// <summary>This run's object of a kind of state, made on first ask.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T Get<T>() where T : class, new()
     {
-        ref var slot = ref Slot(Kind<T>.index);
-        return (T)(slot ??= new T());
+        int index = Kind<T>.index;
+        var s = slots;
+        return (uint)index < (uint)s.Length && s[index] is { } o ? Unsafe.As<T>(o) : Make<T>(index);
+    }
+
+    private T Make<T>(int index) where T : class, new()
+    {
+        var made = new T();
+        Slot(index) = made;
+        return made;
     }
 
     /// <summary>This run's object of a kind that is put in (a manager), or null while there is none.</summary>
-    public T? Find<T>() where T : class => (T?)Slot(Kind<T>.index);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T? Find<T>() where T : class
+    {
+        int index = Kind<T>.index;
+        var s = slots;
+        return (uint)index < (uint)s.Length ? Unsafe.As<T>(s[index]) : null;
+    }
 
     public void Set<T>(T? value) where T : class => Slot(Kind<T>.index) = value;
 

@@ -191,18 +191,192 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [SkippableFact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void A_save_that_fails_at_the_day_end_shows_the_banner_in_the_window()
     {
         Skip.IfNot(HasDisplay, "no display: the window tests run under xvfb-run");
         var data = Path.Combine(temp, "data");
-        // a folder where the save's temporary file goes: the start is fine, every save fails
-        Directory.CreateDirectory(Path.Combine(data, "save.json.tmp"));
+        // a disk mounted where the save's temporary file goes: the start is fine, and every save fails, since
+        // the game can neither write there nor move it out of the way as it does a plain folder
+        var inTheWay = Path.Combine(data, "save.json.tmp");
+        Skip.IfNot(Environment.UserName == "root" && SizzleStreet.Tests.Platform.BadSaveFileTests.TryMountTinyDisk(inTheWay, 64), "needs a small memory disk (root may mount one)");
         var shot = Path.Combine(temp, "banner.png");
         var log = Path.Combine(temp, "banner.txt");
-        var (code, _, stderr) = Run(ProgramFolder, "--showcase", "dayend", "--start", "--frames", "240", "--screenshot", shot, "--draw-log", log, "--data-dir", data, "--seed", "3");
+        int code;
+        string stderr;
+        try
+        {
+            (code, _, stderr) = Run(ProgramFolder, "--showcase", "dayend", "--start", "--frames", "240", "--screenshot", shot, "--draw-log", log, "--data-dir", data, "--seed", "3");
+        }
+        finally
+        {
+            SizzleStreet.Tests.Platform.BadSaveFileTests.Unmount(inTheWay);
+        }
         Assert.True(code == 0, $"exit {code}: {stderr}");
         Assert.Contains("could not be saved", stderr);
         Assert.Contains(ReadDrawLog(log), c => c.kind == "text" && c.what.StartsWith("Your progress could not be saved: "));
         Assert.Equal((1280, 720), PngSize(shot));
+    }
+
+    private static bool Has(string tool) => Environment.GetEnvironmentVariable("PATH")!.Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
+
+    /// <summary>
+    /// A refusal at start in the window: the error screen with its message and OK, pictured from the screen
+    /// (the game's own --screenshot is a picture of play), then Enter pressed as a player would; exit 1.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("a file where the save folder goes", "cannot be used")]
+    [InlineData("a folder another game holds", SizzleStreet.Platform.SaveFolderLock.Refusal)]
+    public async Task A_refusal_at_start_shows_the_error_screen_in_the_window_and_enter_closes_it_with_exit_one(string row, string message)
+    {
+        Skip.IfNot(HasDisplay, "no display: the window tests run under xvfb-run");
+        Skip.IfNot(Has("xdotool") && Has("import"), "needs xdotool and ImageMagick's import (CI installs them)");
+        var data = Path.Combine(temp, "data");
+        SizzleStreet.Platform.SaveFolderLock? held = null;
+        if (row.StartsWith("a file", StringComparison.Ordinal)) File.WriteAllText(data, "not a folder");
+        else held = SizzleStreet.Platform.SaveFolderLock.TryTake(data);
+        using (held)
+        {
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add(Path.Combine(ProgramFolder, "SizzleStreet.Desktop.dll"));
+            psi.ArgumentList.Add("--data-dir");
+            psi.ArgumentList.Add(data);
+            using var p = Process.Start(psi)!;
+            var stderr = p.StandardError.ReadToEndAsync();
+            try
+            {
+                string window = "";
+                for (int i = 0; i < 300 && window.Length == 0 && !p.HasExited; i++)
+                {
+                    Thread.Sleep(100);
+                    window = RunCommand("xdotool", ["search", "--name", SizzleStreet.Desktop.ErrorScreen.Title]).stdout.Trim().Split('\n')[0];
+                }
+                Assert.True(window.Length > 0, "no error screen opened: " + (p.HasExited ? await stderr : "still running"));
+                Thread.Sleep(700);
+                var shot = Path.Combine(temp, "error-screen.png");
+                Assert.Equal(0, RunCommand("import", ["-window", window, shot]).code);
+                Assert.True(new FileInfo(shot).Length > 5_000);
+                // SIZZLE_KEEP_SHOTS names a folder to keep the picture in, to look at
+                var keep = Environment.GetEnvironmentVariable("SIZZLE_KEEP_SHOTS");
+                if (!string.IsNullOrEmpty(keep)) File.Copy(shot, Path.Combine(keep, row.Replace(' ', '-') + ".png"), true);
+                // the key goes to the window with the focus; another test's window may take it, so focus and press again until it closes
+                for (int tries = 0; tries < 10 && !p.HasExited; tries++)
+                {
+                    RunCommand("xdotool", ["windowfocus", "--sync", window]);
+                    Thread.Sleep(200);
+                    RunCommand("xdotool", ["key", "Return"]);
+                    p.WaitForExit(TimeSpan.FromSeconds(2));
+                }
+                Assert.True(p.HasExited, "Enter did not close the error screen");
+            }
+            finally
+            {
+                if (!p.HasExited) p.Kill(true);
+            }
+            Assert.Equal(1, p.ExitCode);
+            Assert.Contains(message, await stderr);
+            Assert.False(File.Exists(Path.Combine(data, "save.json")));
+        }
+    }
+
+    /// <summary>Every file in a folder with its bytes and time, to tell that nothing was touched.</summary>
+    private static List<string> Snapshot(string folder) =>
+        [.. Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal)
+            .Select(f => $"{Path.GetFileName(f)} {(File.Exists(f) ? Convert.ToHexString(File.ReadAllBytes(f)) : "folder")} {File.GetLastWriteTimeUtc(f).Ticks}")];
+
+    [Fact]
+    public async Task A_second_game_on_the_same_folder_says_so_and_exits_without_touching_the_save_and_the_first_saves_on()
+    {
+        var data = Path.Combine(temp, "data");
+        var first = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(ProgramFolder, "SizzleStreet.Desktop.dll"), "--headless", "--autoplay", "--days", "12", "--seed", "5", "--data-dir", data })
+            first.ArgumentList.Add(a);
+        using var one = Process.Start(first)!;
+        var oneErr = one.StandardError.ReadToEndAsync();
+        _ = one.StandardOutput.ReadToEndAsync();
+        try
+        {
+            for (int i = 0; i < 300 && !File.Exists(Path.Combine(data, "save.json")); i++) Thread.Sleep(50);
+            Assert.True(File.Exists(Path.Combine(data, "save.json")), "the first game saved nothing: " + (one.HasExited ? await oneErr : "running"));
+            var (code, _, stderr) = Run(ProgramFolder, "--headless", "--autoplay", "--days", "2", "--seed", "6", "--data-dir", data);
+            Assert.Equal(1, code);
+            Assert.Contains(SizzleStreet.Platform.SaveFolderLock.Refusal, stderr);
+            Assert.DoesNotContain("save: ", stderr);
+            Assert.True(one.WaitForExit(TimeSpan.FromMinutes(2)));
+        }
+        finally
+        {
+            if (!one.HasExited) one.Kill(true);
+        }
+        // the first played its twelve days to the end, every one saved: none was lost to the second
+        Assert.Equal(0, one.ExitCode);
+        var save = File.ReadAllText(Path.Combine(data, "save.json"));
+        Assert.Contains("\"cm-day\": 12", save);
+
+        // and with the folder held, the second refuses before it writes, moves or reads anything of it
+        var before = Snapshot(data);
+        using (SizzleStreet.Platform.SaveFolderLock.TryTake(data))
+        {
+            var (code, _, stderr) = Run(ProgramFolder, "--headless", "--frames", "10", "--data-dir", data);
+            Assert.Equal(1, code);
+            Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains(SizzleStreet.Platform.SaveFolderLock.Refusal));
+        }
+        Assert.Equal(before, Snapshot(data));
+    }
+
+    [Fact]
+    public void A_killed_game_leaves_no_lock_behind_and_the_next_one_starts()
+    {
+        var data = Path.Combine(temp, "data");
+        var first = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(ProgramFolder, "SizzleStreet.Desktop.dll"), "--headless", "--autoplay", "--days", "1000", "--data-dir", data })
+            first.ArgumentList.Add(a);
+        using (var one = Process.Start(first)!)
+        {
+            _ = one.StandardError.ReadToEndAsync();
+            _ = one.StandardOutput.ReadToEndAsync();
+            for (int i = 0; i < 300 && !File.Exists(Path.Combine(data, "save.json")); i++) Thread.Sleep(50);
+            Assert.False(one.HasExited);
+            one.Kill(true);
+            one.WaitForExit();
+        }
+        Assert.True(File.Exists(Path.Combine(data, SizzleStreet.Platform.SaveFolderLock.FileName)));
+        var (code, _, stderr) = Run(ProgramFolder, "--headless", "--autoplay", "--days", "1", "--data-dir", data);
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        Assert.DoesNotContain(SizzleStreet.Platform.SaveFolderLock.Refusal, stderr);
+    }
+
+    [Fact]
+    public void A_wrong_option_prints_the_usage_and_exits_with_two()
+    {
+        var (code, _, stderr) = Run(ProgramFolder, "--frames", "many");
+        Assert.Equal(2, code);
+        Assert.Contains("usage:", stderr);
+    }
+
+    [Fact]
+    public void A_headless_bot_plays_a_whole_day_and_the_save_holds_it()
+    {
+        var data = Path.Combine(temp, "data");
+        var (code, _, stderr) = Run(ProgramFolder, "--headless", "--autoplay", "--days", "1", "--seed", "5", "--data-dir", data);
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        var save = File.ReadAllText(Path.Combine(data, "save.json"));
+        Assert.Contains("\"cm-day\": 1", save);
+    }
+
+    [Fact]
+    public void Every_sound_renders_to_a_wav_file()
+    {
+        var dir = Path.Combine(temp, "sounds");
+        var (code, stdout, stderr) = Run(ProgramFolder, "--render-sounds", dir);
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        foreach (var clip in SizzleStreet.Audio.SoundBank.Create().AllClips())
+        {
+            Assert.True(File.Exists(Path.Combine(dir, clip.name + ".wav")), clip.name);
+            Assert.Equal(44 + clip.sampleCount * 2, new FileInfo(Path.Combine(dir, clip.name + ".wav")).Length);
+        }
+        // each file with its figures: an effect's loudness in play, a tune's integrated loudness
+        Assert.Matches(@"sfx_coin\.wav .*in play -\d+\.\d LUFS", stdout);
+        Assert.Matches(@"music_0\.wav .*integrated -\d+\.\d LUFS", stdout);
     }
 }
