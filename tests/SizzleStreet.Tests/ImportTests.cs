@@ -20,6 +20,7 @@ public sealed partial class ImportTests
         ["DayEnd"] = "dayend",
         ["Effects"] = "effects",
         ["Game"] = "game",
+        ["Goals"] = "goals",
         ["Hosting"] = "hosting",
         ["Kitchen"] = "kitchen",
         ["Menus"] = "menus",

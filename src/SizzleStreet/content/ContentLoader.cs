@@ -4,7 +4,7 @@ using SizzleStreet.Platform;
 namespace SizzleStreet.Content;
 
 /// <summary>
-/// Loads content/foods.json, content/recipes.json and content/shop.json and checks them whole before the game
+/// Loads content/foods.json, content/recipes.json, content/shop.json and content/goals.json and checks them whole before the game
 /// starts: every error names the file, the entry and the field. Numbers must lie in the ranges below (wide
 /// enough for any sane tuning, narrow enough that no sum or price can overflow), cook and base chains must end,
 /// and a recipe must fit on its ticket.
@@ -14,6 +14,9 @@ public static class ContentLoader
     public const string FoodsFile = "foods.json";
     public const string RecipesFile = "recipes.json";
     public const string ShopFile = "shop.json";
+    public const string GoalsFile = "goals.json";
+    /// <summary>The largest mark a goal may set: far beyond any count a lifetime of days reaches, yet exact in a float.</summary>
+    public const double MaxGoalTarget = 1e9;
 
     /// <summary>Dollars a piece costs, and what an unlock may cost.</summary>
     public const float MaxCost = 1000f;
@@ -40,6 +43,7 @@ public static class ContentLoader
         using (var foods = Open(folder, FoodsFile)) LoadFoods(foods.RootElement, content);
         using (var recipes = Open(folder, RecipesFile)) LoadRecipes(recipes.RootElement, content);
         using (var shop = Open(folder, ShopFile)) LoadShop(shop.RootElement, content);
+        using (var goals = Open(folder, GoalsFile)) LoadGoals(goals.RootElement, content);
         if (pictures != null) CheckPictures(content, pictures);
         return content;
     }
@@ -338,4 +342,45 @@ public static class ContentLoader
         price = f.Float("price", 0f, required: true, min: 0f, max: MaxUnlockCost),
         picture = Sprite.Get(f.RequiredString("picture")),
     };
+
+    private static void LoadGoals(JsonElement root, GameContent c)
+    {
+        const string file = "content/" + GoalsFile;
+        var top = new JsonFields(root, file, "top level");
+        var tiers = top.RequiredArray("tiers");
+        var goals = top.RequiredArray("goals");
+        top.RejectUnknown();
+        foreach (var t in tiers.EnumerateArray())
+        {
+            if (t.ValueKind != JsonValueKind.String || t.GetString()!.Trim().Length == 0) throw top.Error("tiers", $"must hold names of tiers, not {JsonFields.Kind(t)}");
+            c.goalTiers.Add(t.GetString()!);
+        }
+        if (c.goalTiers.Count == 0) throw top.Error("tiers", "must name at least one tier");
+        int index = 0;
+        foreach (var e in goals.EnumerateArray())
+        {
+            var f = new JsonFields(e, file, EntryName(e, "goal", index++));
+            var goal = new GoalData
+            {
+                name = f.RequiredString("name"),
+                description = f.RequiredString("description"),
+                tier = f.Int("tier", 0, required: true, min: 1, max: c.goalTiers.Count),
+                reward = f.Float("reward", 0f, required: true, min: 0f, max: MaxUnlockCost),
+            };
+            var measure = f.RequiredString("measure");
+            if (!Enum.TryParse(measure, ignoreCase: false, out goal.measure) || !Enum.IsDefined(goal.measure) || int.TryParse(measure, out _))
+                throw f.Error("measure", $"'{measure}' is not a measure the game keeps (one of: {string.Join(", ", Enum.GetNames<GoalMeasure>())})");
+            // a goal that counts what the game holds a fixed number of could be set out of reach
+            double most = goal.measure switch
+            {
+                GoalMeasure.RecipesServed => c.recipes.Count,
+                GoalMeasure.UpgradesOwned => c.shopUpgrades.Count,
+                _ => MaxGoalTarget,
+            };
+            goal.target = f.Float("target", 0f, required: true, min: 0f, minExclusive: true, max: (float)most);
+            if (c.goals.Exists(g => g.name == goal.name)) throw f.Error("name", $"'{goal.name}' has an entry already");
+            f.RejectUnknown();
+            c.goals.Add(goal);
+        }
+    }
 }

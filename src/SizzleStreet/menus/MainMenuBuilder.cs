@@ -1,4 +1,5 @@
 using SizzleStreet.Effects;
+using SizzleStreet.Goals;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 using static SizzleStreet.Platform.UiLayout;
@@ -9,12 +10,12 @@ namespace SizzleStreet.Menus;
 /// <summary>
 /// The main menu in canvas units (1920 x 1080, y down): the title over a dimmed view of the cart and the card's
 /// controls in one <see cref="MenuColumn"/> (the pause menu is this same card), with the screens they open built
-/// in their place among them: the options (the save's own screen), the question before a new game, and the
+/// in their place among them: the options (the save's own screen), the goals (their own), the question before a new game, and the
 /// "How to play" pages with their line of keys.
 /// </summary>
 internal static class MainMenuBuilder
 {
-    public static void Build(Scene scene, MainMenuManager menu, OptionsManager options, UiScaler scaler, float weeklyRent, AudioClip pageCue)
+    public static void Build(Scene scene, MainMenuManager menu, OptionsManager options, UiScaler scaler, float weeklyRent, AudioClip pageCue, Func<GoalsScreen> buildGoals)
     {
         var canvas = scene.ui.root;
         var panel = CardPanel("MainMenu", canvas, 660, 720, 430);
@@ -33,6 +34,9 @@ internal static class MainMenuBuilder
         var keys = scene.Add(new GameObject("PlayerKeys")).AddComponent(new PlayerKeys { options = options });
         keys.capturing = () => optionsScreen.keys.Capturing;
         column.Add("Options", "Options", optionsScreen.screen.Open);
+        var goals = buildGoals();
+        menu.screens.Add(goals.screen);
+        column.Add("Goals", "Goals", goals.Open);
         column.Add("NewGame", "New game", NewGameBuilder.Build(canvas, menu, scaler));
         column.Add("Quit", "Quit", () => scene.quitRequested = true);
         column.FitCard(panel.Find("Card")!.GetComponent<UIBox>()!, 445);

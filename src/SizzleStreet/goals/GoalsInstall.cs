@@ -1,0 +1,71 @@
+using SizzleStreet.Content;
+using SizzleStreet.Customers;
+using SizzleStreet.DayEnd;
+using SizzleStreet.Game;
+using SizzleStreet.Persistence;
+using SizzleStreet.Platform;
+using static SizzleStreet.Platform.UiLayout;
+using static SizzleStreet.Platform.UiPalette;
+
+namespace SizzleStreet.Goals;
+
+/// <summary>
+/// Puts the goals into a scene: their manager, which hears a burger served, a purchase on the day-end panel, the
+/// day's end and the save's reading and writing; and the banner that celebrates each goal met, over the panel
+/// and under the menus. The goals screen is built with the menu's screens (<see cref="AddScreen"/>), which the
+/// main menu and the day-end panel both open.
+/// </summary>
+public static class GoalsInstall
+{
+    public const string PanelControl = "Goals";
+
+    public static GoalsManager Install(Scene scene, GameContent content, CartManager cart, DaysEndManager days)
+    {
+        var host = new GameObject("Goals");
+        var goals = host.AddComponent<GoalsManager>();
+        goals.goals = [.. content.goals];
+        goals.tiers = [.. content.goalTiers];
+        goals.recipes = content.recipes.ConvertAll(r => r.recipeName);
+        var banner = host.AddComponent<GoalBanner>();
+        banner.Prepare(goals.goals);
+        scene.Add(host);
+        BuildBanner(scene.ui.root, banner);
+
+        var data = scene.run.Find<DataManager>()!;
+        data.Loaded += goals.Load;
+        data.Saving += goals.Save;
+        scene.run.Find<CustomerManager>()!.Served += goals.OnServed;
+        // after the panel's own listener: the day's profit is in its history by then
+        cart.DayEnded += goals.OnDayEnded;
+        days.Purchased += () => goals.Check();
+        goals.Met += banner.Celebrate;
+        return goals;
+    }
+
+    private static void BuildBanner(GameObject canvas, GoalBanner banner)
+    {
+        var o = Node("GoalBanner", canvas, 960, 165);
+        var box = El<UIBox>(o, 1040, 124);
+        box.color = Mustard;
+        box.cornerRadius = 30;
+        box.outlineColor = Ink;
+        box.outlineWidth = 7;
+        El<UIImage>(Node("Trophy", o, -450, 0), 100, 100).sprite = Sprite.Get("icon_trophy");
+        banner.title = Label(o, "Title", "", 40, -22, 900, 56, 46, Ink);
+        banner.line = Label(o, "Line", "", 40, 30, 900, 40, 30, Ink);
+        banner.banner = o;
+    }
+
+    /// <summary>Builds the goals screen among the menu's screens and puts its control on the day-end panel, beside the shop's title; gives the screen.</summary>
+    public static GoalsScreen AddScreen(GameObject canvas, GoalsManager goals, DaysEndManager days, UiScaler scaler)
+    {
+        var screen = GoalsScreenBuilder.Build(canvas, goals, scaler);
+        // under the shop's title, so the shop's screens open over it as over the rest of the panel
+        var title = days.mainPanelCg.gameObject.Find("ShopTitle")!;
+        var control = Button(title, PanelControl, "", 1720 - title.localPosition.X, 0, 250, 92, screen.Open, Mustard);
+        control.cornerRadius = 28;
+        El<UIImage>(Node("Icon", control.gameObject, -70, 0), 72, 72).sprite = Sprite.Get("icon_trophy");
+        Label(control.gameObject, "Label", PanelControl, 36, 0, 150, 70, 44, Ink);
+        return screen;
+    }
+}
