@@ -12,7 +12,7 @@ namespace SizzleStreet.Goals;
 /// The banner that celebrates a goal met, with the fanfare. Goals met while customers wait are queued: a banner
 /// shows only at a calm moment, when nobody stands at the counter during play or while the day-end panel waits,
 /// one after another, each for <see cref="ShowSeconds"/>. In play it hangs over the sky under the status bar, on
-/// the panel along its bottom edge; a customer who comes while it shows sends it away at once.
+/// the panel over the dimmed status bar; a customer who comes while it shows sends it away at once.
 /// </summary>
 public sealed class GoalBanner : Component
 {
@@ -22,7 +22,7 @@ public sealed class GoalBanner : Component
     public GameObject banner = null!;
     public UIText title = null!;
     public UIText line = null!;
-    public float inPlayY = 165, onPanelY = 1010;
+    public float inPlayY = 165, onPanelY = 66;
 
     private readonly Queue<GoalData> waiting = new();
     // each goal's two lines, written once, so a goal met in the middle of a day makes no garbage
