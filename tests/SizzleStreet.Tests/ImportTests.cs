@@ -23,6 +23,7 @@ public sealed partial class ImportTests
         ["Goals"] = "goals",
         ["Hosting"] = "hosting",
         ["Kitchen"] = "kitchen",
+        ["Looks"] = "looks",
         ["Menus"] = "menus",
         ["Persistence"] = "persistence",
         ["Platform"] = "platform",

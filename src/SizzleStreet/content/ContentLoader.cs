@@ -4,7 +4,7 @@ using SizzleStreet.Platform;
 namespace SizzleStreet.Content;
 
 /// <summary>
-/// Loads content/foods.json, content/recipes.json, content/shop.json and content/goals.json and checks them whole before the game
+/// Loads content/foods.json, content/recipes.json, content/shop.json, content/goals.json and content/looks.json and checks them whole before the game
 /// starts: every error names the file, the entry and the field. Numbers must lie in the ranges below (wide
 /// enough for any sane tuning, narrow enough that no sum or price can overflow), cook and base chains must end,
 /// and a recipe must fit on its ticket.
@@ -15,6 +15,7 @@ public static class ContentLoader
     public const string RecipesFile = "recipes.json";
     public const string ShopFile = "shop.json";
     public const string GoalsFile = "goals.json";
+    public const string LooksFile = "looks.json";
     /// <summary>The largest mark a goal may set: far beyond any count a lifetime of days reaches, yet exact in a float.</summary>
     public const double MaxGoalTarget = 1e9;
 
@@ -44,6 +45,7 @@ public static class ContentLoader
         using (var recipes = Open(folder, RecipesFile)) LoadRecipes(recipes.RootElement, content);
         using (var shop = Open(folder, ShopFile)) LoadShop(shop.RootElement, content);
         using (var goals = Open(folder, GoalsFile)) LoadGoals(goals.RootElement, content);
+        using (var looks = Open(folder, LooksFile)) LoadLooks(looks.RootElement, content);
         if (pictures != null) CheckPictures(content, pictures);
         return content;
     }
@@ -63,6 +65,11 @@ public static class ContentLoader
         }
         foreach (var e in c.shopUpgrades) Check(pictures, e.picture, ShopFile, $"upgrade '{e.name}'", "picture");
         foreach (var e in c.shopIngredients) Check(pictures, e.picture, ShopFile, $"ingredient '{e.name}'", "picture");
+        foreach (var l in c.looks)
+        {
+            Check(pictures, l.picture, LooksFile, $"look '{l.name}'", "picture");
+            Check(pictures, l.onCart, LooksFile, $"look '{l.name}'", "onCart");
+        }
     }
 
     /// <summary>No content file comes near this; a larger one is not one and is never read whole.</summary>
@@ -381,6 +388,33 @@ public static class ContentLoader
             if (c.goals.Exists(g => g.name == goal.name)) throw f.Error("name", $"'{goal.name}' has an entry already");
             f.RejectUnknown();
             c.goals.Add(goal);
+        }
+    }
+
+    private static void LoadLooks(JsonElement root, GameContent c)
+    {
+        const string file = "content/" + LooksFile;
+        var top = new JsonFields(root, file, "top level");
+        var looks = top.RequiredArray("looks");
+        top.RejectUnknown();
+        int index = 0;
+        foreach (var e in looks.EnumerateArray())
+        {
+            var f = new JsonFields(e, file, EntryName(e, "look", index++));
+            var look = new LookData
+            {
+                name = f.RequiredString("name"),
+                description = f.RequiredString("description"),
+                price = f.Float("price", 0f, required: true, min: 0f, max: MaxUnlockCost),
+                picture = Sprite.Get(f.RequiredString("picture")),
+                onCart = Sprite.Get(f.RequiredString("onCart")),
+            };
+            var kind = f.RequiredString("kind");
+            if (!Enum.TryParse(kind, ignoreCase: false, out look.kind) || !Enum.IsDefined(look.kind) || int.TryParse(kind, out _))
+                throw f.Error("kind", $"'{kind}' is not a part of the cart a look dresses (one of: {string.Join(", ", Enum.GetNames<LookKind>())})");
+            if (c.looks.Exists(l => l.name == look.name)) throw f.Error("name", $"'{look.name}' has an entry already");
+            f.RejectUnknown();
+            c.looks.Add(look);
         }
     }
 }

@@ -1,6 +1,6 @@
 namespace SizzleStreet.Content;
 
-/// <summary>The authored data of the game: food records, the recipe book, the kitchen's set-up, the shop and the goals.</summary>
+/// <summary>The authored data of the game: food records, the recipe book, the kitchen's set-up, the shop, the goals and the cart's looks.</summary>
 public sealed class GameContent
 {
     /// <summary>The bins of a new game, before "Storage" adds two: the starting ingredients fill no more than these.</summary>
@@ -20,6 +20,8 @@ public sealed class GameContent
     /// <summary>The goals' tiers by name, the first tier first, and every goal in the order the goals screen lists them.</summary>
     public readonly List<string> goalTiers = [];
     public readonly List<GoalData> goals = [];
+    /// <summary>The cart's looks, in the order their screen shows them.</summary>
+    public readonly List<LookData> looks = [];
 
     public FoodData Food(string name) =>
         foodsByName.TryGetValue(name, out var f) ? f : throw new KeyNotFoundException($"no food named '{name}'");

@@ -19,12 +19,12 @@ namespace SizzleStreet.DayEnd;
 /// </summary>
 public static class DayEndInstall
 {
-    private static readonly Color Paper = new(1f, 0.99f, 0.94f, 1f);
-    private static readonly Color Leaf = new(0.45f, 0.78f, 0.35f, 1f);
-    private static readonly Color Price = new(0.62f, 0.36f, 0.05f, 1f);
+    internal static readonly Color Paper = new(1f, 0.99f, 0.94f, 1f);
+    internal static readonly Color Leaf = new(0.45f, 0.78f, 0.35f, 1f);
+    internal static readonly Color Price = new(0.62f, 0.36f, 0.05f, 1f);
 
     /// <summary>Where the screens open: over the shop controls, beside the summary.</summary>
-    private const float ScreenX = 1340, ScreenY = 585, ScreenW = 1060, ScreenH = 830;
+    internal const float ScreenX = 1340, ScreenY = 585, ScreenW = 1060, ScreenH = 830;
     private const float TileW = 184, TileH = 210, TileGap = 14;
 
     public static DaysEndManager Install(Scene scene, GameContent content, CartManager cart, MusicManager music, BackgroundManager backdrop,
@@ -121,7 +121,7 @@ public static class DayEndInstall
     }
 
     /// <summary>A screen card over the shop controls, with its title and its close control.</summary>
-    private static GameObject Screen(GameObject panel, string name, string title)
+    internal static GameObject Screen(GameObject panel, string name, string title)
     {
         var screen = Node(name, panel, 0, 0);
         Card(screen, "Card", ScreenX, ScreenY, ScreenW, ScreenH, Cream);
@@ -130,7 +130,7 @@ public static class DayEndInstall
         return screen;
     }
 
-    private static void CloseControl(GameObject parent, float x, float y, Action close)
+    internal static void CloseControl(GameObject parent, float x, float y, Action close)
     {
         var b = Button(parent, "Close", "", x, y, 84, 84, close, Tomato);
         b.cornerRadius = 42;

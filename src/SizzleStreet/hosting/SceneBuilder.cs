@@ -6,6 +6,7 @@ using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Goals;
 using SizzleStreet.Kitchen;
+using SizzleStreet.Looks;
 using SizzleStreet.Menus;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
@@ -36,6 +37,7 @@ public static class SceneBuilder
         KitchenInstall.Install(scene, content, game.cart, saved.options, customers, Sounds);
         var days = DayEndInstall.Install(scene, content, game.cart, music, street.backdrop, saved.saveProblem);
         var goals = GoalsInstall.Install(scene, content, game.cart, days);
+        LooksInstall.Install(scene, content, game.cart, days);
         MenusInstall.Install(scene, content, game, saved.options, days, goals, street.weather, adService, Sounds);
     }
 }

@@ -6,6 +6,7 @@ using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Goals;
 using SizzleStreet.Kitchen;
+using SizzleStreet.Looks;
 using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 
@@ -33,13 +34,15 @@ namespace SizzleStreet.Hosting;
 /// "figures" puts the street's figures at the counter four at a time, a new four every second, content for the
 /// first three seconds (figures 0 to 11) and nearly out of patience for the next three. "goals" opens the goals
 /// screen from the main menu of a game three weeks in; "goal-met" has the hundredth burger of a game sold at a quiet
-/// counter, so the banner of its goal is up from about frame 30.
+/// counter, so the banner of its goal is up from about frame 30. "looks" opens the looks screen on the day-end panel
+/// with one look bought and another picked; "cart-looks" shows the cart on a dry morning in three sets of looks, a
+/// new morning a second (set k from about frame 60k), the third with every upgrade's mark and four customers.
 /// </summary>
 public sealed class Showcase : Component
 {
     public static readonly string[] Names = ["effects", "rush", "dayend", "dayend-loss", "upgrades", "ingredients", "accept-locked", "accept-owned", "stats", "card", "tutorial",
         "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve", "options", "newgame", "graph", "marks", "figures",
-        "goals", "goal-met"];
+        "goals", "goal-met", "looks", "cart-looks"];
 
     /// <summary>Seconds on the grill of the patties of "grill", left to right.</summary>
     public static readonly float[] GrillSeconds = [3f, 5.5f, 6.5f, 10f, 12.5f];
@@ -98,6 +101,16 @@ public sealed class Showcase : Component
             case "dayend-loss":
                 cart.day = 7;
                 ShortDay(cart, 21.1f, 9.8f, 8, 3);
+                break;
+            case "looks":
+                cart.EarnMoney(2100);
+                ShortDay(cart, 48.6f, 17.35f, 19, 14);
+                break;
+            case "cart-looks":
+                cart.popularity = -100;
+                HoldWeather(0);
+                StartRoutine(HoldClock(8, 0));
+                StartRoutine(ThreeLooks());
                 break;
             case "upgrades" or "ingredients" or "accept-locked" or "accept-owned":
                 cart.EarnMoney(260);
@@ -327,7 +340,40 @@ public sealed class Showcase : Component
                 panel.upgradesUnlockButtonList.Find(e => e.upgrade == Upgrade.HotGrill)!.Pressed();
                 break;
             case "stats" or "graph": panel.ShowStatsScreen(); break;
+            case "looks":
+                var looks = LooksManager.inst!;
+                var screen = scene.FindFirst<LooksScreen>()!;
+                screen.Open();
+                looks.Buy(looks.looks.FindIndex(l => l.name == "Candy Awning"));
+                screen.Select(looks.looks.FindIndex(l => l.name == "Sky Paint"));
+                break;
             case "card": panel.GoToNextDay(); break;
+        }
+    }
+
+    /// <summary>Three new mornings a second apart, each with a set of looks on the cart; the last with every upgrade too.</summary>
+    private System.Collections.IEnumerator ThreeLooks()
+    {
+        string[][] sets =
+        [
+            ["Mint Paint", "Candy Awning", "Wooden Plaque"],
+            ["Sky Paint", "Lemon Awning", "Warm Bulbs", "Neon Plaque"],
+            ["Plum Paint", "Night Awning", "Party Bulbs", "Gold Plaque"],
+        ];
+        var cart = CartManager.inst;
+        var looks = LooksManager.inst!;
+        long first = scene.time.frameCount;
+        for (int step = 0; step < sets.Length; step++)
+        {
+            while (scene.time.frameCount < first + 60 * (step + 1)) yield return null;
+            cart.PutTheDayAway();
+            Array.Fill(looks.state, LooksManager.Bought);
+            foreach (var name in sets[step]) looks.Wear(looks.looks.FindIndex(l => l.name == name));
+            if (step == sets.Length - 1)
+                foreach (var k in DaysEndManager.inst.upgradesUnlockButtonList.ConvertAll(e => e.unlockName)) UpgradeManager.Grant(k);
+            cart.day = 5;
+            cart.StartDay();
+            if (step == sets.Length - 1) BringCustomers();
         }
     }
 

@@ -175,6 +175,8 @@ public static class SaveKeys
     public static readonly SaveKey GoalMet = new("goal_", SaveKind.Int, 0, MaxDay, 0, isPrefix: true);
     /// <summary>A recipe served at least once, "served_" + its name (the goal of every recipe counts them).</summary>
     public static readonly SaveKey RecipeServed = new("served_", SaveKind.Flag, 0, 1, 0, isPrefix: true);
+    /// <summary>A look of the cart, "look_" + its name: 0 not bought, 1 bought, 2 bought and on the cart.</summary>
+    public static readonly SaveKey Look = new("look_", SaveKind.Int, 0, 2, 0, isPrefix: true);
 
     /// <summary>The values inside the lists: a history value out of range takes 0, which keeps the rest of its graph to scale.</summary>
     public static readonly SaveKey Balance = new("dataset_dailyBalanceHistory", SaveKind.Number, -MaxMoney, MaxMoney, 0);
@@ -183,7 +185,7 @@ public static class SaveKeys
 
     public static readonly IReadOnlyList<SaveKey> All =
     [
-        Money, Popularity, AdvertisingDays, Day, UpgradeFlag, IngredientFlag, Lists, Seed, GoalMet, RecipeServed,
+        Money, Popularity, AdvertisingDays, Day, UpgradeFlag, IngredientFlag, Lists, Seed, GoalMet, RecipeServed, Look,
         new(OptionsManager.MusicKey, SaveKind.Flag, 0, 1, 1),
         new(OptionsManager.SfxKey, SaveKind.Flag, 0, 1, 1),
         // the options beyond the two switches and the relaxed mode are read by their own rules, which clamp
