@@ -15,7 +15,7 @@ public static class BalanceReport
 {
     private static readonly CultureInfo inv = CultureInfo.InvariantCulture;
     private static readonly string[] Colors = ["#d9534f", "#e8a33d", "#3a8f5c", "#3f6fb5"];
-    private static readonly int[] TableDays = [1, 2, 3, 5, 7, 10, 14, 21, 28, 30, 35, 45, 60];
+    private static readonly int[] TableDays = [1, 2, 3, 5, 7, 10, 14, 21, 28, 30, 35, 45, 60, 80, 100, 120];
 
     private static SvgPlot MoneyPlot(List<(float skill, List<Soak.SeedRun> runs)> bySkill, int days, int seeds, string part)
     {
@@ -47,23 +47,26 @@ public static class BalanceReport
     }
 
     private static string MedianRange(List<double> values, int days) =>
-        values.Count == 0 ? "-" : string.Create(inv, $"{Fmt(Soak.Median(values), days)} ({Fmt(values[0], days)}-{Fmt(values[^1], days)})");
+        values.Count == 0 ? "-" : Soak.Median(values) > days ? "not yet" : string.Create(inv, $"{Fmt(Soak.Median(values), days)} ({Fmt(values[0], days)}-{Fmt(values[^1], days)})");
 
-    private static string Fmt(double day, int days) => day > days ? "not yet" : day.ToString("0", inv);
+    private static string Fmt(double day, int days) => day > days ? "later" : day.ToString("0", inv);
 
-    /// <summary>How soon each skill gets going: the first purchase of any kind, the upgrades owned on days 3, 10 and 15, and the day the fifth is owned.</summary>
+    /// <summary>How soon each skill gets going: the first purchase of any kind, the upgrades owned on days 3, 10 and 15, the day the fifth is owned, and the day the last look of the cart is bought.</summary>
     private static void AppendPacing(StringBuilder md, List<(float skill, List<Soak.SeedRun> runs)> bySkill, GameContent content, int days)
     {
         var upgradeNames = content.shopUpgrades.Select(u => u.name).ToHashSet();
         md.Append(inv, $"\nThe pace of the first weeks (median of the seeds, lowest to highest in brackets; \"not yet\" is after day {days}):\n\n");
-        md.Append("| skill | first purchase | upgrades owned, day 3 | day 10 | day 15 | fifth upgrade owned |\n|---|---|---|---|---|---|\n");
+        var lookNames = content.looks.Select(l => l.name).ToHashSet();
+        md.Append("| skill | first purchase | upgrades owned, day 3 | day 10 | day 15 | fifth upgrade owned | every look bought |\n|---|---|---|---|---|---|---|\n");
         foreach (var (skill, list) in bySkill)
         {
             var first = list.Select(r => (double)(r.days.FirstOrDefault(d => d.Bought().Any(b => b != "Advertising"))?.day ?? days + 1)).Order().ToList();
             double Owned(Soak.SeedRun r, int day) => r.days.Where(d => d.day <= day).Sum(d => d.Bought().Count(upgradeNames.Contains));
             string OwnedOn(int day) => MedianRange(list.Select(r => Owned(r, day)).Order().ToList(), int.MaxValue);
             var fifth = list.Select(r => (double)(r.days.FirstOrDefault(d => Owned(r, d.day) >= 5)?.day ?? days + 1)).Order().ToList();
-            md.Append(inv, $"| {skill} | day {MedianRange(first, days)} | {OwnedOn(3)} | {OwnedOn(10)} | {OwnedOn(15)} | day {MedianRange(fifth, days)} |\n");
+            var allLooks = list.Select(r => (double)(r.days.FirstOrDefault(d => r.days.Where(e => e.day <= d.day).Sum(e => e.Bought().Count(lookNames.Contains)) >= lookNames.Count)?.day ?? days + 1)).Order().ToList();
+            string Day(List<double> v) => MedianRange(v, days) is var r && r == "not yet" ? r : "day " + r;
+            md.Append(inv, $"| {skill} | {Day(first)} | {OwnedOn(3)} | {OwnedOn(10)} | {OwnedOn(15)} | {Day(fifth)} | {Day(allLooks)} |\n");
         }
     }
 
@@ -130,7 +133,8 @@ public static class BalanceReport
         }
 
         var content = ContentLoader.Load(BootOptions.DefaultContentDir);
-        var entries = content.shopUpgrades.Concat(content.shopIngredients).Where(e => !e.unlockedAtStart).ToList();
+        var entries = content.shopUpgrades.Concat(content.shopIngredients).Where(e => !e.unlockedAtStart).Select(e => (e.name, e.price))
+            .Concat(content.looks.Select(l => (l.name, l.price))).ToList();
         md.Append(inv, $"\nThe day each entry was first bought (median of the seeds that bought it within {days} days; how many did, if not all):\n\n");
         md.Append("| entry | price |");
         foreach (var (skill, _) in bySkill) md.Append(inv, $" skill {skill} |");

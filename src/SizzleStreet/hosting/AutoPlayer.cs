@@ -4,6 +4,7 @@ using SizzleStreet.Customers;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Kitchen;
+using SizzleStreet.Looks;
 using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 
@@ -600,6 +601,7 @@ public sealed class AutoPlayer
             if (!bought) break;
             purchases.Add(new Purchase(cart.day, entry.unlockName, price));
         }
+        foreach (var f in BuyLooks(panel, cart)) yield return f;
         foreach (var f in Restock(panel, cart)) yield return f;
         if (BotShopping.WantsAdvertising(cart, BotShopping.Reserve(cart)))
         {
@@ -608,6 +610,23 @@ public sealed class AutoPlayer
             purchases.Add(new Purchase(cart.day, "Advertising", DaysEndManager.OneDayOfAdvertising));
             foreach (var f in Click(panel.advertisingScreen.Find("Close")!)) yield return f;
         }
+    }
+
+    /// <summary>Buys the looks it can afford, cheapest first, through the looks screen.</summary>
+    private IEnumerable<InputFrame> BuyLooks(DaysEndManager panel, CartManager cart)
+    {
+        var looks = LooksManager.inst;
+        if (looks == null || BotShopping.NextLook(panel.upgradesUnlockButtonList, looks, cart) < 0) yield break;
+        var screen = scene.FindFirst<LooksScreen>()!;
+        foreach (var f in Click(panel.mainPanelCg.gameObject.Find("ShopTitle")!.Find(LooksInstall.PanelControl)!)) yield return f;
+        for (int look; (look = BotShopping.NextLook(panel.upgradesUnlockButtonList, looks, cart)) >= 0;)
+        {
+            foreach (var f in Click(screen.tiles[look].button)) yield return f;
+            foreach (var f in Click(screen.action)) yield return f;
+            if (!looks.IsBought(look)) break;
+            purchases.Add(new Purchase(cart.day, looks.looks[look].name, looks.looks[look].price));
+        }
+        foreach (var f in Click(screen.screen.Find("Close")!)) yield return f;
     }
 
     /// <summary>Takes out of the bins what pays less and puts in what pays more, through the ingredients screen.</summary>
