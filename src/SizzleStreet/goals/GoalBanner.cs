@@ -1,4 +1,3 @@
-using System.Numerics;
 using SizzleStreet.Audio;
 using SizzleStreet.Content;
 using SizzleStreet.Customers;
@@ -9,10 +8,10 @@ using SizzleStreet.Platform;
 namespace SizzleStreet.Goals;
 
 /// <summary>
-/// The banner that celebrates a goal met, with the fanfare. Goals met while customers wait are queued: a banner
-/// shows only at a calm moment, when nobody stands at the counter during play or while the day-end panel waits,
-/// one after another, each for <see cref="ShowSeconds"/>. In play it hangs over the sky under the status bar, on
-/// the panel over the dimmed status bar; a customer who comes while it shows sends it away at once.
+/// The banner that celebrates a goal met, with the fanfare, and says where its reward waits. Goals met while
+/// customers wait, or at the day's end, are queued: a banner shows only at a calm moment of play, when nobody
+/// stands at the counter, one after another, each for <see cref="ShowSeconds"/>, over the sky under the status bar.
+/// A customer who comes while it shows sends it away at once.
 /// </summary>
 public sealed class GoalBanner : Component
 {
@@ -22,13 +21,12 @@ public sealed class GoalBanner : Component
     public GameObject banner = null!;
     public UIText title = null!;
     public UIText line = null!;
-    public float inPlayY = 165, onPanelY = 66;
+    public UIText reward = null!;
 
     private readonly Queue<GoalData> waiting = new();
     // each goal's two lines, written once, so a goal met in the middle of a day makes no garbage
-    private readonly Dictionary<GoalData, (string title, string line)> texts = [];
+    private readonly Dictionary<GoalData, (string title, string line, string reward)> texts = [];
     private float left;
-    private bool shownOnPanel;
 
     /// <summary>The goal on show, if any.</summary>
     public GoalData? Showing { get; private set; }
@@ -41,16 +39,27 @@ public sealed class GoalBanner : Component
     {
         waiting.EnsureCapacity(goals.Count);
         foreach (var g in goals)
-            texts[g] = (Heading + "  " + g.name, g.reward > 0 ? g.description + "  -  reward " + Money.Price(g.reward) : g.description);
+            texts[g] = (Heading + "  " + g.name, g.description, g.reward > 0 ? "Collect " + Money.Price(g.reward) + " on the goals screen" : "");
     }
 
-    protected internal override void Start() => banner.SetActive(false);
-
-    /// <summary>Nothing of the play under it: the day-end panel waits, or play runs with nobody at the counter.</summary>
-    public static bool Calm(out bool onPanel)
+    /// <summary>Lays every goal's lines out once, so the texts' layouts have room for all of them before any day.</summary>
+    protected internal override void Start()
     {
-        onPanel = DaysEndManager.inst.IsWaiting;
-        if (onPanel) return true;
+        foreach (var (t, l, r) in texts.Values)
+        {
+            title.text = t;
+            line.text = l;
+            reward.text = r;
+            title.GetBounds();
+            line.GetBounds();
+            reward.GetBounds();
+        }
+        banner.SetActive(false);
+    }
+
+    /// <summary>Nothing of the play under it: play runs, the day-end panel and the menu are away, and nobody is at the counter.</summary>
+    public static bool Calm()
+    {
         var cart = CartManager.inst;
         return cart.gameStarted && !cart.timePaused && !DaysEndManager.inst.IsOpen && !CustomerManager.inst.AnyoneWaiting;
     }
@@ -58,22 +67,17 @@ public sealed class GoalBanner : Component
     protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
-        bool calm = Calm(out bool onPanel);
         if (Showing != null)
         {
             left -= Time.deltaTime;
-            // in play, somebody at the counter comes before the banner; one over the panel's edge goes with the panel
-            if (left <= 0 || onPanel != shownOnPanel || (!onPanel && CustomerManager.inst.AnyoneWaiting)) Hide();
+            if (left <= 0 || CustomerManager.inst.AnyoneWaiting || DaysEndManager.inst.IsOpen) Hide();
             return;
         }
-        if (waiting.Count == 0 || !calm) return;
+        if (waiting.Count == 0 || !Calm()) return;
         var goal = waiting.Dequeue();
         Showing = goal;
         left = ShowSeconds;
-        shownOnPanel = onPanel;
-        (title.text, line.text) = texts[goal];
-        var p = banner.localPosition;
-        banner.localPosition = new Vector3(p.X, onPanel ? onPanelY : inPlayY, p.Z);
+        (title.text, line.text, reward.text) = texts[goal];
         banner.SetActive(true);
         AudioManager.inst?.PlaySound(SoundBank.Fanfare);
     }

@@ -44,15 +44,16 @@ public static class GoalsInstall
 
     private static void BuildBanner(GameObject canvas, GoalBanner banner)
     {
-        var o = Node("GoalBanner", canvas, 960, 165);
-        var box = El<UIBox>(o, 1040, 124);
+        var o = Node("GoalBanner", canvas, 960, 175);
+        var box = El<UIBox>(o, 1080, 150);
         box.color = Mustard;
         box.cornerRadius = 30;
         box.outlineColor = Ink;
         box.outlineWidth = 7;
-        El<UIImage>(Node("Trophy", o, -450, 0), 100, 100).sprite = Sprite.Get("icon_trophy");
-        banner.title = Label(o, "Title", "", 40, -22, 900, 56, 46, Ink);
-        banner.line = Label(o, "Line", "", 40, 30, 900, 40, 30, Ink);
+        El<UIImage>(Node("Trophy", o, -470, 0), 100, 100).sprite = Sprite.Get("icon_trophy");
+        banner.title = Label(o, "Title", "", 50, -38, 940, 56, 46, Ink);
+        banner.line = Label(o, "Line", "", 50, 12, 940, 40, 30, Ink);
+        banner.reward = Label(o, "Reward", "", 50, 50, 940, 36, 28, new Color(0.45f, 0.25f, 0.02f, 1f));
         banner.banner = o;
     }
 
@@ -66,6 +67,15 @@ public static class GoalsInstall
         control.cornerRadius = 28;
         El<UIImage>(Node("Icon", control.gameObject, -70, 0), 72, 72).sprite = Sprite.Get("icon_trophy");
         Label(control.gameObject, "Label", PanelControl, 36, 0, 150, 70, 44, Ink);
+        var badge = control.gameObject.AddComponent<RewardBadge>();
+        badge.goals = goals;
+        badge.badge = Node("Badge", control.gameObject, 118, -40);
+        var dot = El<UIBox>(badge.badge, 54, 54);
+        dot.color = Tomato;
+        dot.cornerRadius = 27;
+        dot.outlineColor = Ink;
+        dot.outlineWidth = 4;
+        badge.count = Label(badge.badge, "Count", "", 0, 0, 54, 44, 32, Cream);
         return screen;
     }
 }

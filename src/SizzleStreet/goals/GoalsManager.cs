@@ -9,8 +9,9 @@ namespace SizzleStreet.Goals;
 /// The goals of one game: each goal's progress, read off the histories, the day's counters and the recipes served
 /// so far, and the day it was met (0 while it is not). A goal is met at the first check that finds its mark
 /// reached: the frame after a burger is served, a purchase on the day-end panel, or the day's end (its profit and
-/// streaks count from then). Met, it pays its reward into the wallet and is handed to the banner. The save keeps
-/// the day each goal was met ("goal_" + name) and the recipes served ("served_" + name); a load never meets one.
+/// streaks count from then). Met, it is handed to the banner, and its reward waits for the player to collect it on
+/// the goals screen. The save keeps the day each goal was met ("goal_" + name), the rewards collected ("reward_" +
+/// name) and the recipes served ("served_" + name), each only once it is so; a load never meets a goal.
 /// </summary>
 public sealed class GoalsManager : Component
 {
@@ -24,6 +25,8 @@ public sealed class GoalsManager : Component
     /// <summary>The day each goal was met, by its place in <see cref="goals"/>; 0 while it is not.</summary>
     public int[] metDay = [];
     public bool[] served = [];
+    /// <summary>Whether each met goal's reward has been collected.</summary>
+    public bool[] paid = [];
     private readonly Dictionary<string, int> recipeIndex = new(StringComparer.Ordinal);
     // what the finished days add up to, by measure: worked out at a load and at each day's end
     private readonly double[] finished = new double[Enum.GetValues<GoalMeasure>().Length];
@@ -36,6 +39,7 @@ public sealed class GoalsManager : Component
     {
         scene.run.Set(this);
         metDay = new int[goals.Count];
+        paid = new bool[goals.Count];
         served = new bool[recipes.Count];
         recipeIndex.Clear();
         for (int i = 0; i < recipes.Count; i++) recipeIndex.TryAdd(recipes[i], i);
@@ -52,6 +56,30 @@ public sealed class GoalsManager : Component
     }
 
     public bool IsMet(int goal) => metDay[goal] > 0;
+
+    /// <summary>The rewards of the goals met and not yet collected, in dollars, and how many goals they are.</summary>
+    public float ToCollect(out int goals)
+    {
+        float sum = 0;
+        goals = 0;
+        for (int i = 0; i < metDay.Length; i++)
+        {
+            if (metDay[i] == 0 || paid[i] || this.goals[i].reward <= 0) continue;
+            sum += this.goals[i].reward;
+            goals++;
+        }
+        return sum;
+    }
+
+    /// <summary>Pays every reward waiting into the wallet, as money earned today; gives the sum.</summary>
+    public float CollectAll()
+    {
+        float sum = ToCollect(out _);
+        for (int i = 0; i < metDay.Length; i++)
+            if (metDay[i] > 0) paid[i] = true;
+        if (sum > 0) CartManager.inst.EarnMoney(sum);
+        return sum;
+    }
 
     /// <summary>Where the goal stands now, in its measure's units (days, burgers, dollars...).</summary>
     public double Progress(GoalData goal)
@@ -128,7 +156,7 @@ public sealed class GoalsManager : Component
         if (Check()) DataManager.SaveData(false);
     }
 
-    /// <summary>Meets every open goal whose mark is reached, paying each reward; true when one was.</summary>
+    /// <summary>Meets every open goal whose mark is reached; true when one was.</summary>
     public bool Check()
     {
         var cart = CartManager.inst;
@@ -138,7 +166,6 @@ public sealed class GoalsManager : Component
         {
             if (metDay[i] > 0 || Progress(goals[i]) < goals[i].target) continue;
             metDay[i] = cart.day;
-            if (goals[i].reward > 0) cart.EarnMoney(goals[i].reward);
             any = true;
             Met?.Invoke(goals[i]);
         }
@@ -146,26 +173,36 @@ public sealed class GoalsManager : Component
     }
 
     public static string MetKey(GoalData goal) => SaveKeys.GoalMet.name + goal.name;
+    public static string PaidKey(GoalData goal) => SaveKeys.RewardPaid.name + goal.name;
     public static string ServedKey(string recipe) => SaveKeys.RecipeServed.name + recipe;
 
-    /// <summary>Reads the goals' keys by their rules; an absent one is a goal still open, a recipe not yet served.</summary>
+    /// <summary>Reads the goals' keys by their rules; an absent one is a goal still open, a reward not collected, a recipe not yet served.</summary>
     public void Load(IKeyValueStore store, DevLog? log)
     {
-        for (int i = 0; i < goals.Count; i++) metDay[i] = (int)SaveKeys.GoalMet.Read(store, MetKey(goals[i]), log);
+        for (int i = 0; i < goals.Count; i++)
+        {
+            metDay[i] = (int)SaveKeys.GoalMet.Read(store, MetKey(goals[i]), log);
+            paid[i] = metDay[i] > 0 && SaveKeys.RewardPaid.Read(store, PaidKey(goals[i]), log) == 1;
+        }
         for (int i = 0; i < recipes.Count; i++) served[i] = SaveKeys.RecipeServed.Read(store, ServedKey(recipes[i]), log) == 1;
         servedSinceCheck = false;
         AddUpFinishedDays();
     }
 
-    /// <summary>Writes every goal's day and every recipe's flag; a new game's are all open.</summary>
+    /// <summary>Writes the goals met, the rewards collected and the recipes served, and leaves out what is not yet so; a new game's are all open.</summary>
     public void Save(IKeyValueStore store, bool newGame)
     {
         if (newGame)
         {
             Array.Clear(metDay);
+            Array.Clear(paid);
             Array.Clear(served);
         }
-        for (int i = 0; i < goals.Count; i++) store.SetInt(MetKey(goals[i]), metDay[i]);
-        for (int i = 0; i < recipes.Count; i++) store.SetInt(ServedKey(recipes[i]), served[i] ? 1 : 0);
+        for (int i = 0; i < goals.Count; i++)
+        {
+            SaveKeys.GoalMet.PutOrLeaveOut(store, MetKey(goals[i]), metDay[i]);
+            SaveKeys.RewardPaid.PutOrLeaveOut(store, PaidKey(goals[i]), paid[i] ? 1 : 0);
+        }
+        for (int i = 0; i < recipes.Count; i++) SaveKeys.RecipeServed.PutOrLeaveOut(store, ServedKey(recipes[i]), served[i] ? 1 : 0);
     }
 }

@@ -51,6 +51,8 @@ internal static class GoalsScreenBuilder
         screen.summary = Label(scaled, "Summary", "", 960 - RowW / 2, top + CardH - 60, 700, 56, 38, Ink, TextAlign.Left);
         screen.summary.pivot = new Vector2(0, 0.5f);
         Button(scaled, "Done", "Done", 960 + RowW / 2 - SmallButton.X / 2, top + CardH - 60, SmallButton.X, SmallButton.Y, menuScreen.Close, Mustard);
+        screen.collect = Button(scaled, "Collect", "", 960 + RowW / 2 - SmallButton.X - 30 - 210, top + CardH - 60, 420, SmallButton.Y, screen.Collect, GoalsScreen.Met);
+        screen.collectLabel = Label(screen.collect.gameObject, "Label", "", 0, 0, 400, SmallButton.Y, 40, Ink);
         panel.SetActive(false);
         return screen;
     }
@@ -71,7 +73,7 @@ internal static class GoalsScreenBuilder
         row.name.pivot = new Vector2(0, 0.5f);
         row.description = Label(root, "Description", "", left + 76, y + 17, 720, 30, 25, new Color(0.45f, 0.3f, 0.18f, 1f), TextAlign.Left);
         row.description.pivot = new Vector2(0, 0.5f);
-        float barX = left + 830;
+        float barX = left + 780;
         var track = El<UIBox>(Node("Track", root, barX, y - 10), barW, 22, 0, 0.5f);
         track.color = new Color(0.9f, 0.84f, 0.74f, 1f);
         track.cornerRadius = 11;
@@ -80,7 +82,7 @@ internal static class GoalsScreenBuilder
         row.fill = El<UIBox>(Node("Fill", root, barX, y - 10), 0, 22, 0, 0.5f);
         row.fill.cornerRadius = 11;
         row.figures = Label(root, "Figures", "", barX + barW / 2, y + 19, barW + 60, 30, 25, Ink);
-        row.reward = Label(root, "Reward", "", left + RowW - 40, y, 200, 44, 34, new Color(0.62f, 0.36f, 0.05f, 1f), TextAlign.Right);
+        row.reward = Label(root, "Reward", "", left + RowW - 30, y, 280, 44, 30, GoalsScreen.RewardColor, TextAlign.Right);
         row.reward.pivot = new Vector2(1, 0.5f);
         return row;
     }

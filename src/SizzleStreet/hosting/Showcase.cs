@@ -301,6 +301,8 @@ public sealed class Showcase : Component
         cart.day = 21;
         cart.Restore(730, 2);
         var goals = GoalsManager.inst!;
+        goals.OnDayEnded();
+        goals.CollectAll();
         for (int r = 0; r < 12; r++) goals.served[r] = true;
         UpgradeManager.Grant("Plain Jane");
         UpgradeManager.Grant("Sunlight");

@@ -109,6 +109,6 @@ public sealed class LooksManager : Component
     public void Save(IKeyValueStore store, bool newGame)
     {
         if (newGame) Array.Clear(state);
-        for (int i = 0; i < looks.Count; i++) store.SetInt(Key(looks[i]), state[i]);
+        for (int i = 0; i < looks.Count; i++) SaveKeys.Look.PutOrLeaveOut(store, Key(looks[i]), state[i]);
     }
 }

@@ -36,9 +36,9 @@ internal static class MainMenuBuilder
         column.Add("Options", "Options", optionsScreen.screen.Open);
         var goals = buildGoals();
         menu.screens.Add(goals.screen);
-        column.Add("Goals", "Goals", goals.Open);
         column.Add("NewGame", "New game", NewGameBuilder.Build(canvas, menu, scaler));
         column.Add("Quit", "Quit", () => scene.quitRequested = true);
+        column.Add("Goals", "Goals", goals.Open);
         column.FitCard(panel.Find("Card")!.GetComponent<UIBox>()!, 445);
         var hint = Label(panel, "Hint", "Drag food from the bins  -  grill the patties  -  stack a burger  -  close it with a top bun  -  drop it on the customer", 960, 1030, 1800, 44, 28, Cream);
 

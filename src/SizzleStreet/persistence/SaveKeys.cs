@@ -111,6 +111,13 @@ public sealed record SaveKey(string name, SaveKind kind, double min, double max,
         return "";
     }
 
+    /// <summary>Writes a whole number, or leaves the key out at its default, so a new game's save holds none of its kind.</summary>
+    public void PutOrLeaveOut(IKeyValueStore store, string key, int value)
+    {
+        if (value != defaultValue) store.SetInt(key, value);
+        else if (store.HasKey(key)) store.DeleteKey(key);
+    }
+
     public void Put(IKeyValueStore store, string key, double value)
     {
         if (kind is SaveKind.Int or SaveKind.Flag) store.SetInt(key, (int)value);
@@ -175,6 +182,8 @@ public static class SaveKeys
     public static readonly SaveKey GoalMet = new("goal_", SaveKind.Int, 0, MaxDay, 0, isPrefix: true);
     /// <summary>A recipe served at least once, "served_" + its name (the goal of every recipe counts them).</summary>
     public static readonly SaveKey RecipeServed = new("served_", SaveKind.Flag, 0, 1, 0, isPrefix: true);
+    /// <summary>A met goal's reward collected, "reward_" + the goal's name.</summary>
+    public static readonly SaveKey RewardPaid = new("reward_", SaveKind.Flag, 0, 1, 0, isPrefix: true);
     /// <summary>A look of the cart, "look_" + its name: 0 not bought, 1 bought, 2 bought and on the cart.</summary>
     public static readonly SaveKey Look = new("look_", SaveKind.Int, 0, 2, 0, isPrefix: true);
 
@@ -185,7 +194,7 @@ public static class SaveKeys
 
     public static readonly IReadOnlyList<SaveKey> All =
     [
-        Money, Popularity, AdvertisingDays, Day, UpgradeFlag, IngredientFlag, Lists, Seed, GoalMet, RecipeServed, Look,
+        Money, Popularity, AdvertisingDays, Day, UpgradeFlag, IngredientFlag, Lists, Seed, GoalMet, RecipeServed, RewardPaid, Look,
         new(OptionsManager.MusicKey, SaveKind.Flag, 0, 1, 1),
         new(OptionsManager.SfxKey, SaveKind.Flag, 0, 1, 1),
         // the options beyond the two switches and the relaxed mode are read by their own rules, which clamp

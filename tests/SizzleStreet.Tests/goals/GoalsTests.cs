@@ -28,7 +28,7 @@ public sealed class GoalsTests : IDisposable
     private static int Index(string name) => Goals.goals.FindIndex(g => g.name == name);
 
     [Fact]
-    public void A_goal_met_in_play_pays_its_reward_waits_for_a_calm_moment_with_the_fanfare_and_survives_a_restart()
+    public void A_goal_met_in_play_waits_for_a_calm_moment_with_the_fanfare_survives_a_restart_and_its_reward_is_collected_on_the_goals_screen()
     {
         var host = new HeadlessHost(new BootOptions { seed = 5, store = new FileStore(folder, _ => { }), autoplay = true });
         var cart = host.Cart;
@@ -40,15 +40,18 @@ public sealed class GoalsTests : IDisposable
             met = g;
             moneyAfter = cart.money;
         };
+        int metDuringPlay = 0;
         host.scene.audio.ClearHistory();
         bool shown = false, fanfare = false;
         Assert.True(host.StepUntil(() =>
         {
             moneyBefore = met == null ? cart.money : moneyBefore;
+            if (met != null && metDuringPlay == 0) metDuringPlay = cart.daysEnded == 0 && !cart.timePaused ? 1 : -1;
             if (Banner.Showing != null)
             {
-                // never over the counter while somebody waits there
-                Assert.True(DaysEndManager.inst.IsWaiting || !CustomerManager.inst.AnyoneWaiting);
+                // never over the counter while somebody waits there, nor over the day-end panel
+                Assert.False(CustomerManager.inst.AnyoneWaiting);
+                Assert.False(DaysEndManager.inst.IsOpen);
                 shown = true;
                 fanfare |= host.scene.audio.History.Any(e => e.clip == SceneBuilder.Sounds.effects[SoundBank.Fanfare]);
             }
@@ -56,21 +59,27 @@ public sealed class GoalsTests : IDisposable
         }, 60 * 60 * 10));
         Assert.NotNull(met);
         Assert.True(fanfare);
+        Assert.Equal(1, metDuringPlay);
         int goal = Index(met!.name);
-        // met during the first day, in play, with its reward paid into the wallet at once
+        // met during the first day, in play; its reward waits to be collected
         Assert.Equal(1, Goals.metDay[goal]);
-        Assert.Equal(moneyBefore + met.reward, moneyAfter, 2);
+        Assert.Equal(moneyBefore, moneyAfter, 2);
+        Assert.False(Goals.paid[goal]);
 
         var again = new HeadlessHost(store: new FileStore(folder, _ => { }));
         again.StartGame();
         Assert.Equal(1, Goals.metDay[goal]);
-        Assert.Equal("Met on day 1", ScreenRowFigures(again, met.name));
-        // a load never meets a goal again, nor pays for one
-        Assert.Empty(Banner.Waiting == 0 ? [] : new[] { Banner.Waiting });
+        // a load never meets a goal again
+        Assert.Equal(0, Banner.Waiting);
+        var (figures, reward) = ScreenRow(again, met.name, collect: true);
+        Assert.Equal("Met on day 1", figures);
+        Assert.Equal("+" + Money.Price(met.reward) + " " + GoalsScreen.Ready, reward);
+        Assert.True(Goals.paid[goal]);
+        Assert.Equal(GoalsScreen.Collected, ScreenRow(again, met.name, collect: false).reward);
     }
 
-    /// <summary>Opens the goals screen from the main menu's control, on the goal's tier, and reads the goal's figures.</summary>
-    private static string ScreenRowFigures(HeadlessHost host, string goal)
+    /// <summary>Opens the goals screen from the main menu's control, on the goal's tier, reads the goal's figures and reward, and collects the rewards waiting if asked to.</summary>
+    private static (string figures, string reward) ScreenRow(HeadlessHost host, string goal, bool collect)
     {
         MainMenuManager.inst.PauseGame();
         host.Step();
@@ -80,10 +89,19 @@ public sealed class GoalsTests : IDisposable
         var data = Goals.goals[Index(goal)];
         host.Click(screen.tabs[data.tier - 1]);
         var row = screen.rows.First(r => r.root.activeSelf && r.name.text == goal);
-        var figures = row.figures.text;
+        var seen = (row.figures.text, row.reward.text);
+        if (collect)
+        {
+            float waiting = Goals.ToCollect(out _), money = host.Cart.money;
+            Assert.True(screen.collect.gameObject.activeSelf);
+            Assert.Equal("Collect " + Money.Price(waiting), screen.collectLabel.text);
+            host.Click(screen.collect);
+            Assert.Equal(money + waiting, host.Cart.money, 2);
+            Assert.False(screen.collect.gameObject.activeSelf);
+        }
         host.Tap(Key.Escape);
         Assert.False(screen.screen.IsOpen);
-        return figures;
+        return seen;
     }
 
     [Fact]
@@ -165,6 +183,37 @@ public sealed class GoalsTests : IDisposable
         p.host.Click(screen.gameObject.Find("Scaled")!.Find("Done")!.GetComponent<UIButton>()!);
         Assert.False(screen.screen.IsOpen);
         Assert.True(p.Panel.IsWaiting);
+    }
+
+    [Fact]
+    public void Rewards_collected_on_the_day_end_panel_are_saved_at_once_and_paid_once()
+    {
+        var p = PanelPlayer.Started(new FileStore(folder, _ => { }));
+        var cart = p.host.Cart;
+        p.EndDay();
+        var badge = p.host.scene.FindFirst<RewardBadge>()!;
+        p.host.Step();
+        Assert.True(badge.badge.activeSelf);
+        float waiting = Goals.ToCollect(out int count), money = cart.money;
+        Assert.True(waiting >= Goals.goals[Index("Open for Business")].reward);
+        Assert.Equal(count.ToString(System.Globalization.CultureInfo.InvariantCulture), badge.count.text);
+        p.host.Click(p.Panel.mainPanelCg.gameObject.Find("ShopTitle")!.Find(GoalsInstall.PanelControl)!.GetComponent<UIButton>()!);
+        var screen = p.host.scene.FindFirst<GoalsScreen>()!;
+        p.Effects();
+        p.host.Click(screen.collect);
+        Assert.Equal(money + waiting, cart.money, 2);
+        Assert.Contains(SoundBank.Coin, p.Effects());
+        p.host.Click(screen.collect);
+        Assert.Equal(money + waiting, cart.money, 2);
+        p.host.Step();
+        Assert.False(badge.badge.activeSelf);
+
+        // quitting on the panel loses nothing: the money and the rewards collected are on disk
+        var again = new HeadlessHost(store: new FileStore(folder, _ => { }));
+        again.Step();
+        Assert.Equal(money + waiting, again.Cart.money, 2);
+        Assert.True(Goals.paid[Index("Open for Business")]);
+        Assert.Equal(0f, Goals.ToCollect(out _));
     }
 
     [Fact]

@@ -130,6 +130,7 @@ public sealed class LooksTests : IDisposable
         host.Cart.StartDay();
         Assert.All(Looks.state, s => Assert.Equal(LooksManager.NotBought, s));
         Assert.False(View(LookKind.Awning).gameObject.activeSelf);
-        Assert.Equal(0, store.GetInt("look_Night Awning", -1));
+        // a new game's save holds no key of the looks
+        Assert.False(store.HasKey("look_Night Awning"));
     }
 }
