@@ -49,6 +49,8 @@ public sealed class DaysEndManager : Component, IDaySummary
     public UIButton nextDayButton = null!;
     /// <summary>The next day has begun from the panel's control, as the panel fades out (the card between days is asked for).</summary>
     public event Action? NextDayStarted;
+    /// <summary>The day's profit has joined its history, before the save that holds it (the goals of a day count from here).</summary>
+    public event Action? ProfitRecorded;
     /// <summary>An entry of the shop was bought on the panel, before the purchase is saved.</summary>
     public event Action? Purchased;
     /// <summary>Puts the backdrop back to morning once the panel covers the street.</summary>
@@ -119,6 +121,7 @@ public sealed class DaysEndManager : Component, IDaySummary
         daySummaryText.text = SummaryText(Stats.today_moneyEarned, Stats.today_moneySpent, cart.RentDay ? cart.Rent : null, profit,
             Stats.today_burgersSold, Stats.today_perfectOrders, Stats.today_thrownAway);
         Stats.dataset_dailyProfit.Add(profit);
+        ProfitRecorded?.Invoke();
         // the day-end save came before the profit point: this one, written with it as one commit, holds it
         DataManager.SaveData(false);
         UpdateMoneyText();

@@ -1,7 +1,6 @@
 using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.DayEnd;
-using SizzleStreet.Game;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 using static SizzleStreet.Platform.UiLayout;
@@ -19,7 +18,7 @@ public static class GoalsInstall
 {
     public const string PanelControl = "Goals";
 
-    public static GoalsManager Install(Scene scene, GameContent content, CartManager cart, DaysEndManager days)
+    public static GoalsManager Install(Scene scene, GameContent content, DaysEndManager days)
     {
         var host = new GameObject("Goals");
         var goals = host.AddComponent<GoalsManager>();
@@ -35,8 +34,7 @@ public static class GoalsInstall
         data.Loaded += goals.Load;
         data.Saving += goals.Save;
         scene.run.Find<CustomerManager>()!.Served += goals.OnServed;
-        // after the panel's own listener: the day's profit is in its history by then
-        cart.DayEnded += goals.OnDayEnded;
+        days.ProfitRecorded += goals.OnDayEnded;
         days.Purchased += () => goals.Check();
         goals.Met += banner.Celebrate;
         return goals;

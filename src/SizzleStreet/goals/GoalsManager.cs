@@ -149,11 +149,11 @@ public sealed class GoalsManager : Component
         Check();
     }
 
-    /// <summary>The day's books are closed and its profit recorded: its figures count, and a goal met with them is saved with the day.</summary>
+    /// <summary>The day's books are closed and its profit recorded, before the save that holds them: its figures count, and a goal met with them is saved with the day.</summary>
     public void OnDayEnded()
     {
         AddUpFinishedDays();
-        if (Check()) DataManager.SaveData(false);
+        Check();
     }
 
     /// <summary>Meets every open goal whose mark is reached; true when one was.</summary>

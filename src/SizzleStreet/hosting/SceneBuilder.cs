@@ -36,7 +36,7 @@ public static class SceneBuilder
         var customers = CustomersInstall.Install(scene, content, game.cart, Sounds);
         KitchenInstall.Install(scene, content, game.cart, saved.options, customers, Sounds);
         var days = DayEndInstall.Install(scene, content, game.cart, music, street.backdrop, saved.saveProblem);
-        var goals = GoalsInstall.Install(scene, content, game.cart, days);
+        var goals = GoalsInstall.Install(scene, content, days);
         LooksInstall.Install(scene, content, game.cart, days);
         MenusInstall.Install(scene, content, game, saved.options, days, goals, street.weather, adService, Sounds);
     }

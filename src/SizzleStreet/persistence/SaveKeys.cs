@@ -111,11 +111,10 @@ public sealed record SaveKey(string name, SaveKind kind, double min, double max,
         return "";
     }
 
-    /// <summary>Writes a whole number, or leaves the key out at its default, so a new game's save holds none of its kind.</summary>
+    /// <summary>Writes a whole number, but not a default the store does not hold yet, so a new game's save holds none of its kind.</summary>
     public void PutOrLeaveOut(IKeyValueStore store, string key, int value)
     {
-        if (value != defaultValue) store.SetInt(key, value);
-        else if (store.HasKey(key)) store.DeleteKey(key);
+        if (value != defaultValue || store.HasKey(key)) store.SetInt(key, value);
     }
 
     public void Put(IKeyValueStore store, string key, double value)
