@@ -38,6 +38,8 @@ public static class DayEndInstall
         days.mainPanelCg = El<UIPanel>(panel, 1920, 1080, 0, 0);
         days.mainPanelCg.color = new Color(0.08f, 0.04f, 0.02f, 0.62f);
         days.mainPanelCg.raycastTarget = true;
+        // a screen with no cancel: Esc and the pad's B leave the bare panel alone, since it holds the day
+        panel.AddComponent<UIScreen>();
 
         BuildSummary(panel, days);
 
@@ -130,12 +132,14 @@ public static class DayEndInstall
         return screen;
     }
 
+    /// <summary>A screen's round close control; Esc and the pad's B on the screen do what it does.</summary>
     internal static void CloseControl(GameObject parent, float x, float y, Action close)
     {
         var b = Button(parent, "Close", "", x, y, 84, 84, close, Tomato);
         b.cornerRadius = 42;
         var icon = El<UIImage>(Node("Icon", b.gameObject, 0, 0), 52, 52);
         icon.sprite = Sprite.Get("icon_close");
+        parent.AddComponent(new UIScreen { cancel = b.Click, closeControl = b });
     }
 
     /// <summary>One shop tile: its button, then the name (child 0), the picture (1), the status mark (2) and the price.</summary>

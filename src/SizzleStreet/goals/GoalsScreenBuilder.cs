@@ -31,6 +31,7 @@ internal static class GoalsScreenBuilder
         trophy.sprite = Sprite.Get("icon_trophy");
         Label(scaled, "Title", Title, 960 + 40, top + 70, 400, 80, 60, Tomato).outline = Ink;
         var close = Button(scaled, "Close", "", 960 + CardW / 2 - 70, top + 70, 84, 84, menuScreen.Close, Tomato);
+        menuScreen.closeControl = close;
         close.cornerRadius = 42;
         El<UIImage>(Node("Icon", close.gameObject, 0, 0), 52, 52).sprite = Sprite.Get("icon_close");
 
