@@ -73,7 +73,7 @@ public static class BalanceReport
     /// <summary>The day each tier of goals has its first goal met, and the day every goal of it is.</summary>
     private static void AppendGoalTiers(StringBuilder md, List<(float skill, List<Soak.SeedRun> runs)> bySkill, GameContent content, int days)
     {
-        md.Append(inv, $"\nThe goals: the day a tier's first goal is met and the day its last one is (median of the seeds, lowest to highest; \"not yet\" is after day {days}), and the rewards paid by day {days}:\n\n");
+        md.Append(inv, $"\nThe goals: the day a tier's first goal is met and the day its last one is (median of the seeds, lowest to highest; \"not yet\" is after day {days}), and the rewards of the goals met by day {days}, collected or not:\n\n");
         md.Append("| tier | goals |");
         foreach (var (skill, _) in bySkill) md.Append(inv, $" first met, skill {skill} | all met, skill {skill} |");
         md.Append('\n').Append("|---|---|").Append(string.Concat(Enumerable.Repeat("---|---|", bySkill.Count))).Append('\n');
@@ -99,7 +99,7 @@ public static class BalanceReport
             md.Append('\n');
         }
         var rewards = content.goals.ToDictionary(g => g.name, g => g.reward);
-        md.Append("| rewards paid | |");
+        md.Append("| rewards of the goals met | |");
         foreach (var (_, list) in bySkill)
         {
             var paid = list.Select(r => r.days.SelectMany(d => d.Met()).Sum(n => (double)rewards[n])).Order().ToList();
