@@ -61,13 +61,14 @@ public static class GoalsInstall
         var screen = GoalsScreenBuilder.Build(canvas, goals, scaler);
         // under the shop's title, so the shop's screens open over it as over the rest of the panel
         var title = days.mainPanelCg.gameObject.Find("ShopTitle")!;
-        var control = Button(title, PanelControl, "", 1720 - title.localPosition.X, 0, 250, 92, screen.Open, Mustard);
+        var control = Button(title, PanelControl, "", 1720 - title.localPosition.X, 0, 290, 92, screen.Open, Mustard);
         control.cornerRadius = 28;
-        El<UIImage>(Node("Icon", control.gameObject, -70, 0), 72, 72).sprite = Sprite.Get("icon_trophy");
-        Label(control.gameObject, "Label", PanelControl, 36, 0, 150, 70, 44, Ink);
+        El<UIImage>(Node("Icon", control.gameObject, -96, 0), 72, 72).sprite = Sprite.Get("icon_trophy");
+        Label(control.gameObject, "Label", PanelControl, -6, 0, 130, 70, 44, Ink);
         var badge = control.gameObject.AddComponent<RewardBadge>();
         badge.goals = goals;
-        badge.badge = Node("Badge", control.gameObject, 118, -40);
+        // inside the control, so a screen over the control covers it too
+        badge.badge = Node("Badge", control.gameObject, 104, 0);
         var dot = El<UIBox>(badge.badge, 54, 54);
         dot.color = Tomato;
         dot.cornerRadius = 27;

@@ -21,6 +21,7 @@ public sealed class GoalsScreen : Component
     public static readonly Color Met = new(0.45f, 0.78f, 0.35f, 1f);
     public static readonly Color Bar = new(0.98f, 0.76f, 0.25f, 1f);
     public static readonly Color RewardColor = new(0.62f, 0.36f, 0.05f, 1f);
+    public static readonly Color ReadyColor = new(0.16f, 0.5f, 0.16f, 1f);
     public const string Ready = "ready", Collected = "collected";
 
     public sealed class Row
@@ -102,7 +103,7 @@ public sealed class GoalsScreen : Component
             row.description.text = g.description;
             row.figures.text = met ? "Met on day " + goals.metDay[i].ToString("N0", inv) : Figure(g, now) + " / " + Figure(g, g.target);
             row.reward.text = g.reward <= 0 ? "" : !met ? "+" + Money.Price(g.reward) : goals.paid[i] ? Collected : "+" + Money.Price(g.reward) + " " + Ready;
-            row.reward.color = met && !goals.paid[i] ? Met : RewardColor;
+            row.reward.color = met && !goals.paid[i] ? ReadyColor : RewardColor;
             float share = met ? 1f : (float)Math.Clamp(now / g.target, 0, 1);
             row.fill.size = new Vector2(Math.Max(row.barWidth * share, share > 0 ? 16 : 0), row.fill.size.Y);
             row.fill.color = met ? Met : Bar;
