@@ -103,7 +103,7 @@ public sealed class Showcase : Component
                 ShortDay(cart, 21.1f, 9.8f, 8, 3);
                 break;
             case "looks":
-                cart.EarnMoney(2100);
+                cart.EarnMoney(3000);
                 ShortDay(cart, 48.6f, 17.35f, 19, 14);
                 break;
             case "cart-looks":
