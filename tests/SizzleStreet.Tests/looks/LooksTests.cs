@@ -133,4 +133,32 @@ public sealed class LooksTests : IDisposable
         // a new game's save holds no key of the looks
         Assert.False(store.HasKey("look_Night Awning"));
     }
+
+    [Fact]
+    public void Every_look_is_drawn_behind_the_bins_the_grill_the_board_the_counter_and_the_upgrades_marks_and_in_front_of_the_cart_front()
+    {
+        var store = new MemoryStore();
+        foreach (var name in (string[])["Plum Paint", "Night Awning", "Party Bulbs", "Gold Plaque"]) store.SetInt("look_" + name, 2);
+        foreach (var upgrade in (string[])["Open Early", "Rainy Days", "Connection", "Rent Deal"]) store.SetInt("upgrade_" + upgrade, 1);
+        var host = new HeadlessHost(new BootOptions { seed = 1, store = store });
+        host.StartGame();
+        host.Step();
+        var world = host.scene.drawList.World.ToArray();
+        int At(string sprite) => Array.FindIndex(world, d => d.sprite?.name == sprite);
+        int front = At("cart_front");
+        string[] looks = ["look_paint_plum", "look_awning_navy", "look_lights_party", "look_sign_gold"];
+        string[] over = ["bin", "grill", "burger_zone", "cart_counter", "mark_open_early", "mark_rainy_days", "mark_connection", "mark_rent_deal"];
+        Assert.True(front >= 0);
+        foreach (var look in looks)
+        {
+            int at = At(look);
+            Assert.True(at > front, $"{look} is drawn behind the cart's front");
+            foreach (var thing in over)
+            {
+                int first = At(thing);
+                Assert.True(first >= 0, thing);
+                Assert.True(at < first, $"{look} is drawn over {thing}");
+            }
+        }
+    }
 }
