@@ -1,6 +1,6 @@
 namespace SizzleStreet.Content;
 
-/// <summary>The authored data of the game: food records, the recipe book, the kitchen's set-up, the shop and the texts in each language.</summary>
+/// <summary>The authored data of the game: food records, the recipe book, the kitchen's set-up, the shop, the goals, the cart's looks and the texts in each language.</summary>
 public sealed class GameContent
 {
     /// <summary>The bins of a new game, before "Storage" adds two: the starting ingredients fill no more than these.</summary>
@@ -19,6 +19,11 @@ public sealed class GameContent
     public readonly List<ShopEntry> shopIngredients = [];
     /// <summary>Every language's texts by its code, English among them.</summary>
     public readonly Dictionary<string, StringTable> strings = new(StringComparer.Ordinal);
+    /// <summary>The goals' tiers by name, the first tier first, and every goal in the order the goals screen lists them.</summary>
+    public readonly List<string> goalTiers = [];
+    public readonly List<GoalData> goals = [];
+    /// <summary>The cart's looks, in the order their screen shows them.</summary>
+    public readonly List<LookData> looks = [];
 
     public FoodData Food(string name) =>
         foodsByName.TryGetValue(name, out var f) ? f : throw new KeyNotFoundException($"no food named '{name}'");

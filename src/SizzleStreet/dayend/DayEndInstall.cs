@@ -19,12 +19,12 @@ namespace SizzleStreet.DayEnd;
 /// </summary>
 public static class DayEndInstall
 {
-    private static readonly Color Paper = new(1f, 0.99f, 0.94f, 1f);
-    private static readonly Color Leaf = new(0.45f, 0.78f, 0.35f, 1f);
-    private static readonly Color Price = new(0.62f, 0.36f, 0.05f, 1f);
+    internal static readonly Color Paper = new(1f, 0.99f, 0.94f, 1f);
+    internal static readonly Color Leaf = new(0.45f, 0.78f, 0.35f, 1f);
+    internal static readonly Color Price = new(0.62f, 0.36f, 0.05f, 1f);
 
     /// <summary>Where the screens open: over the shop controls, beside the summary.</summary>
-    private const float ScreenX = 1340, ScreenY = 585, ScreenW = 1060, ScreenH = 830;
+    internal const float ScreenX = 1340, ScreenY = 585, ScreenW = 1060, ScreenH = 830;
     private const float TileW = 184, TileH = 210, TileGap = 14;
 
     public static DaysEndManager Install(Scene scene, GameContent content, CartManager cart, MusicManager music, BackgroundManager backdrop,
@@ -65,6 +65,7 @@ public static class DayEndInstall
 
         days.statsScreen = Screen(panel, "StatsScreen", Texts.Get("dayend.statistics"));
         BuildStats(days.statsScreen, graphs);
+        days.recordsText = Label(days.statsScreen, "Records", "", ScreenX, 928, 1000, 44, 30, Price);
         HistoryExportBuilder.Build(days.statsScreen);
         // closing the statistics puts the graph back on the balance for the next visit
         days.statsScreen.Find("Close")!.GetComponent<UIButton>()!.AddListener(graphs.ResetGraphToDefault);
@@ -154,7 +155,7 @@ public static class DayEndInstall
     }
 
     /// <summary>A screen card over the shop controls, with its title and its close control.</summary>
-    private static GameObject Screen(GameObject panel, string name, string title)
+    internal static GameObject Screen(GameObject panel, string name, string title)
     {
         var screen = Node(name, panel, 0, 0);
         Card(screen, "Card", ScreenX, ScreenY, ScreenW, ScreenH, Cream);
@@ -164,7 +165,7 @@ public static class DayEndInstall
     }
 
     /// <summary>A screen's round close control; Esc and the pad's B on the screen do what it does.</summary>
-    private static void CloseControl(GameObject parent, float x, float y, Action close)
+    internal static void CloseControl(GameObject parent, float x, float y, Action close)
     {
         var b = Button(parent, "Close", "", x, y, 84, 84, close, Tomato);
         b.cornerRadius = 42;

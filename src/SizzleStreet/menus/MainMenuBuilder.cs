@@ -2,6 +2,7 @@ using System.Numerics;
 using SizzleStreet.Content;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
+using SizzleStreet.Goals;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 using static SizzleStreet.Platform.UiLayout;
@@ -12,7 +13,7 @@ namespace SizzleStreet.Menus;
 /// <summary>
 /// The main menu in canvas units (1920 x 1080, y down): the title over a dimmed view of the cart and the card's
 /// controls in one <see cref="MenuColumn"/> (the pause menu is this same card), with the screens they open built
-/// in their place among them: the options (the save's own screen), the question before a new game, and the
+/// in their place among them: the options (the save's own screen), the goals (their own), the question before a new game, and the
 /// "How to play" pages with their line of keys.
 /// </summary>
 internal static class MainMenuBuilder
@@ -21,7 +22,7 @@ internal static class MainMenuBuilder
     public static string KeysHint => Texts.Get("menu.hint.keys");
     public static string PadHint => Texts.Get("menu.hint.pad");
 
-    public static void Build(Scene scene, MainMenuManager menu, OptionsManager options, UiScaler scaler, float weeklyRent, AudioClip pageCue)
+    public static void Build(Scene scene, MainMenuManager menu, OptionsManager options, UiScaler scaler, float weeklyRent, AudioClip pageCue, Func<GoalsScreen> buildGoals)
     {
         var canvas = scene.ui.root;
         var panel = CardPanel("MainMenu", canvas, 660, 720, 430);
@@ -43,8 +44,11 @@ internal static class MainMenuBuilder
         keys.capturing = () => optionsScreen.keys.Capturing;
         scene.ui.focus.keyCapture = optionsScreen.keys;
         column.Add("Options", Texts.Get("menu.options"), optionsScreen.screen.Open);
+        var goals = buildGoals();
+        menu.screens.Add(goals.screen);
         column.Add("NewGame", Texts.Get("menu.newGame"), NewGameBuilder.Build(canvas, menu, scaler));
         column.Add("Quit", Texts.Get("menu.quit"), () => scene.quitRequested = true);
+        column.Add("Goals", Texts.Get("menu.goals"), goals.Open);
         column.FitCard(panel.Find("Card")!.GetComponent<UIBox>()!, 445);
         var hint = Label(panel, "Hint", DragHint, 960, 1030, 1800, 44, 28, Cream);
         hint.gameObject.AddComponent(new UIPrompt { mouse = DragHint, keys = KeysHint, pad = PadHint });

@@ -3,6 +3,7 @@ using SizzleStreet.Content;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
+using SizzleStreet.Goals;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 
@@ -17,13 +18,13 @@ namespace SizzleStreet.Menus;
 public static class MenusInstall
 {
     public static MainMenuManager Install(Scene scene, GameContent content, GameInstall.Installed game, OptionsManager options, DaysEndManager days,
-        WeatherManager weather, IAdService? adService, SoundBank sounds)
+        GoalsManager goals, WeatherManager weather, IAdService? adService, SoundBank sounds)
     {
         var menu = scene.Add(new GameObject("Menus")).AddComponent<MainMenuManager>();
         menu.topHud = game.statusBar.hud;
         game.statusBar.pause.AddListener(menu.PauseGame);
         var scaler = new UiScaler();
-        MainMenuBuilder.Build(scene, menu, options, scaler, game.cart.weeklyRent, sounds.pageCue);
+        MainMenuBuilder.Build(scene, menu, options, scaler, game.cart.weeklyRent, sounds.pageCue, () => GoalsInstall.AddScreen(scene.ui.root, goals, days, scaler));
         options.UiScaleChanged += scaler.Apply;
         options.UiScaleChanged += menu.layout!;
         options.UiScaleChanged += game.statusBar.layout;
