@@ -358,19 +358,25 @@ public static class ContentLoader
             price = f.Float("price", 0f, required: true, min: 0f, max: MaxUnlockCost),
             picture = Sprite.Get(f.RequiredString("picture")),
         };
-        var english = c.strings[Language.English];
-        if (!english.Has(entry.descriptionKey))
-            throw f.Error("description", $"names the key '{entry.descriptionKey}', which content/{Language.FileName(Language.English)} does not hold");
-        entry.description = english[entry.descriptionKey];
+        entry.description = English(f, c, "description", entry.descriptionKey);
         return entry;
     }
 
     /// <summary>The entry's shown name must be in the string tables too.</summary>
-    private static void CheckShownName(JsonFields f, ShopEntry entry, GameContent c)
+    private static void CheckShownName(JsonFields f, ShopEntry entry, GameContent c) => ShownName(f, c, entry.name, ShopEntry.NameKey(entry.name));
+
+    /// <summary>The English text of the key a field names; an error naming the field and the key when English lacks it.</summary>
+    private static string English(JsonFields f, GameContent c, string field, string key)
     {
-        string key = ShopEntry.NameKey(entry.name);
+        var english = c.strings[Language.English];
+        return english.Has(key) ? english[key] : throw f.Error(field, $"names the key '{key}', which content/{Language.FileName(Language.English)} does not hold");
+    }
+
+    /// <summary>An entry's name as the player reads it is the tables' text of <paramref name="key"/>, which English must hold.</summary>
+    private static void ShownName(JsonFields f, GameContent c, string name, string key)
+    {
         if (!c.strings[Language.English].Has(key))
-            throw f.Error("name", $"'{entry.name}' needs its shown name, the key '{key}', in content/{Language.FileName(Language.English)}");
+            throw f.Error("name", $"'{name}' needs its shown name, the key '{key}', in content/{Language.FileName(Language.English)}");
     }
 
     private static void LoadGoals(JsonElement root, GameContent c)
@@ -384,6 +390,8 @@ public static class ContentLoader
         {
             if (t.ValueKind != JsonValueKind.String || t.GetString()!.Trim().Length == 0) throw top.Error("tiers", $"must hold names of tiers, not {JsonFields.Kind(t)}");
             c.goalTiers.Add(t.GetString()!);
+            if (!c.strings[Language.English].Has(GoalData.TierKey(t.GetString()!)))
+                throw top.Error("tiers", $"names the tier '{t.GetString()}', whose shown name, the key '{GoalData.TierKey(t.GetString()!)}', content/{Language.FileName(Language.English)} does not hold");
         }
         if (c.goalTiers.Count == 0) throw top.Error("tiers", "must name at least one tier");
         int index = 0;
@@ -393,7 +401,7 @@ public static class ContentLoader
             var goal = new GoalData
             {
                 name = f.RequiredString("name"),
-                description = f.RequiredString("description"),
+                descriptionKey = f.RequiredString("description"),
                 tier = f.Int("tier", 0, required: true, min: 1, max: c.goalTiers.Count),
                 reward = f.Float("reward", 0f, required: true, min: 0f, max: MaxUnlockCost),
             };
@@ -409,6 +417,8 @@ public static class ContentLoader
             };
             goal.target = f.Float("target", 0f, required: true, min: 0f, minExclusive: true, max: (float)most);
             if (c.goals.Exists(g => g.name == goal.name)) throw f.Error("name", $"'{goal.name}' has an entry already");
+            goal.description = English(f, c, "description", goal.descriptionKey);
+            ShownName(f, c, goal.name, goal.NameKey);
             f.RejectUnknown();
             c.goals.Add(goal);
         }
@@ -427,7 +437,7 @@ public static class ContentLoader
             var look = new LookData
             {
                 name = f.RequiredString("name"),
-                description = f.RequiredString("description"),
+                descriptionKey = f.RequiredString("description"),
                 price = f.Float("price", 0f, required: true, min: 0f, max: MaxUnlockCost),
                 picture = Sprite.Get(f.RequiredString("picture")),
                 onCart = Sprite.Get(f.RequiredString("onCart")),
@@ -436,6 +446,8 @@ public static class ContentLoader
             if (!Enum.TryParse(kind, ignoreCase: false, out look.kind) || !Enum.IsDefined(look.kind) || int.TryParse(kind, out _))
                 throw f.Error("kind", $"'{kind}' is not a part of the cart a look dresses (one of: {string.Join(", ", Enum.GetNames<LookKind>())})");
             if (c.looks.Exists(l => l.name == look.name)) throw f.Error("name", $"'{look.name}' has an entry already");
+            look.description = English(f, c, "description", look.descriptionKey);
+            ShownName(f, c, look.name, look.NameKey);
             f.RejectUnknown();
             c.looks.Add(look);
         }

@@ -100,16 +100,21 @@ public static class DayEndInstall
         float shopCap = UiScaler.Cap(shop, shop, new Vector2(860, 160), new Vector2(1820, 965), new Vector2(summaryRight, Margin), new Vector2(1920 - Margin, Bottom));
         foreach (var name in (string[])["ShopTitle", "Upgrades", "Ingredients", "Advertising", "Statistics"])
             scaler.Add(panel.Find(name)!, shop, shopCap);
-        var screen = new Vector2(ScreenX, ScreenY);
-        var screenTo = new Vector2(960, 515);
-        var half = new Vector2(ScreenW, ScreenH) / 2;
-        float screenCap = UiScaler.Cap(screen, screenTo, screen - half, screen + half, new Vector2(Margin, Margin), new Vector2(1920 - Margin, Bottom));
         foreach (var name in (string[])["UpgradesScreen", "IngredientsScreen", "AdvertisingScreen", "StatsScreen"])
-            scaler.Add(panel.Find(name)!, screen, screenCap, screenTo);
+            ScaleLikeAScreen(scaler, panel.Find(name)!);
         var acceptance = new Vector2(960, 560);
         var acceptanceTo = new Vector2(960, 520);
         float acceptanceCap = UiScaler.Cap(acceptance, acceptanceTo, new Vector2(410, 230), new Vector2(1510, 890), new Vector2(Margin, Margin), new Vector2(1920 - Margin, Bottom));
         scaler.Add(panel.Find("AcceptanceScreen")!, acceptance, acceptanceCap, acceptanceTo);
+    }
+
+    /// <summary>A screen over the shop's controls at the interface scale: it grows about its centre and, grown, moves to the middle of the panel.</summary>
+    public static void ScaleLikeAScreen(UiScaler scaler, GameObject screen)
+    {
+        var at = new Vector2(ScreenX, ScreenY);
+        var to = new Vector2(960, 515);
+        var half = new Vector2(ScreenW, ScreenH) / 2;
+        scaler.Add(screen, at, UiScaler.Cap(at, to, at - half, at + half, new Vector2(Margin, Margin), new Vector2(1920 - Margin, Bottom)), to);
     }
 
     private static UIBox Card(GameObject parent, string name, float x, float y, float w, float h, Color color)

@@ -178,8 +178,8 @@ public sealed class DaysEndManager : Component, IDaySummary
     public static string RecordsLine()
     {
         int streak = Records.LongestPerfectStreak;
-        return "Best day $" + Money.Cents(Records.BestDayProfit) + "   -   Most burgers in a day " + Records.MostBurgersInADay.ToString(inv)
-            + "   -   Longest perfect streak " + streak.ToString(inv) + (streak == 1 ? " day" : " days");
+        return Texts.Format("records.line", Money.Cents(Records.BestDayProfit), Records.MostBurgersInADay,
+            Texts.Format(streak == 1 ? "records.day" : "records.days", streak));
     }
 
     /// <summary>The next-day control: saves, starts the next day at once, and lets the panel fade out. A second press does nothing.</summary>

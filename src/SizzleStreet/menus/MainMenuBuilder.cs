@@ -63,8 +63,8 @@ internal static class MainMenuBuilder
         TutorialKeysBuilder.Build(canvas, options);
     }
 
-    /// <summary>Where the card's centre goes once it grows, so it fits between the logo and the hint at 150%.</summary>
-    private static readonly Vector2 GrownCardCentre = new(960, 570);
+    /// <summary>The lowest the grown card reaches: above the hint in two lines at 150%.</summary>
+    private const float GrownCardBottom = 915;
     private const float Margin = 10;
 
     /// <summary>
@@ -77,9 +77,13 @@ internal static class MainMenuBuilder
         var card = panel.Find("Card")!.GetComponent<UIBox>()!;
         var cardCentre = new Vector2(card.gameObject.localPosition.X, card.gameObject.localPosition.Y);
         var half = card.size / 2;
-        float cap = UiScaler.Cap(cardCentre, GrownCardCentre, cardCentre - half, cardCentre + half, new Vector2(Margin, 300), new Vector2(1920 - Margin, 930));
-        foreach (var name in (string[])["Card", "Tagline", "Start", "HowToPlay", "Options", "NewGame", "Quit"])
-            scaler.Add(panel.Find(name)!, cardCentre, cap, GrownCardCentre);
+        // grown, the card moves up so that at the most it grows it ends above the hint; the logo gets what is left
+        var grownCardCentre = new Vector2(960, GrownCardBottom - half.Y * 1.5f);
+        float cap = UiScaler.Cap(cardCentre, grownCardCentre, cardCentre - half, cardCentre + half, new Vector2(Margin, Margin), new Vector2(1920 - Margin, GrownCardBottom));
+        // the card, its tagline and every control the column put on it
+        string[] offTheCard = ["Logo", "Sparkle", "Hint Badge", "Version"];
+        for (int i = 0; i < panel.childCount; i++)
+            if (Array.IndexOf(offTheCard, panel.GetChild(i).name) < 0) scaler.Add(panel.GetChild(i), cardCentre, cap, grownCardCentre);
 
         var logo = panel.Find("Logo")!;
         var sparkle = panel.Find("Sparkle")!;
@@ -96,7 +100,7 @@ internal static class MainMenuBuilder
         {
             float s = Math.Min(scale, cap);
             // the room above the grown card is the logo's: it keeps its size while it fits there
-            float cardTop = (s > 1f ? GrownCardCentre.Y : cardCentre.Y) - half.Y * s;
+            float cardTop = (s > 1f ? grownCardCentre.Y : cardCentre.Y) - half.Y * s;
             float k = Math.Min(1f, (cardTop - 2 * Margin) / (2 * logoHalf));
             float y = s > 1f ? Margin + (cardTop - 2 * Margin) / 2 : logoAt.Y;
             logo.localScale = new Vector3(k, k, 1);

@@ -55,12 +55,14 @@ public sealed class StringTableTests : IDisposable
         Assert.True(unused.Count == 0, "unused keys: " + string.Join(", ", unused));
     }
 
-    /// <summary>Keys the code puts together: a page's lines, a tip's number, a language's name, a shop entry's name.</summary>
+    /// <summary>Keys the code puts together: a page's lines, a tip's number, a language's name, a part of the cart, the names of the shop's entries, the goals, their tiers and the looks.</summary>
     private static bool IsMadeFromParts(string key, GameContent c) =>
         key.StartsWith("tutorial.", StringComparison.Ordinal) && char.IsDigit(key["tutorial.".Length])
         || key.StartsWith("card.tip.", StringComparison.Ordinal) || key.StartsWith("complaint.", StringComparison.Ordinal)
-        || key.StartsWith("language.", StringComparison.Ordinal)
-        || c.shopUpgrades.Concat(c.shopIngredients).Any(e => key == ShopEntry.NameKey(e.name));
+        || key.StartsWith("language.", StringComparison.Ordinal) || key.StartsWith("looks.part.", StringComparison.Ordinal)
+        || c.shopUpgrades.Concat(c.shopIngredients).Any(e => key == ShopEntry.NameKey(e.name))
+        || c.goals.Any(g => key == g.NameKey || key == g.descriptionKey) || c.goalTiers.Any(t => key == GoalData.TierKey(t))
+        || c.looks.Any(l => key == l.NameKey || key == l.descriptionKey);
 
     public static TheoryData<string, string, Action<JsonObject>, string> BadTables => new()
     {

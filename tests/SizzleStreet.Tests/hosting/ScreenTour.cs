@@ -45,6 +45,15 @@ internal static class ScreenTour
         host.Tap(Key.P);
         host.Tap(Key.Escape);
 
+        host.Click(Button(menu, "Goals"));
+        var goals = host.scene.FindFirst<SizzleStreet.Goals.GoalsScreen>()!;
+        for (int tier = 0; tier < goals.tabs.Count; tier++)
+        {
+            host.Click(goals.tabs[tier]);
+            look(host, "goals, tier " + (tier + 1));
+        }
+        host.Tap(Key.Escape);
+
         host.Click(Button(menu, "NewGame"));
         look(host, "new game question");
         host.Click(Button(host.scene.ui.root.Find("NewGamePanel")!.Find("Scaled")!, "Cancel"));
@@ -92,6 +101,19 @@ internal static class ScreenTour
             }
             host.Click(Button(screen, "Close"));
         }
+        var shopTitle = panel.Find("ShopTitle")!;
+        host.Click(Button(shopTitle, SizzleStreet.Looks.LooksInstall.PanelControl));
+        var looks = host.scene.FindFirst<SizzleStreet.Looks.LooksScreen>()!;
+        look(host, "day end: looks");
+        foreach (var tile in new[] { looks.tiles[0], looks.tiles[^1] })
+        {
+            host.Click(tile.button);
+            look(host, "day end: looks: a look chosen");
+        }
+        host.Click(Button(looks.screen, "Close"));
+        host.Click(Button(shopTitle, SizzleStreet.Goals.GoalsInstall.PanelControl));
+        look(host, "day end: goals");
+        host.Tap(Key.Escape);
         host.Click(days.nextDayButton);
         host.StepUntil(() => host.scene.FindFirst<HouseCards>()!.IsShowing, 600);
         look(host, "card between days");
