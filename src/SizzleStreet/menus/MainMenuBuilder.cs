@@ -65,6 +65,8 @@ internal static class MainMenuBuilder
 
     /// <summary>The lowest the grown card reaches: above the hint in two lines at 150%.</summary>
     private const float GrownCardBottom = 915;
+    /// <summary>The room above the grown card: the logo at three fifths of its height, with margins.</summary>
+    private const float LogoRoom = 2 * Margin + 0.6f * 300 + Margin;
     private const float Margin = 10;
 
     /// <summary>
@@ -77,9 +79,10 @@ internal static class MainMenuBuilder
         var card = panel.Find("Card")!.GetComponent<UIBox>()!;
         var cardCentre = new Vector2(card.gameObject.localPosition.X, card.gameObject.localPosition.Y);
         var half = card.size / 2;
-        // grown, the card moves up so that at the most it grows it ends above the hint; the logo gets what is left
-        var grownCardCentre = new Vector2(960, GrownCardBottom - half.Y * 1.5f);
-        float cap = UiScaler.Cap(cardCentre, grownCardCentre, cardCentre - half, cardCentre + half, new Vector2(Margin, Margin), new Vector2(1920 - Margin, GrownCardBottom));
+        // grown, the card moves up so that it ends above the hint, and grows as far as the logo keeps three fifths
+        // of its height above it
+        float cap = Math.Clamp((GrownCardBottom - LogoRoom) / (2 * half.Y), 1f, 1.5f);
+        var grownCardCentre = new Vector2(960, GrownCardBottom - half.Y * cap);
         // the card, its tagline and every control the column put on it
         string[] offTheCard = ["Logo", "Sparkle", "Hint Badge", "Version"];
         for (int i = 0; i < panel.childCount; i++)

@@ -118,7 +118,7 @@ internal static class ScreenTour
         host.StepUntil(() => host.scene.FindFirst<HouseCards>()!.IsShowing, 600);
         look(host, "card between days");
 
-        var played = new HeadlessHost(new BootOptions { seed = options.seed, language = options.language, store = new MemoryStore(), autoplay = true, content = host.content });
+        var played = new HeadlessHost(new BootOptions { seed = options.seed, language = options.language, store = new MemoryStore(), autoplay = true, content = host.content, textMeasurer = options.textMeasurer });
         SetScale(played, options);
         GameBoot.PressStart(played.scene);
         for (int second = 0; second < 40; second++)
