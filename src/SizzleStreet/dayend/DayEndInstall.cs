@@ -43,7 +43,8 @@ public static class DayEndInstall
 
         BuildSummary(panel, days);
 
-        Label(panel, "ShopTitle", Texts.Get("dayend.shopTitle"), ScreenX, 200, 900, 80, 56, Cream).outline = Ink;
+        // as wide as the room between the looks and the goals controls, which stand on its row
+        Label(panel, "ShopTitle", Texts.Get("dayend.shopTitle"), ScreenX, 200, 440, 80, 56, Cream).outline = Ink;
         ShopControl(panel, "Upgrades", Texts.Get("dayend.upgrades"), 1090, 430, "icon_upgrades", days.ShowUpgradesScreen);
         ShopControl(panel, "Ingredients", Texts.Get("dayend.ingredients"), 1590, 430, "icon_ingredients", days.ShowIngredientsScreen);
         ShopControl(panel, "Advertising", Texts.Get("dayend.advertising"), 1090, 800, "icon_advertising", days.ShowAdvertisingScreen);

@@ -12,8 +12,8 @@ internal static class HistoryExportBuilder
     {
         var node = Node("Export", statsScreen, 0, 0);
         var control = node.AddComponent<HistoryExportControl>();
-        Button(node, "ExportButton", Texts.Get("export.button"), 1340, 893, 360, 80, control.Export, Mustard);
-        control.resultText = Label(node, "ExportResult", "", 1340, 962, 1000, 44, 28, Ink);
+        Button(node, "ExportButton", Texts.Get("export.button"), 1660, 310, 300, 72, control.Export, Mustard);
+        control.resultText = Label(node, "ExportResult", "", 1340, 968, 1000, 40, 28, Ink);
         return control;
     }
 }

@@ -141,6 +141,20 @@ public sealed partial class EveryScreenTests : IDisposable
                 if (c.kind is DrawKind.Box or DrawKind.Button && c.color.a >= 0.95f
                     && (c.position.X < -1 || c.position.Y < -1 || c.position.X + c.size.X > 1921 || c.position.Y + c.size.Y > 1081))
                     faults.Add($"{screen}: a {c.kind} of {c.size.X:0}x{c.size.Y:0} at ({c.position.X:0}, {c.position.Y:0}) leaves the window");
+            // a text over a control it does not stand on reads as the control's, or hides under it
+            foreach (var t in texts)
+                for (int k = 0; k < ui.Length; k++)
+                {
+                    var c = ui[k];
+                    if (c.kind != DrawKind.Button || c.color.a < 0.95f) continue;
+                    var meetTopLeft = Vector2.Max(t.topLeft, c.position);
+                    var meetBottomRight = Vector2.Min(t.bottomRight, c.position + c.size);
+                    bool meets = meetBottomRight.X - meetTopLeft.X > 4 && meetBottomRight.Y - meetTopLeft.Y > 4;
+                    bool inside = t.topLeft.X >= c.position.X - 2 && t.topLeft.Y >= c.position.Y - 2
+                        && t.bottomRight.X <= c.position.X + c.size.X + 2 && t.bottomRight.Y <= c.position.Y + c.size.Y + 2;
+                    if (meets && !inside && !Covered(ui, Math.Min(k, t.index), Math.Max(k, t.index), meetTopLeft, meetBottomRight))
+                        faults.Add($"{screen}: \"{t.text}\" lies across a control of {c.size.X:0}x{c.size.Y:0} at ({c.position.X:0}, {c.position.Y:0})");
+                }
             for (int i = 0; i < texts.Count; i++)
                 for (int j = i + 1; j < texts.Count; j++)
                 {
