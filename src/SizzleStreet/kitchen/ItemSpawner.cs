@@ -15,6 +15,8 @@ public sealed class ItemSpawner : Component
     public SpriteView? binView;
     public Sprite? stockedSprite;
     public Sprite? emptySprite;
+    /// <summary>The cap on the bin's front that names the key taking from it.</summary>
+    public TextView? keyCap;
     /// <summary>Where the charge shows: over the bin's lid.</summary>
     private static readonly System.Numerics.Vector3 ChargeAbove = new(0, 0.95f, -1f);
 
