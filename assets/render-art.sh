@@ -31,12 +31,6 @@ sprites=(
     "bin 190 150 100"           "bin_empty 190 150 100"   "grill 360 150 100"    "burger_zone 300 60 100"
     "bottle_ketchup 80 190 100" "bottle_mustard 80 190 100" "bottle_stand 110 40 100" "trash_bin 120 120 100"
 
-    "customer_0 260 340 100" "customer_1 260 340 100" "customer_2 260 340 100"
-    "customer_3 260 340 100" "customer_4 260 340 100" "customer_5 260 340 100"
-    "customer_0_tint 260 340 100" "customer_1_tint 260 340 100" "customer_2_tint 260 340 100"
-    "customer_3_tint 260 340 100" "customer_4_tint 260 340 100" "customer_5_tint 260 340 100"
-    "customer_1_trim 260 340 100" "customer_2_trim 260 340 100" "customer_5_trim 260 340 100"
-
     "ticket_slot 110 130 100" "popup_bg 64 64 100" "ticket_bar 100 10 100"
     "ticket_board_1x1 112 152 100" "ticket_board_2x1 204 152 100" "ticket_board_3x1 296 152 100"
     "ticket_board_2x2 204 262 100" "ticket_board_3x2 296 262 100"
@@ -56,7 +50,22 @@ sprites=(
     "ui_arrow 160 90 100" "ui_hand 96 112 100"
     "icon_sun 64 64 100" "icon_heart 64 64 100" "icon_muted 64 64 100" "ui_keycap 64 64 100"
     "weather_sun 200 180 100" "weather_cloud 200 180 100" "weather_rain 200 180 100"
+
+    # What each upgrade adds to the cart, from the morning after it is bought (the pole and string are stretched).
+    "mark_hot_grill 360 150 100" "mark_hot_grill_plus 360 150 100" "mark_auto_bun 90 170 100" "mark_assistance 170 290 100"
+    "mark_sunlight 220 150 100"  "mark_pole 16 100 100"           "mark_string 6 100 100"    "mark_zen 100 330 100"
+    "mark_plain_jane 110 150 100" "mark_connection 130 210 100"   "mark_unspoiled 96 40 100" "mark_open_early 100 112 100"
+    "mark_rainy_days 120 150 100" "mark_popular 180 260 100"      "mark_popular_plus 300 80 100" "mark_rent_deal 160 46 100"
+    # the shop tiles' badges of the marks drawn on the cart's own fixtures, made of the same pictures
+    "badge_hot_grill 120 50 100" "badge_hot_grill_plus 120 50 100" "badge_storage 100 40 100" "badge_unspoiled 76 60 100"
 )
+# The street's figures of customers, each with the part its place tints, some with details kept over that part.
+for k in 0 1 2 3 4 5 6 7 8 9 10 11; do
+    sprites+=("customer_$k 260 340 100" "customer_${k}_tint 260 340 100")
+done
+for k in 1 2 5 6 7 8 9; do
+    sprites+=("customer_${k}_trim 260 340 100")
+done
 # The shop's upgrade pictures (every up_*.svg), and a customer's face and brows for each mood (face_*.svg, brows_*.svg).
 for src in "$art"/up_*.svg; do sprites+=("$(basename "$src" .svg) 128 128 100"); done
 for src in "$art"/face_*.svg "$art"/brows_*.svg; do sprites+=("$(basename "$src" .svg) 140 110 100"); done

@@ -72,6 +72,9 @@ public sealed class CommandLine
 
     private static readonly RootCommand Root = BuildRoot();
 
+    /// <summary>No response files: "@name" is an argument like any other, never a file of arguments read in its place.</summary>
+    private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
+
     /// <summary>What --help prints: one line for each option, then the showcase scenes.</summary>
     public static readonly string Usage = BuildUsage();
 
@@ -101,7 +104,7 @@ public sealed class CommandLine
     {
         options = new CommandLine { args = args };
         error = "";
-        var result = Root.Parse(args);
+        var result = Root.Parse(args, Parsing);
         if (result.UnmatchedTokens.Count > 0)
         {
             string a = result.UnmatchedTokens[0];

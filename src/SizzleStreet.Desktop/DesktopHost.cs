@@ -16,7 +16,7 @@ public static class DesktopHost
     /// Opens the window; false when none opens. No multisampling: the sprites bring their own smooth edges,
     /// and on software OpenGL 4x multisampling more than halves the frame rate.
     /// </summary>
-    public static bool OpenWindow(int width, int height, ConfigFlags flags)
+    public static bool OpenWindow(int width, int height, ConfigFlags flags, string title = Title)
     {
         if (DisplayProbe.WhyNoWindow(out var screen) is string why)
         {
@@ -32,7 +32,7 @@ public static class DesktopHost
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, Title);
+        Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
             GameSetup.Log("error: the game needs a desktop session to open its window, and none could be opened; --headless runs without one");
@@ -66,14 +66,17 @@ public static class DesktopHost
             DisplayProbe.WhyNoWindow(out _);
             StartTimeline.Mark("display asked about (worker)");
         });
-        if (loading.Result is not { } content) return 1;
+        // a refusal at start is shown in a window too: a player who starts the game from an icon sees no console
+        if (loading.Result is not { } content) return ErrorScreen.Run(GameSetup.refusal!, cl, reading);
         var options = GameSetup.Options(cl, content);
         var screenshots = new RaylibScreenshots(GameSetup.Log);
         options.screenshots = screenshots;
-        // the save folder is opened once the content is known to be good; the options screen's window size is
-        // in it, unless the command line gives one
+        // one game per save folder, held for the whole run; the save folder is opened once the content is known
+        // to be good; the options screen's window size is in it, unless the command line gives one
+        using var held = GameSetup.LockFolder(cl);
+        if (held == null) return ErrorScreen.Run(GameSetup.refusal!, cl, reading);
         options.store = GameSetup.OpenStore(cl);
-        if (options.store == null) return 1;
+        if (options.store == null) return ErrorScreen.Run(GameSetup.refusal!, cl, reading);
         StartTimeline.Mark("save folder open");
         var (width, height) = cl.windowGiven ? (cl.windowWidth, cl.windowHeight) : OptionKeys.WindowSizes[OptionKeys.windowSize.Read(options.store, null)];
         options.window = new RaylibWindow(width, height);

@@ -19,6 +19,36 @@ public static class GameSetup
     /// <summary>Where the save, the log and a crash report live: --data-dir, or the per-user data folder.</summary>
     public static string SaveFolder(CommandLine cl) => cl.dataDir ?? FileStore.DefaultFolder();
 
+    /// <summary>Why the start was refused, as printed (without "error: "); the window shows it on its error screen.</summary>
+    public static string? refusal { get; private set; }
+
+    private static void Refuse(string why)
+    {
+        refusal = why;
+        Log("error: " + why);
+    }
+
+    private static void RefuseFolder(string folder, Exception e) => Refuse($"the save folder {folder} cannot be used ({e.Message}); choose another with --data-dir");
+
+    /// <summary>
+    /// Takes the save folder for this game, before anything of the save is read or written; null (message
+    /// printed) when another game holds it or the folder cannot be used. Held until disposed.
+    /// </summary>
+    public static SaveFolderLock? LockFolder(CommandLine cl)
+    {
+        var folder = SaveFolder(cl);
+        try
+        {
+            if (SaveFolderLock.TryTake(folder) is { } held) return held;
+            Refuse($"{SaveFolderLock.Refusal} ({Path.GetFullPath(folder)}); close the other game first");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            RefuseFolder(folder, e);
+        }
+        return null;
+    }
+
     private static Task? logOpening;
 
     /// <summary>
@@ -38,7 +68,7 @@ public static class GameSetup
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log($"error: the save folder {folder} cannot be used ({e.Message}); choose another with --data-dir");
+            RefuseFolder(folder, e);
             return null;
         }
     }
@@ -153,5 +183,9 @@ public static class GameSetup
         }
     }
 
-    private static void ReportContentError(ContentException e) => Log(e.Message.ReplaceLineEndings(" "));
+    private static void ReportContentError(ContentException e)
+    {
+        refusal = e.Message.ReplaceLineEndings(" ");
+        Log(refusal);
+    }
 }

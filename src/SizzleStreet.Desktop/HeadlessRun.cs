@@ -22,6 +22,9 @@ public static class HeadlessRun
     public static int Run(CommandLine cl, GameContent content)
     {
         var options = GameSetup.Options(cl, content);
+        // one game per save folder, a headless one too; held until the run ends
+        using var held = GameSetup.LockFolder(cl);
+        if (held == null) return 1;
         options.store = GameSetup.OpenStore(cl);
         if (options.store == null) return 1;
         var scene = GameSetup.Build(options, cl.crashTest);

@@ -25,8 +25,9 @@ public static class StatsExport
             Directory.CreateDirectory(copy);
             foreach (var name in new[] { FileStore.FileName, FileStore.FileName + ".bak" })
             {
+                // read as a start reads it: a pipe or a link to a device in the save's place is not waited on
                 string from = Path.Combine(saveFolder, name);
-                if (File.Exists(from)) File.Copy(from, Path.Combine(copy, name));
+                if (File.Exists(from) && BoundedFile.Read(from, FileStore.MaxFileBytes, "any save", out var bytes) == null) File.WriteAllBytes(Path.Combine(copy, name), bytes!);
             }
             var store = new FileStore(copy, _ => { });
             string csv = HistoryExport.FromStore(store, null);

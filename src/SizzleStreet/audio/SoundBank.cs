@@ -28,6 +28,8 @@ public sealed class SoundBank
     public readonly AudioClip trashCue;
     /// <summary>A tutorial page turned: a soft swish. Made to be played at volume 1.</summary>
     public readonly AudioClip pageCue;
+    /// <summary>What a few of the figures say as they reach the counter (<see cref="CustomerVoices"/>), in the order of their voices.</summary>
+    public readonly AudioClip[] greetings;
     /// <summary>Frying under the grill, a seamless loop, at its loudness for volume 1.</summary>
     public readonly AudioClip sizzle;
     /// <summary>Steady rain, a seamless loop, at its loudness for volume 1.</summary>
@@ -43,7 +45,7 @@ public sealed class SoundBank
     {
         this.seed = seed;
         // three independent pieces of work, side by side: they share nothing but the seed
-        AudioClip[] fx = [], cues = [];
+        AudioClip[] fx = [], cues = [], voices = [];
         Sound[] table = [];
         AudioClip frying = null!, wet = null!;
         Parallel.Invoke(
@@ -57,15 +59,20 @@ public sealed class SoundBank
                 frying = EffectMix.AtLoudness(AmbientLoops.Sizzle(seed), EffectMix.SizzleLoudness);
                 wet = EffectMix.AtLoudness(AmbientLoops.Rain(seed), EffectMix.RainLoudness);
             },
-            () => cues =
-            [
-                EffectMix.AtLoudness(CueSounds.Cooked(), EffectMix.CookedLoudness),
-                EffectMix.AtLoudness(CueSounds.Trash(seed), EffectMix.TrashLoudness),
-                EffectMix.AtLoudness(CueSounds.Page(seed), EffectMix.PageLoudness),
-            ]);
+            () =>
+            {
+                cues =
+                [
+                    EffectMix.AtLoudness(CueSounds.Cooked(), EffectMix.CookedLoudness),
+                    EffectMix.AtLoudness(CueSounds.Trash(seed), EffectMix.TrashLoudness),
+                    EffectMix.AtLoudness(CueSounds.Page(seed), EffectMix.PageLoudness),
+                ];
+                voices = [.. CustomerVoices.All(seed).Select(v => EffectMix.AtLoudness(v, EffectMix.GreetingLoudness))];
+            });
         effects = fx;
         effectTable = table;
         (cookedCue, trashCue, pageCue) = (cues[0], cues[1], cues[2]);
+        greetings = voices;
         sizzle = frying;
         rain = wet;
         musicTracks = [.. MusicComposer.TrackStyles.Select(s => MusicComposer.Clip(s, seed))];
@@ -80,7 +87,7 @@ public sealed class SoundBank
     /// </summary>
     public Sound[] EffectTable() => [.. effectTable];
 
-    /// <summary>Every clip: the effects, the cues, the loops and then the music (reading a tune's samples renders it).</summary>
+    /// <summary>Every clip of the effects, the cues, the loops and then the music (reading a tune's samples renders it); the customers' greetings are apart, in <see cref="greetings"/>.</summary>
     public IEnumerable<AudioClip> AllClips()
     {
         foreach (var e in effects) yield return e;

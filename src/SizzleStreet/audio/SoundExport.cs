@@ -22,7 +22,7 @@ public static class SoundExport
     /// Writes every clip of the bank as "&lt;clip name&gt;.wav" into <paramref name="folder"/> (made if missing),
     /// the tunes rendered side by side; in the bank's order.
     /// </summary>
-    public static IReadOnlyList<Written> WriteAll(SoundBank bank, string folder) => Write(bank, bank.AllClips(), folder);
+    public static IReadOnlyList<Written> WriteAll(SoundBank bank, string folder) => Write(bank, bank.AllClips().Concat(bank.greetings), folder);
 
     /// <summary>Writes these clips of the bank, as <see cref="WriteAll"/> does.</summary>
     public static IReadOnlyList<Written> Write(SoundBank bank, IEnumerable<AudioClip> clipsOfBank, string folder)
@@ -94,7 +94,7 @@ public static class SoundExport
         }
         double? made = clip == bank.cookedCue ? EffectMix.CookedLoudness : clip == bank.trashCue ? EffectMix.TrashLoudness
             : clip == bank.pageCue ? EffectMix.PageLoudness : clip == bank.sizzle ? EffectMix.SizzleLoudness
-            : clip == bank.rain ? EffectMix.RainLoudness : null;
+            : clip == bank.rain ? EffectMix.RainLoudness : Array.IndexOf(bank.greetings, clip) >= 0 ? EffectMix.GreetingLoudness : null;
         if (made is double aim)
             return string.Format(inv, "{0}, in play at volume 1 {1:F1} LUFS, aim {2}", head, MixBus.InPlay(clip, 1f), aim);
         // a tune as its player plays it: the day's at the main volume, the evening loop at the summary's, through the music group

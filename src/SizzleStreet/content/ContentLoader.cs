@@ -61,13 +61,18 @@ public static class ContentLoader
         foreach (var e in c.shopIngredients) Check(pictures, e.picture, ShopFile, $"ingredient '{e.name}'", "picture");
     }
 
+    /// <summary>No content file comes near this; a larger one is not one and is never read whole.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>A content file, read with the bounds of the save: a plain file (a pipe would hang the start, a link to a device fill the memory) of a sane size.</summary>
     private static JsonDocument Open(string folder, string file)
     {
         var path = Path.Combine(folder, file);
-        string text;
+        byte[]? bytes;
         try
         {
-            text = File.ReadAllText(path);
+            if (BoundedFile.Read(path, MaxFileBytes, "any content file", out bytes) is string problem)
+                throw new ContentException($"content/{file}: {(problem == "is missing" ? "cannot be read (the file is missing)" : problem)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -75,11 +80,37 @@ public static class ContentLoader
         }
         try
         {
-            return JsonDocument.Parse(text, options);
+            if (!System.Text.Unicode.Utf8.IsValid(bytes)) throw new ContentException($"content/{file}: is not text (bytes that are not UTF-8)");
+            var doc = JsonDocument.Parse(bytes, options);
+            // the reader checks a text only when it is asked for it: a name or a text holding half of a UTF-16 pair is refused here, not halfway through the game's set-up
+            CheckTexts(doc.RootElement);
+            return doc;
         }
         catch (JsonException e)
         {
             throw new ContentException($"content/{file}: is not valid JSON (line {e.LineNumber + 1}: {e.Message.Split(". ")[0]})");
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new ContentException($"content/{file}: holds a text that is not whole ({e.Message.Split(". ")[0]})");
+        }
+    }
+
+    private static void CheckTexts(JsonElement e)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.String: _ = e.GetString(); break;
+            case JsonValueKind.Array:
+                foreach (var v in e.EnumerateArray()) CheckTexts(v);
+                break;
+            case JsonValueKind.Object:
+                foreach (var p in e.EnumerateObject())
+                {
+                    _ = p.Name;
+                    CheckTexts(p.Value);
+                }
+                break;
         }
     }
 
@@ -161,9 +192,26 @@ public static class ContentLoader
         }
         c.bottomBun = TopRef(top, c, "bottomBun");
         if (!c.bottomBun.isBottomBun) throw top.Error("bottomBun", $"'{c.bottomBun.name}' must have isBottomBun set");
+        CheckStartingIngredients(top, c);
         c.ketchup = TopRef(top, c, "ketchup");
         c.mustard = TopRef(top, c, "mustard");
         top.RejectUnknown();
+    }
+
+    /// <summary>
+    /// A new game's bins: no more foods than the bins of a new game, each food once (a repeat is taken out of
+    /// every save that loads), and what every burger needs, the bottom bun and a top bun, since a save's
+    /// ingredient list is held to hold them.
+    /// </summary>
+    private static void CheckStartingIngredients(JsonFields top, GameContent c)
+    {
+        var start = c.startingIngredients;
+        if (start.Count > GameContent.NewGameBins)
+            throw top.Error("startingIngredients", $"lists {start.Count} foods; a new game has {GameContent.NewGameBins} bins");
+        for (int i = 0; i < start.Count; i++)
+            if (start.IndexOf(start[i]) < i) throw top.Error("startingIngredients", $"entry {i + 1} ('{start[i].name}') is listed twice; each bin holds a food of its own");
+        if (!start.Contains(c.bottomBun)) throw top.Error("startingIngredients", $"must hold '{c.bottomBun.name}' (bottomBun): every burger starts with it");
+        if (!start.Exists(f => f.isTopBun)) throw top.Error("startingIngredients", "must hold a top bun (a food with isTopBun set): every burger is closed with one");
     }
 
     private static void CheckChain(JsonFields f, FoodData start, string field, Func<FoodData, FoodData?> next)

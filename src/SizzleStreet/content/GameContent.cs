@@ -3,6 +3,9 @@ namespace SizzleStreet.Content;
 /// <summary>The authored data of the game: food records, the recipe book, the kitchen's set-up and the shop.</summary>
 public sealed class GameContent
 {
+    /// <summary>The bins of a new game, before "Storage" adds two: the starting ingredients fill no more than these.</summary>
+    public const int NewGameBins = 5;
+
     public readonly List<FoodData> foods = [];
     public readonly Dictionary<string, FoodData> foodsByName = new(StringComparer.Ordinal);
     public readonly List<CustomerOrder> recipes = [];

@@ -86,10 +86,29 @@ public sealed class Customer : Component, IBurgerTaker
         }
         order.CalculatePrice();
         customerLoaded = true;
-        if (possibleSprites.Count > 0) spriteRenderer.sprite = possibleSprites[Random.Range(0, possibleSprites.Count)];
+        if (possibleSprites.Count > 0) spriteRenderer.sprite = possibleSprites[PickLook()];
         gameObject.SetActive(true);
         StartRoutine(walkIn.Begin());
     }
+
+    /// <summary>A look drawn at random among those nobody else at the counter wears: one draw, as ever.</summary>
+    private int PickLook()
+    {
+        Span<int> taken = stackalloc int[MostPlaces];
+        int n = 0;
+        var others = CustomerManager.inst?.customers;
+        if (others != null)
+            foreach (var c in others)
+            {
+                if (c == this || !c.customerLoaded || n == taken.Length) continue;
+                int look = c.spriteRenderer.sprite == null ? -1 : possibleSprites.IndexOf(c.spriteRenderer.sprite);
+                if (look >= 0) taken[n++] = look;
+            }
+        return CustomerFigures.Pick(Random, possibleSprites.Count, taken[..n]);
+    }
+
+    /// <summary>The most customers there are to stand apart from.</summary>
+    private const int MostPlaces = 8;
 
     /// <summary>
     /// The walk-in as a routine: from a spot under the counter, bobbing, up to the counter; there the wait begins

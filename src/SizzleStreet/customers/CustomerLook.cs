@@ -31,10 +31,12 @@ public sealed class CustomerLook : Component
     public SpriteView trim = null!;
     public SpriteView face = null!;
     public SpriteView brows = null!;
-    /// <summary>Per look, in the order of the customer's possible sprites: the tinted part, the part kept in its own colours (may be null), the brows' colour.</summary>
+    /// <summary>Per look, in the order of the customer's possible sprites: the tinted part, the part kept in its own colours (may be null), the brows' colour, where the face goes and at what size.</summary>
     public List<Sprite> tintSprites = [];
     public List<Sprite?> trimSprites = [];
     public List<Color> browColours = [];
+    public List<System.Numerics.Vector2> faceSpots = [];
+    public List<float> faceScales = [];
     /// <summary>Per mood, in the order of <see cref="Mood"/> (<see cref="Moods.ArtName"/>).</summary>
     public Sprite[] faces = [];
     public Sprite[] browSprites = [];
@@ -55,6 +57,15 @@ public sealed class CustomerLook : Component
 
     public static Color PlaceColour(int place) => PlaceColours[((place % PlaceColours.Length) + PlaceColours.Length) % PlaceColours.Length];
 
+    private void PlaceFace(System.Numerics.Vector2 spot, float size)
+    {
+        foreach (var part in (ReadOnlySpan<SpriteView>)[face, brows])
+        {
+            part.gameObject.localPosition = new System.Numerics.Vector3(spot, part.gameObject.localPosition.Z);
+            part.gameObject.localScale = new System.Numerics.Vector3(size, size, 1);
+        }
+    }
+
     protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
@@ -69,6 +80,7 @@ public sealed class CustomerLook : Component
             trim.gameObject.SetActive(trimSprite != null);
             trim.sprite = trimSprite;
             brows.color = k >= 0 && k < browColours.Count ? browColours[k] : UiPalette.Ink;
+            if (k >= 0 && k < faceSpots.Count && k < faceScales.Count) PlaceFace(faceSpots[k], faceScales[k]);
         }
         tint.color = PlaceColour(customer.queueIndex);
 

@@ -5,8 +5,8 @@ using static SizzleStreet.Platform.WorldLayout;
 namespace SizzleStreet.Customers;
 
 /// <summary>
-/// The four places at the counter: each with its customer (a look, the part of it tinted by the place, a face
-/// and brows for its mood) and its order ticket (the cards on a board with a patience bar).
+/// The four places at the counter: each with its customer (one of the street's figures, the part of it tinted by
+/// the place, a face and brows for its mood) and its order ticket (the cards on a board with a patience bar).
 /// </summary>
 public static class PlacesBuilder
 {
@@ -16,17 +16,8 @@ public static class PlacesBuilder
     public static readonly float[] PlaceX = [-5.4f, -1.8f, 1.8f, 5.4f];
     public const float PlaceY = -0.15f;
     public const int TicketSlots = ContentLoader.TicketSlots;
-    public const int Looks = 6;
-    /// <summary>The customers' hair, for the brows of each look.</summary>
-    private static readonly Color[] BrowColours =
-    [
-        new(0.23f, 0.14f, 0.09f, 1f), new(0.23f, 0.14f, 0.09f, 1f), new(0.72f, 0.71f, 0.68f, 1f),
-        new(0.16f, 0.1f, 0.07f, 1f), new(0.23f, 0.14f, 0.09f, 1f), new(0.35f, 0.16f, 0.09f, 1f),
-    ];
-    /// <summary>Looks whose tinted part has details drawn over it in their own colours.</summary>
-    private static readonly bool[] HasTrim = [false, true, true, false, false, true];
 
-    public static GameObject Build(GameContent content, CustomerManager manager)
+    public static GameObject Build(GameContent content, CustomerManager manager, IReadOnlyList<AudioClip> greetings)
     {
         var root = new GameObject("Counter Places");
         for (int i = 0; i < PlaceX.Length; i++)
@@ -35,7 +26,12 @@ public static class PlacesBuilder
             manager.queueLocations.Add(place.localPosition);
             var customer = BuildCustomer(place, i, content);
             manager.customers.Add(customer);
-            manager.customerOrderScreenRoots.Add(BuildTicket(place, i, customer));
+            var ticket = BuildTicket(place, i, customer);
+            manager.customerOrderScreenRoots.Add(ticket);
+            var greeting = customer.gameObject.AddComponent<CustomerGreeting>();
+            greeting.customer = customer;
+            greeting.ticket = ticket;
+            foreach (var f in CustomerFigures.All) greeting.greetings.Add(f.voice == CustomerFigures.NoVoice ? null : greetings[f.voice]);
         }
         return root;
     }
@@ -47,7 +43,7 @@ public static class PlacesBuilder
         var body = View(Obj("Body", figure, 0, 0, 0), "customer_0", OrderCustomer);
         var tint = View(Obj("Tint", figure, 0, 0, 0), "customer_0_tint", OrderCustomer + 1);
         var trim = View(Obj("Trim", figure, 0, 0, 0), "customer_1_trim", OrderCustomer + 2);
-        // the face sprites cover the head, which sits above the middle of the look's picture
+        // the face sprites cover the head, where each figure has it (see CustomerFigures)
         var face = View(Obj("Face", figure, 0.05f, 0.35f, 0), "face_content", OrderCustomer + 3);
         var brows = View(Obj("Brows", figure, 0.05f, 0.35f, 0), "brows_content", OrderCustomer + 4);
 
@@ -62,12 +58,15 @@ public static class PlacesBuilder
         look.trim = trim;
         look.face = face;
         look.brows = brows;
-        for (int k = 0; k < Looks; k++)
+        for (int k = 0; k < CustomerFigures.All.Length; k++)
         {
+            var f = CustomerFigures.All[k];
             customer.possibleSprites.Add(Sprite.Get("customer_" + k));
             look.tintSprites.Add(Sprite.Get("customer_" + k + "_tint"));
-            look.trimSprites.Add(HasTrim[k] ? Sprite.Get("customer_" + k + "_trim") : null);
-            look.browColours.Add(BrowColours[k]);
+            look.trimSprites.Add(f.trim ? Sprite.Get("customer_" + k + "_trim") : null);
+            look.browColours.Add(f.hair);
+            look.faceSpots.Add(CustomerFigures.FaceSpot(f));
+            look.faceScales.Add(f.headScale);
         }
         look.faces = [.. Moods.All.Select(m => Sprite.Get("face_" + m.ArtName()))];
         look.browSprites = [.. Moods.All.Select(m => Sprite.Get("brows_" + m.ArtName()))];

@@ -50,6 +50,7 @@ public static class DayEndInstall
         days.upgradesScreen = Screen(panel, "UpgradesScreen", "Upgrades");
         for (int i = 0; i < content.shopUpgrades.Count; i++)
             Entry(days.upgradesScreen, content.shopUpgrades[i], i, "mark_tick", days);
+        UpgradeBadges.AddTo(days.upgradesScreen);
 
         days.ingredientsScreen = Screen(panel, "IngredientsScreen", "Ingredients");
         for (int i = 0; i < content.shopIngredients.Count; i++)

@@ -115,7 +115,7 @@ public sealed class DaysEndManager : Component, IDaySummary
         daySummaryText.text = SummaryText(Stats.today_moneyEarned, Stats.today_moneySpent, cart.RentDay ? cart.Rent : null, profit,
             Stats.today_burgersSold, Stats.today_perfectOrders, Stats.today_thrownAway);
         Stats.dataset_dailyProfit.Add(profit);
-        // the day-end save came before the profit point; without this one, quitting here would lose it for good
+        // the day-end save came before the profit point: this one, written with it as one commit, holds it
         DataManager.SaveData(false);
         UpdateMoneyText();
 

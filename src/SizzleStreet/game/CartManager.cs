@@ -37,7 +37,10 @@ public sealed class CartManager : Component
     public List<ItemSpawner> itemSpawners = [];
     public List<FoodData> myIngredientList = [];
     public List<FoodData> myIngredientListDefault = [];
-    public int myIngredientListSize = 5;
+    public int myIngredientListSize = NewGameBins;
+
+    /// <summary>The bins of a new game, before "Storage" adds two.</summary>
+    public const int NewGameBins = GameContent.NewGameBins;
 
     /// <summary>Screens narrower than this get the cart moved left so it sits in view.</summary>
     public const int WideScreenWidth = 2000;
@@ -129,8 +132,13 @@ public sealed class CartManager : Component
         Stats.DatasetDailyBalanceAdd(money);
         Stats.dataset_dailyPerfectOrders.Add(Stats.today_perfectOrders);
         Stats.DayCountsAdd();
-        daysEnded++;
-        DayEnded?.Invoke();
+        // everything the day end writes (the day, then the summary once it has the day's profit) reaches the
+        // disk as one commit: no file ever holds a day without its profit
+        using (scene.store.BeginCommit())
+        {
+            daysEnded++;
+            DayEnded?.Invoke();
+        }
     }
 
     /// <summary>Whether the day now ending charges the rent: every seventh day, unless the game is relaxed.</summary>

@@ -102,9 +102,18 @@ public sealed class AutoPlayer
         }
     }
 
+    /// <summary>
+    /// Lets go of what is carried: the button comes up, or, with "click to pick up, click to drop" on, a second
+    /// click does it (the game ignores the release of a carry), as a player who chose it would.
+    /// </summary>
     private IEnumerable<InputFrame> Release()
     {
         held = false;
+        if (scene.input.clickToCarry && Kitchen.Hand.Carried(scene) != null)
+        {
+            yield return Frame(false, false);
+            yield return Frame(true, false);
+        }
         yield return Frame(false, true);
         foreach (var f in Wait(4)) yield return f;
     }

@@ -31,7 +31,7 @@ public static class SceneBuilder
         var game = GameInstall.Install(scene, content);
         var street = EffectsInstall.Install(scene, game.cart, game.statusBar, music, Sounds);
         var saved = PersistenceInstall.Install(scene, content, game.statusBar);
-        var customers = CustomersInstall.Install(scene, content, game.cart);
+        var customers = CustomersInstall.Install(scene, content, game.cart, Sounds);
         KitchenInstall.Install(scene, content, game.cart, saved.options, customers, Sounds);
         var days = DayEndInstall.Install(scene, content, game.cart, music, street.backdrop, saved.saveProblem);
         MenusInstall.Install(scene, content, game, saved.options, days, street.weather, adService, Sounds);

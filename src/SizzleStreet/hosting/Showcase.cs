@@ -26,12 +26,16 @@ namespace SizzleStreet.Hosting;
 /// "moods" holds four customers at 10%, 50%, 85% and 98% of their patience; "burger" builds a burger of every
 /// food and both sauces beside loose pieces on the counter; "serve" has a bin charge for a piece and a customer
 /// served a perfect burger a moment later, so the charge, the verdicts and the coins are on their way.
-/// "options" and "newgame" open the options screen and the new-game question from the main menu.
+/// "options" and "newgame" open the options screen and the new-game question from the main menu. "marks" shows
+/// the cart on a dry morning with no upgrade, then a new morning every second with one upgrade of the shop each,
+/// in the shop's order (upgrade k from about frame 60k), and at second 16 every upgrade with four customers waiting.
+/// "figures" puts the street's figures at the counter four at a time, a new four every second, content for the
+/// first three seconds (figures 0 to 11) and nearly out of patience for the next three.
 /// </summary>
 public sealed class Showcase : Component
 {
     public static readonly string[] Names = ["effects", "rush", "dayend", "dayend-loss", "upgrades", "ingredients", "accept-locked", "accept-owned", "stats", "card", "tutorial",
-        "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve", "options", "newgame", "graph"];
+        "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve", "options", "newgame", "graph", "marks", "figures"];
 
     /// <summary>Seconds on the grill of the patties of "grill", left to right.</summary>
     public static readonly float[] GrillSeconds = [3f, 5.5f, 6.5f, 10f, 12.5f];
@@ -106,6 +110,18 @@ public sealed class Showcase : Component
                 break;
             case "grill":
                 PutPattiesOnGrill();
+                break;
+            case "figures":
+                cart.popularity = -100;
+                HoldWeather(0);
+                StartRoutine(HoldClock(10, 0));
+                StartRoutine(EveryFigure());
+                break;
+            case "marks":
+                cart.popularity = -100;
+                HoldWeather(0);
+                StartRoutine(HoldClock(8, 0));
+                StartRoutine(EveryMark());
                 break;
             case "moods":
                 BringCustomers();
@@ -261,6 +277,49 @@ public sealed class Showcase : Component
                 break;
             case "stats" or "graph": panel.ShowStatsScreen(); break;
             case "card": panel.GoToNextDay(); break;
+        }
+    }
+
+    /// <summary>A new morning a second with the upgrades of the step owned, as if bought the evening before.</summary>
+    private System.Collections.IEnumerator EveryMark()
+    {
+        var cart = CartManager.inst;
+        var keys = DaysEndManager.inst.upgradesUnlockButtonList.ConvertAll(e => e.unlockName);
+        long first = scene.time.frameCount;
+        for (int step = 0; step <= keys.Count + 1; step++)
+        {
+            while (scene.time.frameCount < first + 60 * step) yield return null;
+            cart.PutTheDayAway();
+            UpgradeManager.ForgetAll();
+            if (step > keys.Count) foreach (var k in keys) UpgradeManager.Grant(k);
+            else if (step > 0) UpgradeManager.Grant(keys[step - 1]);
+            cart.day = 5;
+            cart.StartDay();
+            if (step > keys.Count) BringCustomers();
+        }
+    }
+
+    /// <summary>Four figures at a time at the counter, waiting with their tickets up.</summary>
+    private System.Collections.IEnumerator EveryFigure()
+    {
+        var manager = CustomerManager.inst;
+        int looks = manager.customers[0].possibleSprites.Count;
+        long first = scene.time.frameCount;
+        for (int step = 0; ; step++)
+        {
+            while (scene.time.frameCount < first + 60 * step)
+            {
+                float share = step > (looks + 3) / 4 ? 0.85f : 0.1f;
+                foreach (var c in manager.customers) c.timeTaken = share * Customer.Patience;
+                yield return null;
+            }
+            int round = step % ((looks + 3) / 4);
+            BringCustomers();
+            for (int i = 0; i < manager.customers.Count; i++)
+            {
+                var c = manager.customers[i];
+                c.spriteRenderer.sprite = c.possibleSprites[(4 * round + i) % looks];
+            }
         }
     }
 

@@ -10,7 +10,8 @@ namespace SizzleStreet.Kitchen;
 
 /// <summary>
 /// Puts the kitchen into a scene, on the cart's root: the counter, the bins (the cart stocks them each morning),
-/// the grill with its gauges, the burger zone, the sauce bottles and the trash bin; the templates of the food
+/// the grill with its gauges, the burger zone, the sauce bottles, the trash bin and the marks of the upgrades
+/// owned (<see cref="UpgradeMarks"/>, shown anew as each day starts); the templates of the food
 /// items and the burgers with copies made before play. A finished burger is served to the customers it is
 /// given. It tells the input what the hand holds, and re-tints the pieces out when high-contrast food is switched.
 /// </summary>
@@ -39,6 +40,8 @@ public static class KitchenInstall
         // the bins "Storage" adds join the row in their place: the first bin is always the leftmost
         cart.DayStarted += () => BinRow.LayOut(cart.itemSpawners);
         options.KeysChanged += () => BinRow.ShowKeys(cart.itemSpawners, options.keys);
+        // the cart shows the owned upgrades' marks each morning
+        cart.DayStarted += UpgradeMarksBuilder.Build(root, cart).ShowOwned;
         scene.Reserve(zone.burgerBuilderPrefab, BurgersUpFront);
         scene.Reserve(items.itemPrefab, ItemsUpFront);
         scene.Add(root);

@@ -7,7 +7,10 @@ namespace SizzleStreet.Persistence;
 
 /// <summary>
 /// The save game in the key-value store: the cart's state, the shop entries' flags, the ingredient list and
-/// the three histories. Loaded when the scene starts, written at each day end and when the next day starts.
+/// the three histories. Loaded when the scene starts; written at each day end as one commit (the cart's day
+/// end and the summary's profit together, <see cref="CartManager.EndDay"/>), then in place for each purchase
+/// on the panel and when the next day starts, so the backup stays the whole day end before. A new game is a
+/// commit of its own.
 /// </summary>
 public sealed class DataManager : Component
 {
@@ -31,7 +34,15 @@ public sealed class DataManager : Component
 
     protected internal override void Awake() => scene.run.Set(this);
 
-    protected internal override void Start() => LoadData();
+    /// <summary>
+    /// Loads the save; one that loaded with values mended is written back mended at once (the file as it was is
+    /// kept aside first), so the next start neither warns again nor keeps one more copy.
+    /// </summary>
+    protected internal override void Start()
+    {
+        LoadData();
+        if (store.HasMendedValues) SaveData(false);
+    }
 
     /// <summary>
     /// Reads the save into the game, every key by its rule in <see cref="SaveKeys"/>: what cannot be taken as
@@ -43,7 +54,7 @@ public sealed class DataManager : Component
     {
         var cart = CartManager.inst;
         LoadEntryFlags();
-        bool listsSaved = LoadLists(cart);
+        bool listsSaved = LoadLists(cart, out bool listsWhole);
         float lastBalance = Stats.dataset_dailyBalance.Count > 0 ? Stats.dataset_dailyBalance[^1] : Stats.StartingMoney;
         cart.Restore((float)FromHistories(SaveKeys.Money, lastBalance, listsSaved), (float)SaveKeys.Popularity.Read(store, SaveKeys.Popularity.name, log));
         cart.advertisingEffectDays = (float)SaveKeys.AdvertisingDays.Read(store, SaveKeys.AdvertisingDays.name, log);
@@ -53,8 +64,36 @@ public sealed class DataManager : Component
         SaveKeys.Seed.Read(store, SeedKey, log);
         ReportUnknownEntries();
         SaveExtras.Load(store, log, cart);
+        if (listsWhole && store.FileVersion < 2) AlignHistories(cart);
         // the options are read after the save, and again after a new game
         OptionsManager.inst?.LoadOptions();
+    }
+
+    /// <summary>
+    /// In a save of the first games (file version 1) a day end was several saves, so whole lists that do not
+    /// agree are one written between them (the day and its balance without its profit): the three histories,
+    /// one value a finished day (the balance one more, the starting money), and the day counts are cut back to the last day all of them hold, and the day with them, said in one line, with the
+    /// file as it was kept aside. (A damaged list was mended on its own already, each later value in its place.)
+    /// </summary>
+    private static void AlignHistories(CartManager cart)
+    {
+        var balance = Stats.dataset_dailyBalance;
+        var perfect = Stats.dataset_dailyPerfectOrders;
+        var profit = Stats.dataset_dailyProfit;
+        if (balance.Count == 0) balance.Add(Stats.StartingMoney);
+        int days = Math.Min(Math.Min(balance.Count - 1, perfect.Count), profit.Count);
+        if (balance.Count - 1 == days && perfect.Count == days && profit.Count == days) return;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Mended($"the histories hold {(balance.Count - 1).ToString(inv)}, {perfect.Count.ToString(inv)} and {profit.Count.ToString(inv)} days (balance, perfect orders, profit); "
+            + $"they are cut back to day {days.ToString(inv)}, the last all of them hold, and the game goes on from there");
+        var sold = Stats.dataset_dailyBurgersSold;
+        var lost = Stats.dataset_dailyCustomersLost;
+        balance.RemoveRange(days + 1, balance.Count - days - 1);
+        perfect.RemoveRange(days, perfect.Count - days);
+        profit.RemoveRange(days, profit.Count - days);
+        if (sold.Count > days) sold.RemoveRange(days, sold.Count - days);
+        if (lost.Count > days) lost.RemoveRange(days, lost.Count - days);
+        cart.day = Math.Min(cart.day, days);
     }
 
     private static void LoadEntryFlags()
@@ -89,9 +128,13 @@ public sealed class DataManager : Component
         return fromHistories;
     }
 
-    /// <summary>Reads the lists into the cart and the statistics; false when the save holds none (a new game).</summary>
-    private static bool LoadLists(CartManager cart)
+    /// <summary>
+    /// Reads the lists into the cart and the statistics; false when the save holds none (a new game).
+    /// <paramref name="whole"/>: the histories were read as they stood, none of them damaged.
+    /// </summary>
+    private static bool LoadLists(CartManager cart, out bool whole)
     {
+        whole = false;
         var text = SaveKeys.Lists.ReadText(store, log);
         if (text.Length == 0)
         {
@@ -107,6 +150,7 @@ public sealed class DataManager : Component
         Stats.dataset_dailyBalance = SavedLists.History(saved[SaveKeys.Balance.name], SaveKeys.Balance, problems) ?? [Stats.StartingMoney];
         Stats.dataset_dailyPerfectOrders = SavedLists.History(saved[SaveKeys.PerfectOrders.name], SaveKeys.PerfectOrders, problems) ?? [];
         Stats.dataset_dailyProfit = SavedLists.History(saved[SaveKeys.Profit.name], SaveKeys.Profit, problems) ?? [];
+        whole = problems.Count == 0;
         MendIngredientList(cart, problems);
         foreach (var p in problems) Mended(p);
         return true;
@@ -131,9 +175,10 @@ public sealed class DataManager : Component
     }
 
     /// <summary>
-    /// Writes the save. Every value is held to its rule first: nothing out of range is ever written, and a
-    /// number that is not finite (a fault in play) is mended to its default, said in one line, so the game
-    /// always saves.
+    /// Writes the save: in place of the last commit (a purchase, the next day's start), or inside the day end's
+    /// commit, as a part of it; a new game (<paramref name="clearingSaveFile"/>) is a new commit, the old game
+    /// its backup. Every value is held to its rule first: nothing out of range is ever written, and a number
+    /// that is not finite (a fault in play) is mended to its default, said in one line, so the game always saves.
     /// </summary>
     public static void SaveData(bool clearingSaveFile)
     {
@@ -174,8 +219,12 @@ public sealed class DataManager : Component
         SaveExtras.Save(store, cart, clearingSaveFile);
         // diagnostics: the run's seed, so the day after this save can be replayed with --seed
         store.SetInt(SeedKey, Data.scene.seed);
-        store.Save();
+        if (clearingSaveFile) store.Save();
+        else store.SaveInPlace();
     }
+
+    /// <summary>The saves made until the handle is disposed reach the disk as one commit (the day end and its summary).</summary>
+    public static IDisposable BeginCommit() => store.BeginCommit();
 
     private static double MendForSave(SaveKey rule, double value)
     {

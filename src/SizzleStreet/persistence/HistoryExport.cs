@@ -50,7 +50,7 @@ public static class HistoryExport
         {
             lists = JsonSerializer.Deserialize(store.GetString("JsonLists", "{}"), SaveJson.Default.JsonDataContainer);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             log?.Warn($"the saved lists could not be read ({e.Message}); the history is empty");
         }

@@ -95,7 +95,10 @@ public sealed class OptionsManager : Component
         KeysChanged?.Invoke();
     }
 
-    /// <summary>Writes every option and commits the store at once, so an option changed in the middle of a day survives a quit.</summary>
+    /// <summary>
+    /// Writes every option and saves the store at once, in place (the backup stays the day before), so an
+    /// option changed in the middle of a day survives a quit.
+    /// </summary>
     public void SaveOptions()
     {
         store.SetInt(MusicKey, option_musicOn.isOn ? 1 : 0);
@@ -110,7 +113,7 @@ public sealed class OptionsManager : Component
         if (option_clickToCarry != null) OptionKeys.clickToCarry.Write(store, option_clickToCarry.isOn ? 1 : 0);
         if (option_gameSpeed != null) OptionKeys.gameSpeed.Write(store, GameSpeeds[option_gameSpeed.value]);
         for (int i = 0; i < KeyBindings.ActionCount; i++) OptionKeys.keyBindings[i].Write(store, (int)keys[i]);
-        store.Save();
+        store.SaveInPlace();
         if (store.LastSaveError is string why) log.Warn("the options could not be saved: " + why);
     }
 

@@ -28,8 +28,9 @@ public static class SaveExtras
             if (counts?.burgersSold != null && counts.customersLost != null && counts.burgersSold.TrueForAll(n => n >= 0) && counts.customersLost.TrueForAll(n => n >= 0))
                 return counts;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // not JSON, or a text the reader cannot take (half of a UTF-16 pair): the same as lost
         }
         SaveKey.Mended(store, log, $"'{OptionKeys.DayCountsKey}' holds no lists of counts; the burgers sold and customers lost of past days are forgotten");
         return null;

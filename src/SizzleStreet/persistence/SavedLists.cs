@@ -8,8 +8,9 @@ namespace SizzleStreet.Persistence;
 
 /// <summary>
 /// The four lists of the save under "JsonLists", read as far as they can be read and held to their rules.
-/// Valid JSON is read member by member; a text that is not valid JSON is searched list by list and value by
-/// value, so damage in one list, or in one value, leaves the rest. Each problem is one line naming its list.
+/// Valid JSON is read member by member; a text that is not valid JSON, or that the reader cannot take (a name
+/// or a text holding half of a UTF-16 pair), is searched list by list and value by value, so damage in one
+/// list, or in one value, leaves the rest. Each problem is one line naming its list.
 /// </summary>
 public sealed class SavedLists
 {
@@ -33,19 +34,34 @@ public sealed class SavedLists
     public static SavedLists Read(string text)
     {
         var saved = new SavedLists();
-        JsonElement root;
         try
         {
             using var doc = JsonDocument.Parse(text);
-            root = doc.RootElement.Clone();
-        }
-        catch (JsonException e)
-        {
-            saved.Search(text, e.Message.Split(". ")[0]);
+            saved.Take(doc.RootElement.Clone());
             return saved;
         }
-        saved.Take(root);
-        return saved;
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // whatever stops the reader is a text it cannot take: read as one that is not valid JSON
+            var searched = new SavedLists();
+            searched.Search(text, e.Message.Split(". ")[0]);
+            return searched;
+        }
+    }
+
+    /// <summary>A value the game can take: a text must be whole (the reader throws on half of a UTF-16 pair).</summary>
+    private static bool Readable(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.String) return true;
+        try
+        {
+            _ = e.GetString();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     private void Take(JsonElement root)
@@ -67,6 +83,8 @@ public sealed class SavedLists
             if (!seen.Add(p.Name)) problems.Add($"gives '{p.Name}' twice; the last one counts");
             if (p.Value.ValueKind == JsonValueKind.Array)
             {
+                foreach (var e in p.Value.EnumerateArray())
+                    if (!Readable(e)) throw new InvalidOperationException($"'{p.Name}' holds a text that is not whole");
                 lists[i] = [.. p.Value.EnumerateArray().Select(e => (JsonElement?)e)];
             }
             else
@@ -152,9 +170,10 @@ public sealed class SavedLists
         try
         {
             using var doc = JsonDocument.Parse(value);
-            return doc.RootElement.Clone();
+            var e = doc.RootElement.Clone();
+            return Readable(e) ? e : null;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             return null;
         }

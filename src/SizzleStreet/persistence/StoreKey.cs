@@ -6,7 +6,8 @@ namespace SizzleStreet.Persistence;
 /// <summary>
 /// A whole-number key of the store with its range and default. Read, an absent key gives the default; a value
 /// out of range (or off the steps) is kept to the range with one log line; a text, or anything but a number,
-/// gives the default with one log line. Written, the value is kept to the range first, so none is ever saved
+/// gives the default with one log line; either way the store holds the mended value from then on, so the
+/// save written next holds it too. Written, the value is kept to the range first, so none is ever saved
 /// out of it.
 /// </summary>
 public sealed record StoreKey(string name, int min, int max, int defaultValue, int step = 1)
@@ -21,6 +22,7 @@ public sealed record StoreKey(string name, int min, int max, int defaultValue, i
             float f = store.GetFloat(name, float.NaN);
             if (!float.IsFinite(f))
             {
+                store.SetInt(name, defaultValue);
                 SaveKey.Mended(store, log, $"'{name}' holds no number; it is {Show(defaultValue)}");
                 return defaultValue;
             }
@@ -28,7 +30,11 @@ public sealed record StoreKey(string name, int min, int max, int defaultValue, i
         }
         int kept = Keep(stored);
         if (kept != stored || !isInt)
-            SaveKey.Mended(store, log, $"'{name}' holds {Show(isInt ? stored : store.GetFloat(name))}, not a whole number from {Show(min)} to {Show(max)}{(step > 1 ? " in steps of " + Show(step) : "")}; it is {Show(kept)}");
+        {
+            var problem = $"'{name}' holds {Show(isInt ? stored : store.GetFloat(name))}, not a whole number from {Show(min)} to {Show(max)}{(step > 1 ? " in steps of " + Show(step) : "")}; it is {Show(kept)}";
+            store.SetInt(name, kept);
+            SaveKey.Mended(store, log, problem);
+        }
         return kept;
     }
 

@@ -4,16 +4,21 @@ using System.Text.Json.Serialization;
 namespace SizzleStreet.Platform;
 
 /// <summary>
-/// The store on disk: one JSON file in the data folder. A save writes a temporary file, flushes it to the
-/// disk and renames it over the old one; the previous save becomes the backup the same way, so a kill at
-/// any moment leaves the old or the new save and a whole backup, never a broken file.
-/// Loading cannot fail: a file that is not a save (not JSON, not an object, a section of the wrong kind,
-/// empty, larger than <see cref="MaxFileBytes"/>, a pipe or a device) is moved aside byte for byte and
-/// reported, and the backup (then a new game) is used instead; a value of the wrong kind, out of range or not
-/// finite, or a section no save has, loads as missing (the game's default) with one report naming its key,
-/// and the file as it was is copied aside before the next save replaces it, as it is when the game's own
-/// checks mend a value (<see cref="KeepLoadedCopy"/>). A save that fails (disk full, no permission) is reported,
-/// kept in <see cref="LastSaveError"/> for the game to show, and tried again at the next save.
+/// The store on disk: one JSON file in the data folder. Every write goes through <see cref="DurableFile"/>
+/// (a temporary file flushed to the disk, renamed over the old one, the folder flushed), so a kill at any
+/// moment leaves the old or the new file, never a broken one. A new commit (<see cref="Save"/>) first makes
+/// the commit before it the backup, then writes the save, each write tried on its own: a backup that cannot
+/// be written does not keep the save from being written. A save in place (<see cref="SaveInPlace"/>) leaves
+/// the backup alone, so it stays the whole commit before.
+/// Loading cannot fail: a file that is not a save (not JSON, not an object, a section of the wrong kind, a
+/// text the reader cannot take, empty, larger than <see cref="MaxFileBytes"/>, a pipe or a device) is moved
+/// aside byte for byte and reported, and the backup (then a new game) is used instead; a value of the wrong
+/// kind, out of range or not finite, a section no save has, or a section or key given twice, loads as missing
+/// or once (the game's default, or the last given) with one report naming it, and the file as it was is copied
+/// aside before the next save replaces it, as it is when the game's own checks mend a value
+/// (<see cref="KeepLoadedCopy"/>). Of each kind of copy kept aside, the newest <see cref="DurableFile.KeptCopies"/>
+/// stay. A save that fails (disk full, no permission) is reported, kept in <see cref="LastSaveError"/> for the
+/// game to show, and tried again at the next save.
 /// Every save names its <see cref="Version"/>. A file of an older version is brought up to this one as it loads,
 /// a step for each version; a file of a newer version (written by a later game) is copied aside byte for byte
 /// with one report, and what this version knows of it is loaded.
@@ -24,14 +29,23 @@ public sealed partial class FileStore : MemoryStore
     /// <summary>No save comes near this; a larger file is not one and is never read whole.</summary>
     public const long MaxFileBytes = 16 * 1024 * 1024;
 
-    /// <summary>The version of the save this game writes. A change to what a saved key means raises it, with a step in <see cref="Steps"/>.</summary>
-    public const int Version = 1;
+    /// <summary>
+    /// The version of the file this game writes. 2: each day end is one commit. 1: a day end was written as
+    /// several saves, so a file of version 1 may hold a day without its profit (<see cref="IKeyValueStore.FileVersion"/>).
+    /// A change to what a saved key means raises it, with a step in <see cref="Steps"/>.
+    /// </summary>
+    public const int Version = 2;
 
     /// <summary>
     /// The steps that bring a file of an older version up to the next one, by the version they start from: every
-    /// version below <see cref="Version"/> has its step. None yet: every save so far is of version 1.
+    /// version below <see cref="Version"/> has its step. From 1, the keys stay as they are; the histories, which
+    /// may be a day end apart, are cut back to their last whole day by the save manager once it has read them
+    /// (<see cref="IKeyValueStore.FileVersion"/> keeps the version the file was written in).
     /// </summary>
-    internal static readonly IReadOnlyDictionary<int, Action<SaveFile>> Steps = new Dictionary<int, Action<SaveFile>>();
+    internal static readonly IReadOnlyDictionary<int, Action<SaveFile>> Steps = new Dictionary<int, Action<SaveFile>>
+    {
+        [1] = _ => { },
+    };
 
     internal sealed class SaveFile
     {
@@ -54,8 +68,16 @@ public sealed partial class FileStore : MemoryStore
     /// <summary>Why the last save failed, in words for the player ("disk full"); null once a save succeeds.</summary>
     public override string? LastSaveError => lastSaveError;
 
+    public override string? LastBackupError => lastBackupError;
+
     private readonly Action<string> report;
-    private string? lastSaveError;
+    private string? lastSaveError, lastBackupError;
+    /// <summary>The bytes of the commit in the save's place, as loaded or last written; null when none is there.</summary>
+    private byte[]? mainBytes;
+    /// <summary>The bytes known to be in the backup's place, so the same commit is not written there twice.</summary>
+    private byte[]? backupBytes;
+    private int commitDepth;
+    private bool heldBack;
     /// <summary>The file the store was loaded from and its bytes, until the first save replaces it; and whether a copy of it is kept aside already.</summary>
     private string? loadedPath;
     private byte[]? loadedBytes;
@@ -79,12 +101,18 @@ public sealed partial class FileStore : MemoryStore
     private void Probe()
     {
         var probe = Path.Combine(Folder, $".write-probe-{Environment.ProcessId}");
-        using (var fs = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
+            using var fs = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None);
             fs.Write("probe"u8);
             fs.Flush(flushToDisk: true);
         }
-        File.Delete(probe);
+        finally
+        {
+            // removed on every path: a full disk must not keep a probe file behind
+            try { File.Delete(probe); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     private void Load()
@@ -95,11 +123,13 @@ public sealed partial class FileStore : MemoryStore
         if (TryRead(MainPath, out var main))
         {
             Fill(main!);
+            mainBytes = loadedBytes;
             return;
         }
         if (TryRead(BackupPath, out var backup))
         {
             Fill(backup!);
+            backupBytes = loadedBytes;
             if (mainExisted) report($"the save was unreadable; the backup from {File.GetLastWriteTimeUtc(BackupPath):yyyy-MM-dd HH:mm} UTC was loaded instead");
             return;
         }
@@ -115,7 +145,7 @@ public sealed partial class FileStore : MemoryStore
         byte[]? bytes = null;
         try
         {
-            problem = ReadBounded(path, out bytes);
+            problem = BoundedFile.Read(path, MaxFileBytes, "any save", out bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -134,7 +164,7 @@ public sealed partial class FileStore : MemoryStore
                 {
                     foreach (var d in dropped) report($"{Path.GetFileName(path)}: {d}");
                     if (dropped.Count > 0) KeepLoadedCopy(dropped[0]);
-                    BringUpToDate(path, data);
+                    BringUpToDate(data);
                 }
             }
         }
@@ -145,35 +175,22 @@ public sealed partial class FileStore : MemoryStore
     }
 
     /// <summary>
-    /// The file's bytes, read without blocking on a pipe and never more than the limit: a file whose size is 0
-    /// (empty, a pipe, a device) or above the limit is not opened at all. Null when read, else the problem.
+    /// Takes what is sound from a save's JSON; a whole-file problem, or null with the dropped keys listed. No
+    /// text stops it: whatever the reader throws (a name or a text holding half of a UTF-16 pair, "\ud800")
+    /// refuses the file as a parse error does.
     /// </summary>
-    private static string? ReadBounded(string path, out byte[]? bytes)
+    private static string? Parse(byte[] bytes, List<string> dropped, out SaveFile? data)
     {
-        bytes = null;
-        var info = new FileInfo(path);
-        if (info.LinkTarget != null)
+        data = null;
+        try
         {
-            // a link is read through; what it points at must itself be a plain file
-            if (info.ResolveLinkTarget(returnFinalTarget: true) is not FileInfo target || !target.Exists) return "is a link to nothing readable";
-            info = target;
+            return ParseSections(bytes, dropped, out data);
         }
-        long length = info.Length;
-        if (length == 0) return "is empty (or not a plain file)";
-        if (length > MaxFileBytes) return $"is {length / (1024 * 1024)} MB, far larger than any save";
-        using var fs = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-        var buffer = new byte[length];
-        int read = 0;
-        while (read < buffer.Length)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            int n = fs.Read(buffer, read, buffer.Length - read);
-            if (n == 0) break;
-            read += n;
+            data = null;
+            return "cannot be read as a save (" + e.Message.Split(". ")[0] + ")";
         }
-        // a file that grows while it is read is not a save at rest
-        if (read != length || fs.ReadByte() != -1) return "changed size while it was read";
-        bytes = buffer;
-        return null;
     }
 
     /// <summary>
@@ -189,17 +206,16 @@ public sealed partial class FileStore : MemoryStore
             + (aside != null ? $"a copy of it is kept as {aside}, and " : "") + "what this version knows of it is loaded");
     }
 
-    /// <summary>Brings a file of an older version up to <see cref="Version"/>, one version at a time.</summary>
-    private void BringUpToDate(string path, SaveFile data)
+    /// <summary>
+    /// Brings a file of an older version up to <see cref="Version"/>, one version at a time; a step says what it
+    /// changes, if anything. The file's own version stays in <see cref="IKeyValueStore.FileVersion"/>.
+    /// </summary>
+    private static void BringUpToDate(SaveFile data)
     {
-        if (data.version == Version) return;
-        var inv = System.Globalization.CultureInfo.InvariantCulture;
-        report($"{Path.GetFileName(path)} is of save version {data.version.ToString(inv)}; it is read as version {Version.ToString(inv)}");
-        for (; data.version < Version; data.version++) Steps[data.version](data);
+        for (int from = data.version; from < Version; from++) Steps[from](data);
     }
 
-    /// <summary>Takes what is sound from a save's JSON; a whole-file problem, or null with the dropped keys listed.</summary>
-    private static string? Parse(byte[] bytes, List<string> dropped, out SaveFile? data)
+    private static string? ParseSections(byte[] bytes, List<string> dropped, out SaveFile? data)
     {
         data = null;
         // the reader checks the text of a name or a value only when it is asked for it, too late to refuse the file
@@ -217,9 +233,12 @@ public sealed partial class FileStore : MemoryStore
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return $"holds {root.ValueKind.ToString().ToLowerInvariant()}, not a save";
-            var f = new SaveFile();
+            // a file without a version is one of the first games'
+            var f = new SaveFile { version = 1 };
+            var sections = new HashSet<string>(StringComparer.Ordinal);
             foreach (var section in root.EnumerateObject())
             {
+                if (!sections.Add(section.Name)) dropped.Add($"the section '{section.Name}' is given twice; for a key in both, the last one counts");
                 switch (section.Name)
                 {
                     case "ints": if (!Section(section, dropped, (k, v) => ReadInt(k, v, f.ints))) return "has an 'ints' section that is not an object"; break;
@@ -230,6 +249,7 @@ public sealed partial class FileStore : MemoryStore
                     default: dropped.Add($"'{section.Name}' is not a section of a save; it is left out"); break;
                 }
             }
+            KeepOneKind(f, dropped);
             // no save is empty (every save writes the cart's values): a file with nothing in it is no save, and the backup may hold the game
             if (f.ints.Count + f.floats.Count + f.strings.Count == 0)
                 return f.version > Version ? "was written by a newer version of the game and holds nothing this version knows" : "holds no values, so it is no save";
@@ -244,6 +264,21 @@ public sealed partial class FileStore : MemoryStore
         if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) && n >= 1) return n;
         dropped.Add($"'version' holds {(v.ValueKind == JsonValueKind.Number ? v.GetRawText() : Kind(v))}, not a version of the save; it is read as version 1");
         return 1;
+    }
+
+    /// <summary>A key holds one kind of value: given in two sections, it keeps the one of the later section (strings, then floats, then ints lose).</summary>
+    private static void KeepOneKind(SaveFile f, List<string> dropped)
+    {
+        foreach (var key in f.ints.Keys.Where(k => f.floats.ContainsKey(k) || f.strings.ContainsKey(k)).ToList())
+        {
+            dropped.Add($"'{key}' is given in two sections; the one in '{(f.strings.ContainsKey(key) ? "strings" : "floats")}' counts");
+            f.ints.Remove(key);
+        }
+        foreach (var key in f.floats.Keys.Where(f.strings.ContainsKey).ToList())
+        {
+            dropped.Add($"'{key}' is given in two sections; the one in 'strings' counts");
+            f.floats.Remove(key);
+        }
     }
 
     /// <summary>One section: missing is empty, null is reported; anything but an object refuses the file; each value is taken or dropped alone.</summary>
@@ -315,23 +350,17 @@ public sealed partial class FileStore : MemoryStore
         _ => "true or false",
     };
 
-    private static string AsidePath(string path, string tag)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = $"{path}.{tag}-{stamp}";
-        for (int i = 1; File.Exists(aside) || Directory.Exists(aside); i++) aside = $"{path}.{tag}-{stamp}-{i}";
-        return aside;
-    }
-
     /// <summary>Moves a file that is not a save out of the way, unchanged, and says so.</summary>
     private void KeepAside(string path, string problem)
     {
-        var aside = AsidePath(path, "unreadable");
+        var aside = DurableFile.AsidePath(path, "unreadable");
         try
         {
             if (Directory.Exists(path)) Directory.Move(path, aside);
             else File.Move(path, aside);
+            DurableFile.FlushFolder(Folder);
             report($"the save file {Path.GetFileName(path)} {problem}; it was kept as {Path.GetFileName(aside)}");
+            DurableFile.Prune(path, "unreadable", report);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -346,20 +375,22 @@ public sealed partial class FileStore : MemoryStore
     /// </summary>
     public override void KeepLoadedCopy(string reason)
     {
+        HasMendedValues = true;
         if (copyKept || loadedPath == null) return;
         var aside = KeepCopy("damaged");
         if (aside != null) report($"a copy of {Path.GetFileName(loadedPath)} as it was is kept as {aside} ({reason})");
     }
 
-    /// <summary>Writes the bytes loaded beside the file, once (the way a save is, so a kill leaves no half copy); the copy's name, or null when it could not be written (said).</summary>
+    /// <summary>Writes the bytes loaded beside the file, once (the way a save is, so a kill leaves no half copy), the older copies of its kind beyond the kept number dropped; the copy's name, or null when it could not be written (said).</summary>
     private string? KeepCopy(string tag)
     {
         if (copyKept || loadedPath == null || loadedBytes == null) return null;
         copyKept = true;
-        var aside = AsidePath(loadedPath, tag);
+        var aside = DurableFile.AsidePath(loadedPath, tag);
         try
         {
-            WriteAtomically(aside, loadedBytes);
+            DurableFile.Write(aside, loadedBytes, report);
+            DurableFile.Prune(loadedPath, tag, report);
             return Path.GetFileName(aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -371,6 +402,7 @@ public sealed partial class FileStore : MemoryStore
 
     private void Fill(SaveFile f)
     {
+        FileVersion = f.version;
         foreach (var (k, v) in f.ints) ints[k] = v;
         foreach (var (k, v) in f.floats) floats[k] = v;
         foreach (var (k, v) in f.strings) strings[k] = v;
@@ -391,9 +423,39 @@ public sealed partial class FileStore : MemoryStore
         return MainPath;
     }
 
-    public override void Save()
+    public override void Save() => Write(newCommit: true);
+
+    public override void SaveInPlace() => Write(newCommit: false);
+
+    public override IDisposable BeginCommit()
+    {
+        commitDepth++;
+        return new Commit(this);
+    }
+
+    private sealed class Commit(FileStore store) : IDisposable
+    {
+        private bool done;
+
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            if (--store.commitDepth > 0 || !store.heldBack) return;
+            store.heldBack = false;
+            store.WriteFiles(newCommit: true);
+        }
+    }
+
+    private void Write(bool newCommit)
     {
         base.Save();
+        if (commitDepth > 0) heldBack = true;
+        else WriteFiles(newCommit);
+    }
+
+    private void WriteFiles(bool newCommit)
+    {
         var data = new SaveFile();
         foreach (var (k, v) in ints) data.ints[k] = v;
         foreach (var (k, v) in floats) data.floats[k] = v;
@@ -402,9 +464,32 @@ public sealed partial class FileStore : MemoryStore
         try
         {
             Directory.CreateDirectory(Folder);
-            var target = WritePath();
-            WriteBackup(target);
-            WriteAtomically(target, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failed(e);
+            return;
+        }
+        // the commit in the save's place becomes the backup, whole; when none is there, the backup is the last one kept
+        if (newCommit && mainBytes != null && !(backupBytes != null && backupBytes.AsSpan().SequenceEqual(mainBytes)))
+        {
+            try
+            {
+                DurableFile.Write(BackupPath, mainBytes, report);
+                backupBytes = mainBytes;
+                lastBackupError = null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                backupBytes = null;
+                lastBackupError = Describe(e);
+                report($"the backup could not be written to {Folder}: {e.Message}; the save is written all the same");
+            }
+        }
+        try
+        {
+            DurableFile.Write(WritePath(), bytes, report);
+            mainBytes = bytes;
             // the file as loaded is gone from the save's place now: what the game mends from here on is its own
             loadedPath = null;
             loadedBytes = null;
@@ -413,35 +498,14 @@ public sealed partial class FileStore : MemoryStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            lastSaveError = Describe(e);
-            report($"the game could not be saved to {Folder}: {e.Message}");
+            Failed(e);
         }
     }
 
-    /// <summary>The save about to be replaced becomes the backup first, as a whole file: a copy beside it, flushed, then renamed over the old backup.</summary>
-    private void WriteBackup(string save)
+    private void Failed(Exception e)
     {
-        if (File.Exists(save)) WriteAtomically(BackupPath, File.ReadAllBytes(save));
-    }
-
-    private static void WriteAtomically(string path, byte[] bytes)
-    {
-        var temp = path + ".tmp";
-        try
-        {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            try { File.Delete(temp); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            throw;
-        }
+        lastSaveError = Describe(e);
+        report($"the game could not be saved to {Folder}: {e.Message}");
     }
 
     /// <summary>The reason of a failed save in the player's words.</summary>

@@ -10,6 +10,7 @@ public class MemoryStore : IKeyValueStore
     internal readonly SortedDictionary<string, float> floats = new(StringComparer.Ordinal);
     internal readonly SortedDictionary<string, string> strings = new(StringComparer.Ordinal);
 
+    /// <summary>How many times the game saved (a save inside a commit counts too).</summary>
     public int SaveCount { get; private set; }
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
@@ -60,14 +61,43 @@ public class MemoryStore : IKeyValueStore
         }
     }
 
-    public virtual void Save() => SaveCount++;
+    public virtual void Save()
+    {
+        SaveCount++;
+        HasMendedValues = false;
+    }
+
+    /// <summary>Memory keeps no backup: the same as <see cref="Save"/>.</summary>
+    public virtual void SaveInPlace() => Save();
+
+    public virtual IDisposable BeginCommit() => NoCommit.Instance;
 
     public virtual string? LastSaveError => null;
 
+    public virtual string? LastBackupError => null;
+
+    public bool HasMendedValues { get; protected set; }
+
+    /// <summary>Memory holds what this game wrote, unless a test says otherwise.</summary>
+    public int FileVersion { get; set; } = FileStore.Version;
+
     /// <summary>Nothing is on disk to keep; the reasons are counted for tests.</summary>
-    public virtual void KeepLoadedCopy(string reason) => CopyReasons.Add(reason);
+    public virtual void KeepLoadedCopy(string reason)
+    {
+        CopyReasons.Add(reason);
+        HasMendedValues = true;
+    }
 
     public List<string> CopyReasons { get; } = [];
+
+    private sealed class NoCommit : IDisposable
+    {
+        public static readonly NoCommit Instance = new();
+
+        public void Dispose()
+        {
+        }
+    }
 
     private void Remove(string key)
     {

@@ -106,6 +106,12 @@ public sealed class ContentTests : IDisposable
         { "a cook chain in a loop", d => FoodNamed(d, "Burnt Meat Patty")["cookedItem"] = "Raw Meat Patty", "field 'cookedItem' leads round in a loop (Raw Meat Patty -> Meat Patty -> Burnt Meat Patty -> Raw Meat Patty)" },
         { "a base chain in a loop", d => FoodNamed(d, "Meat Patty")["baseFoodData"] = "Raw Meat Patty", "field 'baseFoodData' leads round in a loop" },
         { "cooking picture with nothing to cook into", d => FoodNamed(d, "Cheese")["cookingSprite"] = "patty_browning", "content/foods.json: food 'Cheese': field 'cookingSprite' needs a cookedItem" },
+        { "40 starting ingredients", d => { var a = d["startingIngredients"]!.AsArray(); for (int i = 0; i < 35; i++) a.Add("Onion"); },
+            "content/foods.json: top level: field 'startingIngredients' lists 40 foods; a new game has 5 bins" },
+        { "no bottom bun to start with", d => d["startingIngredients"]!.AsArray().RemoveAt(0),
+            "content/foods.json: top level: field 'startingIngredients' must hold 'Bottom Bun' (bottomBun): every burger starts with it" },
+        { "no top bun to start with", d => d["startingIngredients"]![2] = "Onion", "field 'startingIngredients' must hold a top bun" },
+        { "a starting food twice", d => d["startingIngredients"]![4] = "Cheese", "field 'startingIngredients' entry 5 ('Cheese') is listed twice" },
     };
 
     [Theory]
@@ -136,6 +142,38 @@ public sealed class ContentTests : IDisposable
         Edit(ContentLoader.RecipesFile, change);
         var e = Assert.Throws<ContentException>(() => ContentLoader.Load(folder));
         Assert.Contains(message, e.Message);
+    }
+
+    /// <summary>What a disk or a hand can put in a content file's place: each is refused at once, named, and none hangs the start or fills the memory.</summary>
+    [Theory]
+    [InlineData("a pipe", "content/foods.json: is empty (or not a plain file)")]
+    [InlineData("a link to /dev/zero", "content/foods.json: is empty (or not a plain file)")]
+    [InlineData("a folder", "content/foods.json: is a folder, not a file")]
+    [InlineData("5 MB", "content/foods.json: is 5 MB, far larger than any content file")]
+    [InlineData("bytes that are not UTF-8", "content/foods.json: is not text")]
+    [InlineData("a name holding half of a UTF-16 pair", "content/foods.json: holds a text that is not whole")]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public async Task A_content_file_that_is_no_plain_file_of_a_sane_size_is_refused_without_hanging(string kind, string message)
+    {
+        var path = Path.Combine(folder, ContentLoader.FoodsFile);
+        var text = File.ReadAllText(path);
+        File.Delete(path);
+        switch (kind)
+        {
+            case "a pipe": System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit(); break;
+            case "a link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "a folder": Directory.CreateDirectory(path); break;
+            case "5 MB":
+                using (var fs = File.Create(path)) fs.SetLength(5L * 1024 * 1024);
+                break;
+            case "bytes that are not UTF-8": File.WriteAllBytes(path, [(byte)'{', 0xC0, 0xAF, (byte)'}']); break;
+            // six plain characters, the escape of a lone half of a pair
+            default: File.WriteAllText(path, text.Replace("\"name\": \"Onion\"", "\"name\": \"\\ud800\"")); break;
+        }
+        var load = Task.Run(() => ContentLoader.Load(folder));
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(20))) == load, $"{kind}: the start hung");
+        var e = await Assert.ThrowsAsync<ContentException>(() => load);
+        Assert.StartsWith(message, e.Message);
     }
 
     [Fact]

@@ -40,6 +40,25 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void An_argument_starting_with_an_at_sign_is_taken_as_it_stands_and_never_read_as_a_file_of_arguments()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "sizzle-args-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "--dev\n--seed\n99\n");
+        try
+        {
+            Assert.True(CommandLine.TryParse(["--data-dir", "@" + file], out var options, out var message), message);
+            Assert.Equal("@" + file, options.dataDir);
+            Assert.False(options.dev);
+            Assert.False(CommandLine.TryParse(["@" + file], out _, out message));
+            Assert.Equal($"unexpected argument '@{file}'", message);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void Help_lists_every_option_on_one_line_each()
     {
         var lines = CommandLine.Usage.Split('\n');

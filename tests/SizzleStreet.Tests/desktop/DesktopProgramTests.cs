@@ -191,18 +191,91 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [SkippableFact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void A_save_that_fails_at_the_day_end_shows_the_banner_in_the_window()
     {
         Skip.IfNot(HasDisplay, "no display: the window tests run under xvfb-run");
         var data = Path.Combine(temp, "data");
-        // a folder where the save's temporary file goes: the start is fine, every save fails
-        Directory.CreateDirectory(Path.Combine(data, "save.json.tmp"));
+        // a disk mounted where the save's temporary file goes: the start is fine, and every save fails, since
+        // the game can neither write there nor move it out of the way as it does a plain folder
+        var inTheWay = Path.Combine(data, "save.json.tmp");
+        Skip.IfNot(Environment.UserName == "root" && SizzleStreet.Tests.Platform.BadSaveFileTests.TryMountTinyDisk(inTheWay, 64), "needs a small memory disk (root may mount one)");
         var shot = Path.Combine(temp, "banner.png");
         var log = Path.Combine(temp, "banner.txt");
-        var (code, _, stderr) = Run(ProgramFolder, "--showcase", "dayend", "--start", "--frames", "240", "--screenshot", shot, "--draw-log", log, "--data-dir", data, "--seed", "3");
+        int code;
+        string stderr;
+        try
+        {
+            (code, _, stderr) = Run(ProgramFolder, "--showcase", "dayend", "--start", "--frames", "240", "--screenshot", shot, "--draw-log", log, "--data-dir", data, "--seed", "3");
+        }
+        finally
+        {
+            SizzleStreet.Tests.Platform.BadSaveFileTests.Unmount(inTheWay);
+        }
         Assert.True(code == 0, $"exit {code}: {stderr}");
         Assert.Contains("could not be saved", stderr);
         Assert.Contains(ReadDrawLog(log), c => c.kind == "text" && c.what.StartsWith("Your progress could not be saved: "));
         Assert.Equal((1280, 720), PngSize(shot));
+    }
+
+    private static bool Has(string tool) => Environment.GetEnvironmentVariable("PATH")!.Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
+
+    /// <summary>
+    /// A refusal at start in the window: the error screen with its message and OK, pictured from the screen
+    /// (the game's own --screenshot is a picture of play), then Enter pressed as a player would; exit 1.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("a file where the save folder goes", "cannot be used")]
+    [InlineData("a folder another game holds", SizzleStreet.Platform.SaveFolderLock.Refusal)]
+    public async Task A_refusal_at_start_shows_the_error_screen_in_the_window_and_enter_closes_it_with_exit_one(string row, string message)
+    {
+        Skip.IfNot(HasDisplay, "no display: the window tests run under xvfb-run");
+        Skip.IfNot(Has("xdotool") && Has("import"), "needs xdotool and ImageMagick's import (CI installs them)");
+        var data = Path.Combine(temp, "data");
+        SizzleStreet.Platform.SaveFolderLock? held = null;
+        if (row.StartsWith("a file", StringComparison.Ordinal)) File.WriteAllText(data, "not a folder");
+        else held = SizzleStreet.Platform.SaveFolderLock.TryTake(data);
+        using (held)
+        {
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add(Path.Combine(ProgramFolder, "SizzleStreet.Desktop.dll"));
+            psi.ArgumentList.Add("--data-dir");
+            psi.ArgumentList.Add(data);
+            using var p = Process.Start(psi)!;
+            var stderr = p.StandardError.ReadToEndAsync();
+            try
+            {
+                string window = "";
+                for (int i = 0; i < 300 && window.Length == 0 && !p.HasExited; i++)
+                {
+                    Thread.Sleep(100);
+                    window = RunCommand("xdotool", ["search", "--name", SizzleStreet.Desktop.ErrorScreen.Title]).stdout.Trim().Split('\n')[0];
+                }
+                Assert.True(window.Length > 0, "no error screen opened: " + (p.HasExited ? await stderr : "still running"));
+                Thread.Sleep(700);
+                var shot = Path.Combine(temp, "error-screen.png");
+                Assert.Equal(0, RunCommand("import", ["-window", window, shot]).code);
+                Assert.True(new FileInfo(shot).Length > 5_000);
+                // SIZZLE_KEEP_SHOTS names a folder to keep the picture in, to look at
+                var keep = Environment.GetEnvironmentVariable("SIZZLE_KEEP_SHOTS");
+                if (!string.IsNullOrEmpty(keep)) File.Copy(shot, Path.Combine(keep, row.Replace(' ', '-') + ".png"), true);
+                // the key goes to the window with the focus; another test's window may take it, so focus and press again until it closes
+                for (int tries = 0; tries < 10 && !p.HasExited; tries++)
+                {
+                    RunCommand("xdotool", ["windowfocus", "--sync", window]);
+                    Thread.Sleep(200);
+                    RunCommand("xdotool", ["key", "Return"]);
+                    p.WaitForExit(TimeSpan.FromSeconds(2));
+                }
+                Assert.True(p.HasExited, "Enter did not close the error screen");
+            }
+            finally
+            {
+                if (!p.HasExited) p.Kill(true);
+            }
+            Assert.Equal(1, p.ExitCode);
+            Assert.Contains(message, await stderr);
+            Assert.False(File.Exists(Path.Combine(data, "save.json")));
+        }
     }
 }

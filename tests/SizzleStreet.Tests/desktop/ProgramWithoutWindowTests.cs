@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace SizzleStreet.Tests.Desktop;
 
 /// <summary>
@@ -100,5 +102,72 @@ public sealed class ProgramWithoutWindowTests : IDisposable
         Directory.CreateDirectory(to);
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
             File.Copy(file, file.Replace(from, to), true);
+    }
+
+    /// <summary>Every file in a folder with its bytes and time, to tell that nothing was touched.</summary>
+    private static List<string> Snapshot(string folder) =>
+        [.. Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal)
+            .Select(f => $"{Path.GetFileName(f)} {(File.Exists(f) ? Convert.ToHexString(File.ReadAllBytes(f)) : "folder")} {File.GetLastWriteTimeUtc(f).Ticks}")];
+
+    [Fact]
+    public async Task A_second_game_on_the_same_folder_says_so_and_exits_without_touching_the_save_and_the_first_saves_on()
+    {
+        var data = Path.Combine(temp, "data");
+        var first = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(DesktopProgramTests.ProgramFolder, "SizzleStreet.Desktop.dll"), "--headless", "--autoplay", "--days", "12", "--seed", "5", "--data-dir", data })
+            first.ArgumentList.Add(a);
+        using var one = Process.Start(first)!;
+        var oneErr = one.StandardError.ReadToEndAsync();
+        _ = one.StandardOutput.ReadToEndAsync();
+        try
+        {
+            for (int i = 0; i < 300 && !File.Exists(Path.Combine(data, "save.json")); i++) Thread.Sleep(50);
+            Assert.True(File.Exists(Path.Combine(data, "save.json")), "the first game saved nothing: " + (one.HasExited ? await oneErr : "running"));
+            var (code, _, stderr) = DesktopProgramTests.Run(DesktopProgramTests.ProgramFolder, "--headless", "--autoplay", "--days", "2", "--seed", "6", "--data-dir", data);
+            Assert.Equal(1, code);
+            Assert.Contains(SizzleStreet.Platform.SaveFolderLock.Refusal, stderr);
+            Assert.DoesNotContain("save: ", stderr);
+            Assert.True(one.WaitForExit(TimeSpan.FromMinutes(2)));
+        }
+        finally
+        {
+            if (!one.HasExited) one.Kill(true);
+        }
+        // the first played its twelve days to the end, every one saved: none was lost to the second
+        Assert.Equal(0, one.ExitCode);
+        var save = File.ReadAllText(Path.Combine(data, "save.json"));
+        Assert.Contains("\"cm-day\": 12", save);
+
+        // and with the folder held, the second refuses before it writes, moves or reads anything of it
+        var before = Snapshot(data);
+        using (SizzleStreet.Platform.SaveFolderLock.TryTake(data))
+        {
+            var (code, _, stderr) = DesktopProgramTests.Run(DesktopProgramTests.ProgramFolder, "--headless", "--frames", "10", "--data-dir", data);
+            Assert.Equal(1, code);
+            Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains(SizzleStreet.Platform.SaveFolderLock.Refusal));
+        }
+        Assert.Equal(before, Snapshot(data));
+    }
+
+    [Fact]
+    public void A_killed_game_leaves_no_lock_behind_and_the_next_one_starts()
+    {
+        var data = Path.Combine(temp, "data");
+        var first = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(DesktopProgramTests.ProgramFolder, "SizzleStreet.Desktop.dll"), "--headless", "--autoplay", "--days", "1000", "--data-dir", data })
+            first.ArgumentList.Add(a);
+        using (var one = Process.Start(first)!)
+        {
+            _ = one.StandardError.ReadToEndAsync();
+            _ = one.StandardOutput.ReadToEndAsync();
+            for (int i = 0; i < 300 && !File.Exists(Path.Combine(data, "save.json")); i++) Thread.Sleep(50);
+            Assert.False(one.HasExited);
+            one.Kill(true);
+            one.WaitForExit();
+        }
+        Assert.True(File.Exists(Path.Combine(data, SizzleStreet.Platform.SaveFolderLock.FileName)));
+        var (code, _, stderr) = DesktopProgramTests.Run(DesktopProgramTests.ProgramFolder, "--headless", "--autoplay", "--days", "1", "--data-dir", data);
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        Assert.DoesNotContain(SizzleStreet.Platform.SaveFolderLock.Refusal, stderr);
     }
 }

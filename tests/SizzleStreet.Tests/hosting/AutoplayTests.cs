@@ -29,6 +29,21 @@ public class AutoplayTests
         Assert.True(host.Cart.popularity > 0);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bot_sells_a_day_of_burgers_with_click_to_carry_off_and_on(bool clickToCarry)
+    {
+        var store = new MemoryStore();
+        if (clickToCarry) store.SetInt("option_clickToCarry", 1);
+        var host = new HeadlessHost(seed: 31, store: store);
+        AutoPlayer.Attach(host.scene);
+        host.Step();
+        Assert.Equal(clickToCarry, host.scene.input.clickToCarry);
+        Assert.True(host.StepUntil(() => host.Cart.daysEnded >= 1, 60 * 60 * 20));
+        Assert.True(Stats.today_burgersSold >= 15, $"with click to carry {(clickToCarry ? "on" : "off")} the bot sold only {Stats.today_burgersSold} burgers");
+    }
+
     [Fact]
     public void The_bot_asks_for_the_next_day_through_the_pointer_only_once_the_panel_has_faded_in()
     {

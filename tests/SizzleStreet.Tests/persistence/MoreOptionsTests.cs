@@ -30,6 +30,27 @@ public sealed class MoreOptionsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void An_option_out_of_range_is_written_back_mended_at_the_first_start_and_kept_aside_once()
+    {
+        Directory.CreateDirectory(folder);
+        var main = Path.Combine(folder, FileStore.FileName);
+        File.WriteAllText(main, """{"ints":{"option_musicVolume":1000000000},"floats":{"cm-day":2,"cm-money":50},"strings":{}}""");
+        var warned = new List<int>();
+        for (int start = 0; start < 3; start++)
+        {
+            var host = Loaded(new FileStore(folder, _ => { }));
+            Assert.Equal(100, Options.option_musicVolume!.value);
+            warned.Add(host.scene.log.Lines.Count(l => l.Contains("'option_musicVolume' holds")));
+            Assert.Contains("\"option_musicVolume\": 100", File.ReadAllText(main));
+        }
+        // one warning and one copy of the file as it was, at the first start only
+        Assert.Equal([1, 0, 0], warned);
+        var copy = Assert.Single(Directory.GetFiles(folder, FileStore.FileName + ".damaged-*"));
+        Assert.Contains("1000000000", File.ReadAllText(copy));
+        Assert.Contains("\"cm-day\": 2", File.ReadAllText(main));
+    }
+
     /// <summary>What the game reads back from each option key: absent the default, out of range kept to it (one line), a text the default (one line).</summary>
     public static TheoryData<string, object?, int, bool> Keys => new()
     {

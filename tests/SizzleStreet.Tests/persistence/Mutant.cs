@@ -6,7 +6,9 @@ namespace SizzleStreet.Tests.Persistence;
 /// <summary>
 /// Makes damaged copies of a save file: mutant n of a seed is always the same. A disk's damage (flipped
 /// bits, a file cut short) and a hand's (tokens swapped or deleted, values changed, in the file and inside
-/// the text of its lists, lists grown, emptied or robbed of the bottom bun).
+/// the text of its lists, lists grown, emptied or robbed of the bottom bun), and texts a reader may choke on:
+/// escapes of half a UTF-16 pair (alone or the two halves the wrong way round) and of NUL, overlong UTF-8,
+/// and every escape form JSON allows, in a key, a value, a section's name, the lists and the day counts.
 /// </summary>
 internal static class Mutant
 {
@@ -26,6 +28,25 @@ internal static class Mutant
     private static readonly (string kind, int weight)[] Kinds =
     [
         ("flipped bits", 15), ("a cut file", 10), ("swapped tokens", 15), ("deleted tokens", 15), ("a changed value", 20), ("damage inside the lists", 25),
+        ("odd escapes", 8), ("odd escapes inside the lists", 8), ("overlong UTF-8", 4), ("escape forms", 4),
+    ];
+
+    /// <summary>Escapes a reader can choke on: half a pair alone, the halves reversed, NUL, a pair cut by another escape.</summary>
+    private static readonly string[] OddEscapes =
+    [
+        "\\ud800", "\\udbff", "\\udc00", "\\udfff", "\\udc00\\ud800", "\\udf54\\ud83c", "\\ud83c\\u0041", "\\ud83c", "\\u0000", "\\u0000\\u0000", "x\\u0000", "\\uD800",
+    ];
+
+    /// <summary>Every escape JSON allows, and well-formed pairs: each reads back as a text.</summary>
+    private static readonly string[] EscapeForms =
+    [
+        "\\\"", "\\\\", "\\/", "\\b", "\\f", "\\n", "\\r", "\\t", "\\u0041", "\\u004a", "\\u004A", "\\u00e9", "\\u20AC", "\\ud83c\\udf54", "\\uD83C\\uDF54", "\\uffff", "\\ufeff",
+    ];
+
+    /// <summary>Byte runs that are not UTF-8: overlong forms of '/', of NUL and of a surrogate, a lone continuation byte, a cut sequence.</summary>
+    private static readonly byte[][] Overlong =
+    [
+        [0xC0, 0xAF], [0xE0, 0x80, 0xAF], [0xF0, 0x80, 0x80, 0xAF], [0xC0, 0x80], [0xED, 0xA0, 0x80], [0x80], [0xE2, 0x82], [0xF8, 0x88, 0x80, 0x80, 0x80], [0xFF],
     ];
 
     public static (string kind, byte[] bytes, string what) Make(byte[] save, int seed, int n)
@@ -65,10 +86,35 @@ internal static class Mutant
                 }
             case "damage inside the lists":
                 {
-                    var (start, length) = ListsToken(text);
+                    var (start, length) = InnerToken(text, "JsonLists");
                     var inner = JsonSerializer.Deserialize<string>(text.Substring(start, length))!;
                     var (changed, what) = Damage(inner, rng, inside: true);
                     return (kind, Encoding.UTF8.GetBytes(text[..start] + JsonSerializer.Serialize(changed) + text[(start + length)..]), what);
+                }
+            case "odd escapes":
+            case "escape forms":
+                {
+                    var (changed, what) = Escaped(text, rng, kind == "odd escapes" ? OddEscapes : EscapeForms);
+                    return (kind, Encoding.UTF8.GetBytes(changed), what);
+                }
+            case "odd escapes inside the lists":
+                {
+                    // in the text of the lists or of the day counts, where the escape is one a second reader meets
+                    var key = rng.Next(3) == 0 ? "cm-dayCounts" : "JsonLists";
+                    var (start, length) = InnerToken(text, key);
+                    var inner = JsonSerializer.Deserialize<string>(text.Substring(start, length))!;
+                    var (changed, what) = Escaped(inner, rng, rng.Next(4) == 0 ? EscapeForms : OddEscapes);
+                    // written as the game's writer would: the escape's backslash escaped in the file
+                    return (kind, Encoding.UTF8.GetBytes(text[..start] + JsonSerializer.Serialize(changed) + text[(start + length)..]), $"{key}: {what}");
+                }
+            case "overlong UTF-8":
+                {
+                    var tokens = Lex(text).Where(t => t.kind == 's').ToList();
+                    var t = tokens[rng.Next(tokens.Count)];
+                    int at = Encoding.UTF8.GetByteCount(text[..(t.start + 1 + rng.Next(Math.Max(1, t.length - 1)))]);
+                    var run = Overlong[rng.Next(Overlong.Length)];
+                    var bytes = save[..at].Concat(run).Concat(rng.Next(2) == 0 ? save[at..] : save[Math.Min(save.Length, at + 1)..]).ToArray();
+                    return (kind, bytes, $"{Convert.ToHexString(run)} put into {Of(text, t)}");
                 }
             default:
                 {
@@ -141,13 +187,26 @@ internal static class Mutant
         }
     }
 
+    /// <summary>An escape put into a text of the JSON (a key, a value or a section's name), in place of a character or beside one.</summary>
+    private static (string text, string what) Escaped(string text, Random rng, string[] pool)
+    {
+        var tokens = Lex(text).Where(t => t.kind == 's' && t.length >= 2).ToList();
+        var t = tokens[rng.Next(tokens.Count)];
+        var escape = pool[rng.Next(pool.Length)];
+        // inside the quotes, never in the middle of an escape already there
+        int at = t.start + 1 + rng.Next(t.length - 1);
+        while (at > t.start + 1 && text[at - 1] == '\\') at--;
+        bool replace = rng.Next(2) == 0 && at < t.start + t.length - 1 && text[at] != '\\';
+        return (text[..at] + escape + text[(replace ? at + 1 : at)..], $"{escape} {(replace ? "in place of a character of" : "put into")} {Of(text, t)}");
+    }
+
     private static string Of(string text, Token t) => text.Substring(t.start, t.length);
 
-    private static (int start, int length) ListsToken(string text)
+    private static (int start, int length) InnerToken(string text, string key)
     {
         var tokens = Lex(text);
-        int key = tokens.FindIndex(t => Of(text, t) == "\"JsonLists\"");
-        return (tokens[key + 2].start, tokens[key + 2].length);
+        int at = tokens.FindIndex(t => Of(text, t) == "\"" + key + "\"");
+        return (tokens[at + 2].start, tokens[at + 2].length);
     }
 
     private readonly record struct Token(int start, int length, char kind);

@@ -9,15 +9,16 @@ using Xunit.Abstractions;
 namespace SizzleStreet.Tests.Persistence;
 
 /// <summary>
-/// Ten thousand damaged copies of a real save (flipped bits, cut files, swapped and deleted tokens, odd values
-/// in and around the lists), each loaded from disk into the real game beside the real backup, played for a
+/// Twelve thousand damaged copies of a real save (flipped bits, cut files, swapped and deleted tokens, odd values
+/// in and around the lists, escapes of half a UTF-16 pair and of NUL, overlong UTF-8, every escape form JSON
+/// allows, in the file and inside the texts of the lists and the day counts), each loaded from disk into the real game beside the real backup, played for a
 /// few frames and saved. None may throw, load a game that breaks a rule, fail to save, or lose what the file
 /// held without a copy of it kept aside. Seeded: mutant n is the same on every run, and a failure names it.
 /// </summary>
 public sealed class MutationTests(ITestOutputHelper output) : IDisposable
 {
     private const int Seed = 5081;
-    private const int Mutants = 10_000;
+    private const int Mutants = 12_000;
 
     private readonly string root = Path.Combine(Path.GetTempPath(), "sizzle-mutants-" + Guid.NewGuid().ToString("N"));
 

@@ -56,6 +56,19 @@ public sealed class BadSaveFileTests : IDisposable
                 File.WriteAllText(elsewhere, """{"floats":{"cm-day":3}}""");
                 File.CreateSymbolicLink(Main, elsewhere);
                 break;
+            case "half a UTF-16 pair in a key": File.WriteAllText(Main, """{"floats":{"cm-day":3,"cm-\ud800money":1}}"""); break;
+            case "half a UTF-16 pair in a value": File.WriteAllText(Main, """{"floats":{"cm-day":3},"strings":{"JsonLists":"\udc00"}}"""); break;
+            case "half a UTF-16 pair in a section's name": File.WriteAllText(Main, """{"floats":{"cm-day":3},"ints\ud800":{}}"""); break;
+            case "a section given twice": File.WriteAllText(Main, """{"floats":{"cm-day":3},"floats":{"cm-money":7}}"""); break;
+            case "a key in two sections": File.WriteAllText(Main, """{"ints":{"cm-day":9},"floats":{"cm-day":3}}"""); break;
+            case "a folder in the backup's way":
+                File.WriteAllText(Main, """{"floats":{"cm-day":3}}""");
+                Directory.CreateDirectory(Main + ".bak.tmp");
+                break;
+            case "a folder in the save's way":
+                File.WriteAllText(Main, """{"floats":{"cm-day":3}}""");
+                Directory.CreateDirectory(Path.Combine(Main + ".tmp", "inside"));
+                break;
             case "no permission":
                 File.WriteAllText(Main, """{"floats":{"cm-day":3}}""");
                 File.SetUnixFileMode(Main, UnixFileMode.None);
@@ -86,6 +99,13 @@ public sealed class BadSaveFileTests : IDisposable
         { "a link to /dev/zero", 5, "is empty (or not a plain file)", 1, 0 },
         { "a link to a save elsewhere", 3, "", 0, 0 },
         { "no permission", 5, "cannot be read", 1, 0 },
+        { "half a UTF-16 pair in a key", 5, "cannot be read as a save (Cannot read incomplete UTF-16 JSON text", 1, 0 },
+        { "half a UTF-16 pair in a value", 5, "cannot be read as a save (Cannot read invalid UTF-16 JSON text", 1, 0 },
+        { "half a UTF-16 pair in a section's name", 5, "cannot be read as a save", 1, 0 },
+        { "a section given twice", 3, "the section 'floats' is given twice", 0, 1 },
+        { "a key in two sections", 3, "'cm-day' is given in two sections; the one in 'floats' counts", 0, 1 },
+        { "a folder in the backup's way", 3, "", 0, 0 },
+        { "a folder in the save's way", 3, "", 0, 0 },
     };
 
     [SkippableTheory]
@@ -111,6 +131,14 @@ public sealed class BadSaveFileTests : IDisposable
         store.Save();
         Assert.Null(store.LastSaveError);
         Assert.Equal(day + 1, new FileStore(folder, _ => { }).GetFloat("cm-day"));
+        if (row is "a folder in the backup's way" or "a folder in the save's way")
+        {
+            // moved aside whole, with what it held, and the save and its backup written past it
+            var moved = Assert.Single(Directory.GetDirectories(folder, "*.tmp.moved-*"));
+            Assert.Equal(row == "a folder in the save's way", Directory.Exists(Path.Combine(moved, "inside")));
+            Assert.Matches("\"cm-day\": ?3", File.ReadAllText(Main + ".bak"));
+            Assert.Contains(reports, r => r.Contains("was in the way of the save"));
+        }
         if (row == "a link to a save elsewhere")
         {
             Assert.NotNull(new FileInfo(Main).LinkTarget);
@@ -151,14 +179,16 @@ public sealed class BadSaveFileTests : IDisposable
         var store = new FileStore(folder, reports.Add);
         store.SetFloat("cm-day", 1);
         store.Save();
-        // a folder where the temporary file goes makes the write fail the way a full disk would
-        Directory.CreateDirectory(Main + ".tmp");
+        // a save that is a link into a folder that is gone (a disk unplugged) makes the write fail the way a full disk would
+        File.Delete(Main);
+        File.CreateSymbolicLink(Main, Path.Combine(folder, "unplugged", FileStore.FileName));
         store.SetFloat("cm-day", 2);
         store.Save();
         Assert.NotNull(store.LastSaveError);
         Assert.Contains(reports, r => r.Contains("could not be saved"));
         Assert.Equal(1, new FileStore(folder, _ => { }).GetFloat("cm-day"));
-        Directory.Delete(Main + ".tmp");
+        // the look above kept the link aside, as a start would; it points nowhere
+        foreach (var link in Directory.GetFiles(folder).Where(f => new FileInfo(f).LinkTarget != null)) File.Delete(link);
         store.Save();
         Assert.Null(store.LastSaveError);
         Assert.Equal(2, new FileStore(folder, _ => { }).GetFloat("cm-day"));
@@ -176,6 +206,48 @@ public sealed class BadSaveFileTests : IDisposable
         Assert.Contains("\"cm-day\": 1", File.ReadAllText(Main + ".bak"));
         Assert.Contains("\"cm-day\": 2", File.ReadAllText(Main));
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
+
+    [SkippableFact]
+    public void A_backup_that_cannot_be_written_does_not_stop_the_save_and_is_told()
+    {
+        var store = new FileStore(folder, reports.Add);
+        store.SetFloat("cm-day", 1);
+        store.Save();
+        // a disk mounted where the backup's temporary file goes: it can be neither written nor moved aside
+        var inTheWay = Main + ".bak.tmp";
+        Skip.IfNot(IsRoot && TryMountTinyDisk(inTheWay, 64), "needs a small memory disk (root may mount one)");
+        try
+        {
+            store.SetFloat("cm-day", 2);
+            store.Save();
+            Assert.Null(store.LastSaveError);
+            Assert.NotNull(store.LastBackupError);
+            Assert.Contains(reports, r => r.Contains("the backup could not be written") && r.Contains("the save is written all the same"));
+            Assert.Equal(2, new FileStore(folder, _ => { }).GetFloat("cm-day"));
+        }
+        finally
+        {
+            Unmount(inTheWay);
+        }
+        store.SetFloat("cm-day", 3);
+        store.Save();
+        Assert.Null(store.LastBackupError);
+        Assert.Contains("\"cm-day\": 2", File.ReadAllText(Main + ".bak"));
+    }
+
+    [Fact]
+    public void Of_each_kind_of_copy_kept_aside_only_the_newest_five_stay()
+    {
+        File.WriteAllText(Main + ".bak", GoodBackup);
+        for (int start = 0; start < 8; start++)
+        {
+            File.WriteAllText(Main, "not a save " + start);
+            _ = new FileStore(folder, reports.Add);
+        }
+        var kept = Directory.GetFiles(folder, FileStore.FileName + ".unreadable-*");
+        Assert.Equal(5, kept.Length);
+        Assert.Equal(["not a save 3", "not a save 4", "not a save 5", "not a save 6", "not a save 7"], kept.Select(File.ReadAllText).Order(StringComparer.Ordinal));
     }
 
     /// <summary>Mounts a tiny memory disk for the test (root only); false where mounting is not allowed.</summary>
@@ -218,8 +290,9 @@ public sealed class BadSaveFileTests : IDisposable
             Assert.Equal("disk full", store.LastSaveError);
             Assert.Contains("\"cm-day\": 1", File.ReadAllText(Path.Combine(disk, FileStore.FileName)));
             Assert.Empty(Directory.GetFiles(disk, "*.tmp"));
-            // a start on a full disk stops before play, saying why
+            // a start on a full disk stops before play, saying why, and leaves no probe file behind
             Assert.Throws<IOException>(() => new FileStore(disk, _ => { }));
+            Assert.Empty(Directory.GetFiles(disk, ".write-probe-*"));
         }
         finally
         {

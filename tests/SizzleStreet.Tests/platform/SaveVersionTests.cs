@@ -29,7 +29,7 @@ public sealed class SaveVersionTests : IDisposable
     [Fact]
     public void A_save_of_a_newer_version_is_copied_aside_once_and_what_this_game_knows_of_it_loads_and_saves_as_its_own_version()
     {
-        string newer = File("3", "\"goals\": { \"served\": [1, 2] },\n  ").Replace("\"cm-relaxed\": 1", "\"cm-relaxed\": 1, \"cm-streak\": \"four\"");
+        string newer = File("7", "\"goals\": { \"served\": [1, 2] },\n  ").Replace("\"cm-relaxed\": 1", "\"cm-relaxed\": 1, \"cm-streak\": \"four\"");
         System.IO.File.WriteAllText(Main, newer);
 
         var store = new FileStore(folder, reports.Add);
@@ -38,7 +38,7 @@ public sealed class SaveVersionTests : IDisposable
         Assert.Equal(210.5f, store.GetFloat("cm-money"));
         Assert.Equal(1, store.GetInt("upgrade_Zen"));
         var report = Assert.Single(reports);
-        Assert.Contains("newer version of the game (save version 3; this one writes 1)", report);
+        Assert.Contains($"newer version of the game (save version 7; this one writes {FileStore.Version})", report);
         var copy = Assert.Single(Directory.GetFiles(folder, FileStore.FileName + ".newer-*"));
         Assert.Contains(Path.GetFileName(copy), report);
         Assert.Equal(newer, System.IO.File.ReadAllText(copy));
@@ -50,14 +50,14 @@ public sealed class SaveVersionTests : IDisposable
         Assert.Equal(6, host.Cart.day);
         Assert.True(host.Cart.relaxed);
         store.Save();
-        Assert.Contains("\"version\": 1", System.IO.File.ReadAllText(Main));
+        Assert.Contains($"\"version\": {FileStore.Version}", System.IO.File.ReadAllText(Main));
         Assert.Single(Directory.GetFiles(folder, FileStore.FileName + ".*-*"));
     }
 
     [Fact]
     public void A_newer_save_with_nothing_this_game_knows_is_kept_aside_and_the_backup_loads()
     {
-        System.IO.File.WriteAllText(Main, "{ \"version\": 2, \"goals\": {} }");
+        System.IO.File.WriteAllText(Main, "{ \"version\": 7, \"goals\": {} }");
         System.IO.File.WriteAllText(Main + ".bak", File("1"));
 
         var store = new FileStore(folder, reports.Add);
@@ -68,6 +68,7 @@ public sealed class SaveVersionTests : IDisposable
     }
 
     [Theory]
+    [InlineData("2", false)]
     [InlineData("1", false)]
     [InlineData("", false)]
     [InlineData("0", true)]
@@ -75,7 +76,7 @@ public sealed class SaveVersionTests : IDisposable
     [InlineData("1.5", true)]
     [InlineData("\"two\"", true)]
     [InlineData("null", true)]
-    public void A_save_of_this_version_or_none_loads_quietly_and_a_version_that_is_none_is_read_as_the_first(string version, bool mended)
+    public void A_save_of_this_version_an_older_one_or_none_loads_quietly_and_a_version_that_is_none_is_read_as_the_first(string version, bool mended)
     {
         System.IO.File.WriteAllText(Main, File(version));
 
