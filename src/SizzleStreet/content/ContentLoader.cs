@@ -146,6 +146,7 @@ public static class ContentLoader
                 canSpoil = f.Bool("canSpoil"),
                 timeToSpoil = f.Int("timeToSpoil", 45, min: 0, minExclusive: true, max: MaxTimeToSpoil),
             };
+            food.shortName = (f.OptionalString("shortName") ?? food.name).ToLowerInvariant();
             var over = f.OptionalString("overrideSprite");
             if (over != null) food.overrideSprite = Sprite.Get(over);
             var cooking = f.OptionalString("cookingSprite");

@@ -25,7 +25,8 @@ namespace SizzleStreet.Hosting;
 /// light and in heavy rain. "grill" holds five patties on the grill at 3, 5.5, 6.5, 10 and 12.5 s of grilling;
 /// "moods" holds four customers at 10%, 50%, 85% and 98% of their patience; "burger" builds a burger of every
 /// food and both sauces beside loose pieces on the counter; "serve" has a bin charge for a piece and a customer
-/// served a perfect burger a moment later, so the charge, the verdicts and the coins are on their way.
+/// served a perfect burger a moment later, so the charge, the verdicts and the coins are on their way; "mistake" a
+/// customer who asked for a patty and mustard served a patty alone, with the note of what it got wrong.
 /// "options" and "newgame" open the options screen and the new-game question from the main menu. "marks" shows
 /// the cart on a dry morning with no upgrade, then a new morning every second with one upgrade of the shop each,
 /// in the shop's order (upgrade k from about frame 60k), and at second 16 every upgrade with four customers waiting.
@@ -35,7 +36,7 @@ namespace SizzleStreet.Hosting;
 public sealed class Showcase : Component
 {
     public static readonly string[] Names = ["effects", "rush", "dayend", "dayend-loss", "upgrades", "ingredients", "accept-locked", "accept-owned", "stats", "card", "tutorial",
-        "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve", "options", "newgame", "graph", "marks", "figures"];
+        "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve", "options", "newgame", "graph", "marks", "figures", "mistake"];
 
     /// <summary>Seconds on the grill of the patties of "grill", left to right.</summary>
     public static readonly float[] GrillSeconds = [3f, 5.5f, 6.5f, 10f, 12.5f];
@@ -128,9 +129,10 @@ public sealed class Showcase : Component
                 break;
             case "burger":
             case "serve":
+            case "mistake":
                 var zone = BurgerBuilderZone.inst;
                 ItemManager.inst.SpawnItem(zone.bottomBunData, zone.gameObject.position);
-                if (what == "serve") BringCustomers(1);
+                if (what is "serve" or "mistake") BringCustomers(1);
                 break;
             case "effects":
                 cart.Restore(cart.money, -100);
@@ -167,6 +169,15 @@ public sealed class Showcase : Component
             case "burger":
                 var burger = BurgerBuilderZone.inst.CurrentBurger;
                 if (burger != null && burger.toppings.Count == 0) StackEveryFood(burger);
+                break;
+            case "mistake":
+                var plain = BurgerBuilderZone.inst.CurrentBurger;
+                var served = CustomerManager.inst.customers[0];
+                if (plain == null || plain.toppings.Count > 0 || !CustomerManager.inst.customerOrderScreenRoots[0].activeSelf) break;
+                served.order = new CustomerOrder("Plain Burger", [new(ContentFood("Meat Patty"), 1), new(served.mustardData, 1)], 0);
+                served.order.CalculatePrice();
+                foreach (var name in (string[])["Meat Patty", "Top Bun"]) plain.AddItemToBurger(ItemManager.inst.SpawnItem(ContentFood(name), plain.gameObject.position));
+                served.ServeCustomer(plain);
                 break;
             case "serve":
                 var made = BurgerBuilderZone.inst.CurrentBurger;
