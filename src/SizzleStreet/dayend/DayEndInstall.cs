@@ -27,11 +27,20 @@ public static class DayEndInstall
     private const float ScreenX = 1340, ScreenY = 585, ScreenW = 1060, ScreenH = 830;
     private const float TileW = 184, TileH = 210, TileGap = 14;
 
+    /// <summary>A control that cannot do what it offers now, and a price the money does not cover.</summary>
+    private static readonly Color Unavailable = new(0.8f, 0.76f, 0.7f, 1f);
+    private static readonly Color Short = new(0.8f, 0.2f, 0.15f, 1f);
+
     public static DaysEndManager Install(Scene scene, GameContent content, CartManager cart, MusicManager music, BackgroundManager backdrop,
-        SaveProblemBanner saveProblem)
+        SaveProblemBanner saveProblem, SoundBank sounds)
     {
         var host = new GameObject("DayEnd");
         var days = host.AddComponent<DaysEndManager>();
+        days.refusedCue = sounds.refusedCue;
+        days.unavailableColour = Unavailable;
+        days.priceColour = Price;
+        days.shortColour = Short;
+        days.inBinColour = Leaf;
         var graphs = host.AddComponent<GraphManager>();
 
         var panel = Node("DayEndPanel", host, 0, 0);
@@ -56,6 +65,11 @@ public static class DayEndInstall
         for (int i = 0; i < content.shopIngredients.Count; i++)
             Entry(days.ingredientsScreen, content.shopIngredients[i], i, "mark_lock", days);
         days.binsInUseText = Label(days.ingredientsScreen, "BinsInUse", "", ScreenX, 850, 900, 50, 38, Ink);
+        // what the bin on a tile means
+        var legend = El<UIImage>(Node("InBinLegend", days.ingredientsScreen, ScreenX + 290, 850), 56, 46);
+        legend.sprite = Sprite.Get("bin");
+        legend.preserveAspect = true;
+        Label(days.ingredientsScreen, "InBinWords", ShopTexts.InABin, ScreenX + 410, 850, 160, 50, 32, Ink, TextAlign.Left);
         Label(days.ingredientsScreen, "Hint", "Unlock an ingredient, then put it in a bin for the next day", ScreenX, 920, 980, 44, 30, Price);
 
         days.advertisingScreen = Screen(panel, "AdvertisingScreen", "Advertising");
@@ -165,7 +179,13 @@ public static class DayEndInstall
         pic.preserveAspect = true;
         var markImage = El<UIImage>(Node("Mark", o, TileW / 2 - 30, -TileH / 2 + 30), 60, 60);
         markImage.sprite = Sprite.Get(mark);
-        Label(o, "Price", Money.Price(e.price), 0, 78, TileW - 8, 40, 30, Price);
+        entry.priceText = Label(o, "Price", Money.Price(e.price), 0, 78, TileW - 8, 40, 30, Price);
+        if (!e.isIngredient) return;
+        // a food in a bin: a small bin in the tile's top corner, across from the lock of a locked one
+        var inBin = El<UIImage>(Node("InBin", o, -TileW / 2 + 34, -TileH / 2 + 28), 56, 46);
+        inBin.sprite = Sprite.Get("bin");
+        inBin.preserveAspect = true;
+        entry.inBinMark = inBin.gameObject;
     }
 
     private static void BuildAdvertising(GameObject screen, DaysEndManager days)
@@ -175,6 +195,7 @@ public static class DayEndInstall
         icon.preserveAspect = true;
         Label(screen, "Explain", "Posters around town bring customers more often.\nOne day is used up at the end of each day.", ScreenX, 580, 980, 110, 36, Ink);
         days.advertisingDaysLeftText = Label(screen, "DaysLeft", "0 Days Left", ScreenX, 690, 600, 70, 52, Price);
+        days.advertisingAnswerText = Label(screen, "Answer", "", ScreenX, 940, 900, 50, 36, Short);
         Button(screen, "OneDay", "1 Day  -  " + Money.Price(DaysEndManager.OneDayOfAdvertising), ScreenX - 250, 850, 440, 110, days.BuyOneDayOfAdvertising, Mustard);
         Button(screen, "ThreeDays", "3 Days  -  " + Money.Price(DaysEndManager.ThreeDaysOfAdvertising), ScreenX + 250, 850, 440, 110, days.BuyThreeDaysOfAdvertising, Mustard);
     }
@@ -234,6 +255,12 @@ public static class DayEndInstall
         days.acceptanceScreenYesButton = Button(screen, "Buy", "Buy", 960, 775, 440, 104, days.UnlockButtonPressed, Leaf).gameObject;
         days.acceptanceScreenAddIngredientButton = Button(screen, "Add", "Put in a bin", 960, 775, 440, 104, days.AddIngredientButtonPressed, Leaf).gameObject;
         days.acceptanceScreenRemoveIngredientButton = Button(screen, "Remove", "Take out of the bins", 960, 775, 520, 104, days.RemoveIngredientButtonPressed, Mustard).gameObject;
+        var owned = Node("Owned", screen, 960, 775);
+        var tick = El<UIImage>(Node("Tick", owned, -100, 0), 72, 72);
+        tick.sprite = Sprite.Get("mark_tick");
+        Label(owned, "Words", ShopTexts.Owned, 30, 0, 200, 90, 60, Leaf).outline = Ink;
+        days.acceptanceScreenOwned = owned;
+        days.acceptanceScreenAnswerText = Label(screen, "Answer", "", 960, 695, 1040, 50, 34, Short);
         CloseControl(screen, 1460, 280, () => DaysEndManager.CloseScreen(screen));
         days.acceptanceScreen = screen;
     }

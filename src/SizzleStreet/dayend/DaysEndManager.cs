@@ -39,6 +39,20 @@ public sealed class DaysEndManager : Component, IDaySummary
     public GameObject acceptanceScreenYesButton = null!;
     public GameObject acceptanceScreenAddIngredientButton = null!;
     public GameObject acceptanceScreenRemoveIngredientButton = null!;
+    /// <summary>Where the buy control stands once an upgrade is owned: "Owned".</summary>
+    public GameObject acceptanceScreenOwned = null!;
+    /// <summary>The acceptance screen's answer to a press it cannot carry out ("You need $10 more").</summary>
+    public UIText acceptanceScreenAnswerText = null!;
+    /// <summary>The advertising screen's answer to a purchase the money does not cover.</summary>
+    public UIText advertisingAnswerText = null!;
+    /// <summary>The sound of a refusal.</summary>
+    public AudioClip? refusedCue;
+    /// <summary>The colour of a control that cannot do what it offers now; the tiles' price and the price the money does not cover.</summary>
+    public Color unavailableColour, priceColour, shortColour;
+    /// <summary>The outline of an ingredient's tile while its food stands in a bin.</summary>
+    public Color inBinColour;
+    // each control's own colour, which it shows again once it can do what it offers
+    private readonly Dictionary<UIButton, Color> ownColours = [], ownOutlines = [];
     private bool continueToNextDay;
 
     /// <summary>The ingredients screen's count of bins in use ("5 of 5 bins in use"), so a refused addition explains itself.</summary>
@@ -183,7 +197,26 @@ public sealed class DaysEndManager : Component, IDaySummary
     {
         foreach (var e in ingredientsUnlockButtonList) e.StatusMark?.SetActive(!e.unlocked);
         foreach (var e in upgradesUnlockButtonList) e.StatusMark?.SetActive(e.unlocked);
+        var stocked = CartManager.inst.myIngredientList;
+        foreach (var list in (ReadOnlySpan<List<UnlockButton>>)[upgradesUnlockButtonList, ingredientsUnlockButtonList])
+            foreach (var e in list)
+            {
+                if (e.priceText != null) e.priceText.color = e.unlocked || CartManager.inst.CanAfford(e.Price) ? priceColour : shortColour;
+                if (e.inBinMark == null) continue;
+                bool inBin = e.foodData != null && stocked.Contains(e.foodData);
+                e.inBinMark.SetActive(inBin);
+                var tile = e.gameObject.GetComponent<UIButton>();
+                if (tile == null) continue;
+                if (!ownOutlines.TryGetValue(tile, out var own)) ownOutlines[tile] = own = tile.outlineColor;
+                tile.outlineColor = inBin ? inBinColour : own;
+                tile.outlineWidth = inBin ? 8 : 5;
+            }
         advertisingDaysLeftText.text = CartManager.inst.advertisingEffectDays.ToString(inv) + " Days Left";
+        foreach (var (name, price) in (ReadOnlySpan<(string, float)>)[("OneDay", OneDayOfAdvertising), ("ThreeDays", ThreeDaysOfAdvertising)])
+        {
+            var control = advertisingScreen.Find(name);
+            if (control != null) Offer(control, CartManager.inst.CanAfford(price));
+        }
         if (binsInUseText != null)
         {
             var cart = CartManager.inst;
@@ -205,6 +238,7 @@ public sealed class DaysEndManager : Component, IDaySummary
     private void ShowScreen(GameObject screen)
     {
         UpdateScreens();
+        advertisingAnswerText.text = "";
         screen.SetActive(true);
         AudioManager.inst?.PlaySound(SoundBank.Click);
     }
@@ -230,12 +264,43 @@ public sealed class DaysEndManager : Component, IDaySummary
         acceptanceScreenYesButton.SetActive(!unlockData.unlocked);
         acceptanceScreenAddIngredientButton.SetActive(false);
         acceptanceScreenRemoveIngredientButton.SetActive(false);
+        acceptanceScreenOwned.SetActive(unlockData.unlocked && unlockData.isUpgrade);
+        acceptanceScreenAnswerText.text = "";
+        var cart = CartManager.inst;
+        Offer(acceptanceScreenYesButton, cart.CanAfford(unlockData.Price));
         if (unlockData.unlocked && unlockData.isIngredient && unlockData.foodData != null)
         {
-            bool stocked = CartManager.inst.myIngredientList.Contains(unlockData.foodData);
+            bool stocked = cart.myIngredientList.Contains(unlockData.foodData);
             acceptanceScreenRemoveIngredientButton.SetActive(stocked);
             acceptanceScreenAddIngredientButton.SetActive(!stocked);
+            Offer(acceptanceScreenAddIngredientButton, cart.myIngredientList.Count < cart.IngredientListCapacity);
         }
+    }
+
+    /// <summary>A control that cannot do what it offers now looks unavailable; a press on it still answers why.</summary>
+    private void Offer(GameObject control, bool available)
+    {
+        var b = control.GetComponent<UIButton>();
+        if (b == null) return;
+        if (!ownColours.TryGetValue(b, out var own)) ownColours[b] = own = b.color;
+        b.color = available ? own : unavailableColour;
+    }
+
+    /// <summary>Says why a press was refused, with the refusal's sound.</summary>
+    private void Refuse(UIText answer, string why)
+    {
+        answer.text = why;
+        if (refusedCue != null) AudioManager.inst?.PlayClip(refusedCue, false, 1f);
+    }
+
+    /// <summary>The foods in bins that the shop can take out, in their bins' order: those that would make room.</summary>
+    private List<string> RemovableFoods()
+    {
+        var names = new List<string>();
+        foreach (var food in CartManager.inst.myIngredientList)
+            foreach (var e in ingredientsUnlockButtonList)
+                if (e.foodData == food) names.Add(e.unlockName);
+        return names;
     }
 
     /// <summary>The buy control: unlocks the selected ingredient or buys the selected upgrade when the money covers it.</summary>
@@ -259,6 +324,7 @@ public sealed class DaysEndManager : Component, IDaySummary
         }
         UpdateScreens();
         if (bought) DataManager.SaveData(false);
+        else Refuse(acceptanceScreenAnswerText, ShopTexts.NeedMore(entry.Price, CartManager.inst.money));
     }
 
     public void AddIngredientButtonPressed() => ChangeIngredientList(SoundBank.Click, CartManager.inst.AddIngredientToMyList);
@@ -279,6 +345,7 @@ public sealed class DaysEndManager : Component, IDaySummary
         ShowUnlockAcceptanceScreen(entry);
         UpdateScreens();
         if (changed) DataManager.SaveData(false);
+        else Refuse(acceptanceScreenAnswerText, ShopTexts.BinsFull(RemovableFoods()));
     }
 
     public void BuyOneDayOfAdvertising() => BuyAdvertising(OneDayOfAdvertising, 1);
@@ -287,7 +354,12 @@ public sealed class DaysEndManager : Component, IDaySummary
     private void BuyAdvertising(float price, int days)
     {
         var cart = CartManager.inst;
-        if (!cart.CanAfford(price)) return;
+        if (!cart.CanAfford(price))
+        {
+            Refuse(advertisingAnswerText, ShopTexts.NeedMore(price, cart.money));
+            return;
+        }
+        advertisingAnswerText.text = "";
         cart.SpendMoney(price);
         cart.advertisingEffectDays += days;
         UpdateScreens();

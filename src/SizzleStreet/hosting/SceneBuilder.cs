@@ -33,7 +33,7 @@ public static class SceneBuilder
         var saved = PersistenceInstall.Install(scene, content, game.statusBar);
         var customers = CustomersInstall.Install(scene, content, game.cart, Sounds);
         KitchenInstall.Install(scene, content, game.cart, saved.options, customers, Sounds);
-        var days = DayEndInstall.Install(scene, content, game.cart, music, street.backdrop, saved.saveProblem);
+        var days = DayEndInstall.Install(scene, content, game.cart, music, street.backdrop, saved.saveProblem, Sounds);
         MenusInstall.Install(scene, content, game, saved.options, days, street.weather, adService, Sounds);
     }
 }

@@ -16,7 +16,9 @@ namespace SizzleStreet.Hosting;
 /// jumps to day 6 with a popular cart, so all four places fill; "dayend" closes a good day half a second in,
 /// "dayend-loss" a losing seventh day with its rent; "upgrades" and "ingredients" open those screens on the
 /// day-end panel (a few upgrades owned, money to spend), "accept-locked" and "accept-owned" the acceptance
-/// screen of a locked ingredient and of an owned upgrade; "stats" opens the statistics at each day's end
+/// screen of a locked ingredient and of an owned upgrade, "refuse-money", "refuse-bins" and "refuse-ads" the
+/// shop's answers to an upgrade the money does not cover, a food put in a bin when every bin is full, and
+/// three days of advertising bought and three more beyond the money; "stats" opens the statistics at each day's end
 /// (with --autoplay and a save of some days, the balance graph of the week), "graph" the statistics of a good
 /// day closed half a second in; "card" closes a day and goes on
 /// to the next, whose card comes up a second or two later; "tutorial" opens "How to play" from the menu and
@@ -36,7 +38,7 @@ namespace SizzleStreet.Hosting;
 public sealed class Showcase : Component
 {
     public static readonly string[] Names = ["effects", "rush", "dayend", "dayend-loss", "upgrades", "ingredients", "accept-locked", "accept-owned", "stats", "card", "tutorial",
-        "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve", "options", "newgame", "graph", "marks", "figures", "mistake"];
+        "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve", "options", "newgame", "graph", "marks", "figures", "mistake", "refuse-money", "refuse-bins", "refuse-ads"];
 
     /// <summary>Seconds on the grill of the patties of "grill", left to right.</summary>
     public static readonly float[] GrillSeconds = [3f, 5.5f, 6.5f, 10f, 12.5f];
@@ -90,7 +92,7 @@ public sealed class Showcase : Component
                 cart.day = 7;
                 ShortDay(cart, 21.1f, 9.8f, 8, 3);
                 break;
-            case "upgrades" or "ingredients" or "accept-locked" or "accept-owned":
+            case "upgrades" or "ingredients" or "accept-locked" or "accept-owned" or "refuse-money" or "refuse-bins" or "refuse-ads":
                 cart.EarnMoney(260);
                 foreach (var e in panel.upgradesUnlockButtonList)
                     if (e.upgrade is Upgrade.HotGrill or Upgrade.Zen or Upgrade.PlainJane) UpgradeManager.UnlockUpgrade(e);
@@ -285,6 +287,22 @@ public sealed class Showcase : Component
             case "accept-owned":
                 panel.ShowUpgradesScreen();
                 panel.upgradesUnlockButtonList.Find(e => e.upgrade == Upgrade.HotGrill)!.Pressed();
+                break;
+            case "refuse-money":
+                panel.ShowUpgradesScreen();
+                panel.upgradesUnlockButtonList.Find(e => e.upgrade == Upgrade.Assistance)!.Pressed();
+                panel.UnlockButtonPressed();
+                break;
+            case "refuse-bins":
+                panel.ShowIngredientsScreen();
+                Entry(panel.ingredientsUnlockButtonList, "Onion").Pressed();
+                panel.AddIngredientButtonPressed();
+                break;
+            case "refuse-ads":
+                panel.ShowAdvertisingScreen();
+                // the first three days are bought, the next are more than the money left
+                panel.BuyThreeDaysOfAdvertising();
+                panel.BuyThreeDaysOfAdvertising();
                 break;
             case "stats" or "graph": panel.ShowStatsScreen(); break;
             case "card": panel.GoToNextDay(); break;
