@@ -99,9 +99,13 @@ public sealed class CustomerManager : Component
         }
     }
 
+    /// <summary>No customer comes while set: the pictures of the street that bring their own customers set it.</summary>
+    public bool arrivalsHeld;
+
     /// <summary>One arrival tick: the early-day caps, the chance, the place draw, and the empty-counter count.</summary>
     internal void ArrivalTick()
     {
+        if (arrivalsHeld) return;
         var cart = CartManager.inst;
         int loaded = LoadedCount();
         if ((loaded >= 2 && cart.day <= 1) || (loaded >= 3 && cart.day <= 5)) return;

@@ -115,13 +115,13 @@ public sealed class Showcase : Component
                 PutPattiesOnGrill();
                 break;
             case "figures":
-                cart.popularity = -100;
+                HoldArrivals(cart);
                 HoldWeather(0);
                 StartRoutine(HoldClock(10, 0));
                 StartRoutine(EveryFigure());
                 break;
             case "marks":
-                cart.popularity = -100;
+                HoldArrivals(cart);
                 HoldWeather(0);
                 StartRoutine(HoldClock(8, 0));
                 StartRoutine(EveryMark());
@@ -137,7 +137,7 @@ public sealed class Showcase : Component
                 if (what is "serve" or "mistake") BringCustomers(1);
                 break;
             case "effects":
-                cart.Restore(cart.money, -100);
+                HoldArrivals(cart);
                 var popups = PopupManager.inst;
                 popups.SpawnTextPopupPrefab("Perfect! - Very Fast", new Vector3(-3.5f, 1.8f, 0), VeskColors.inst.SuccessGreenColor, 0.2f, 1e6f);
                 popups.SpawnTextPopupPrefab("TIP +$1.20", new Vector3(3.5f, 1.8f, 0), VeskColors.inst.SuccessGreenColor, 0.2f, 1e6f);
@@ -350,6 +350,13 @@ public sealed class Showcase : Component
                 c.spriteRenderer.sprite = c.possibleSprites[(4 * round + i) % looks];
             }
         }
+    }
+
+    /// <summary>The street's own customers stay away, so the showcase's stand alone; the heart shows a first week's popularity.</summary>
+    private static void HoldArrivals(CartManager cart)
+    {
+        CustomerManager.inst.arrivalsHeld = true;
+        cart.Restore(cart.money, 0.3f);
     }
 
     /// <summary>Sets the clock back after each of its passes, in the same frame, so the bar and the backdrop show the hour asked for.</summary>
