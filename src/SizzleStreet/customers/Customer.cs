@@ -160,7 +160,7 @@ public sealed class Customer : Component, IBurgerTaker
     protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
-        if (!customerLoaded || unloading || CartManager.inst.timePaused) return;
+        if (!customerLoaded || unloading || CartManager.inst.timePaused || CartManager.inst.clockHeld) return;
         timeTaken += PatienceRate(UpgradeManager.Get(Upgrade.Zen), CartManager.inst.relaxed) * Time.deltaTime;
         if (timeTaken > Patience)
         {

@@ -143,14 +143,6 @@ public static class DayEndInstall
         return screen;
     }
 
-    private static void CloseControl(GameObject parent, float x, float y, Action close)
-    {
-        var b = Button(parent, "Close", "", x, y, 84, 84, close, Tomato);
-        b.cornerRadius = 42;
-        var icon = El<UIImage>(Node("Icon", b.gameObject, 0, 0), 52, 52);
-        icon.sprite = Sprite.Get("icon_close");
-    }
-
     /// <summary>One shop tile: its button, then the name (child 0), the picture (1), the status mark (2) and the price.</summary>
     private static void Entry(GameObject screen, ShopEntry e, int index, string mark, DaysEndManager days)
     {

@@ -25,6 +25,8 @@ public sealed class CartManager : Component
     public float weeklyRent = 95f;
     public float priceChargeMultiplier = 1.5f;
     public bool timePaused;
+    /// <summary>The clock and the customers' patience wait while set (the guided first order); the grill and the food go on.</summary>
+    public bool clockHeld;
     /// <summary>Relaxed mode, chosen at a new game and kept with the save: customers wait twice as long and no rent is due.</summary>
     public bool relaxed;
     public float dayProgress;
@@ -105,7 +107,7 @@ public sealed class CartManager : Component
         var wait = new WaitForSeconds(0.5f);
         while (true)
         {
-            if (!timePaused)
+            if (!timePaused && !clockHeld)
             {
                 minute += 1;
                 MinutePassed?.Invoke(dayProgress);

@@ -25,7 +25,7 @@ public static class SceneBuilder
     /// <summary>Every sound of the game, made once for the program and shared by its games (the clips never change).</summary>
     public static SoundBank Sounds => sounds.Value;
 
-    public static void Build(Scene scene, GameContent content, IAdService? adService = null)
+    public static void Build(Scene scene, GameContent content, IAdService? adService = null, bool firstOrderGuide = false)
     {
         var music = AudioInstall.Install(scene, Sounds);
         var game = GameInstall.Install(scene, content);
@@ -34,6 +34,6 @@ public static class SceneBuilder
         var customers = CustomersInstall.Install(scene, content, game.cart, Sounds);
         KitchenInstall.Install(scene, content, game.cart, saved.options, customers, Sounds);
         var days = DayEndInstall.Install(scene, content, game.cart, music, street.backdrop, saved.saveProblem, Sounds);
-        MenusInstall.Install(scene, content, game, saved.options, days, street.weather, adService, Sounds);
+        MenusInstall.Install(scene, content, game, saved.options, days, street.weather, adService, Sounds, firstOrderGuide);
     }
 }

@@ -28,7 +28,8 @@ namespace SizzleStreet.Hosting;
 /// "moods" holds four customers at 10%, 50%, 85% and 98% of their patience; "burger" builds a burger of every
 /// food and both sauces beside loose pieces on the counter; "serve" has a bin charge for a piece and a customer
 /// served a perfect burger a moment later, so the charge, the verdicts and the coins are on their way; "mistake" a
-/// customer who asked for a patty and mustard served a patty alone, with the note of what it got wrong.
+/// customer who asked for a patty and mustard served a patty alone, with the note of what it got wrong; "guide"
+/// the guided first order of a new game, each step carried out once it has been up for 1.5 s.
 /// "options" and "newgame" open the options screen and the new-game question from the main menu. "marks" shows
 /// the cart on a dry morning with no upgrade, then a new morning every second with one upgrade of the shop each,
 /// in the shop's order (upgrade k from about frame 60k), and at second 16 every upgrade with four customers waiting.
@@ -38,7 +39,7 @@ namespace SizzleStreet.Hosting;
 public sealed class Showcase : Component
 {
     public static readonly string[] Names = ["effects", "rush", "dayend", "dayend-loss", "upgrades", "ingredients", "accept-locked", "accept-owned", "stats", "card", "tutorial",
-        "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve", "options", "newgame", "graph", "marks", "figures", "mistake", "refuse-money", "refuse-bins", "refuse-ads"];
+        "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve", "options", "newgame", "graph", "marks", "figures", "mistake", "refuse-money", "refuse-bins", "refuse-ads", "guide"];
 
     /// <summary>Seconds on the grill of the patties of "grill", left to right.</summary>
     public static readonly float[] GrillSeconds = [3f, 5.5f, 6.5f, 10f, 12.5f];
@@ -70,6 +71,11 @@ public sealed class Showcase : Component
             MainMenuManager.inst.mainMenuPanel.Find(what == "options" ? "Options" : "NewGame")!.GetComponent<UIButton>()!.Click();
         }
         if (!CartManager.inst.gameStarted) return;
+        if (what == "guide")
+        {
+            PlayTheGuide();
+            return;
+        }
         var panel = DaysEndManager.inst;
         if (panel.IsWaiting && panelsShown < CartManager.inst.daysEnded)
         {
@@ -201,6 +207,60 @@ public sealed class Showcase : Component
                     piece.holding = false;
                     piece.gameObject.position = bin.gameObject.position + new Vector3(0.9f, 1.7f, 0);
                 }
+                break;
+        }
+    }
+
+    /// <summary>Frames each step of the guided first order stays on screen in "guide" before it is carried out.</summary>
+    public const int GuideStepFrames = 90;
+    private int guideStep = -1;
+    private long guideStepShown;
+
+    /// <summary>The guided first order, each step carried out for the player once it has been on screen a while.</summary>
+    private void PlayTheGuide()
+    {
+        var guide = FirstOrderGuide.inst;
+        if (guide?.Current is not { } step) return;
+        long frame = scene.time.frameCount;
+        if (guide.current != guideStep)
+        {
+            guideStep = guide.current;
+            guideStepShown = frame;
+        }
+        if (frame - guideStepShown < GuideStepFrames) return;
+        guideStepShown = frame;
+        var zone = BurgerBuilderZone.inst;
+        var burger = zone.CurrentBurger;
+        var customer = CustomerManager.inst.customers[0];
+        switch (step.name)
+        {
+            case "ticket" or "patience" or "trash":
+                guide.Acknowledge();
+                break;
+            case "bottom bun":
+                ItemManager.inst.SpawnItem(zone.bottomBunData, zone.gameObject.position);
+                break;
+            case "grill":
+                ItemManager.inst.SpawnItem(ContentFood("Raw Meat Patty"), scene.FindFirst<Grill>()!.gameObject.position + new Vector3(0, 0.3f, 0));
+                break;
+            case "serve":
+                if (burger == null) break;
+                customer.ServeCustomer(burger);
+                Stats.BurgerSold();
+                break;
+            default:
+                if (burger == null) break;
+                if (step.name == "patty")
+                {
+                    var grill = scene.FindFirst<Grill>()!;
+                    if (grill.itemsBeingCooked.Count == 0) break;
+                    var patty = grill.itemsBeingCooked[0];
+                    patty.SetItem(ContentFood("Meat Patty"));
+                    burger.AddItemToBurger(patty);
+                    break;
+                }
+                var food = step.name == "top bun" ? ContentFood("Top Bun") : customer.order.ingredients.Find(l => l.foodData.shortName == step.name).foodData;
+                burger.AddItemToBurger(ItemManager.inst.SpawnItem(food, burger.gameObject.position));
                 break;
         }
     }

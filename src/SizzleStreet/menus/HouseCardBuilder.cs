@@ -58,7 +58,7 @@ public static class HouseCardBuilder
         cards.picture.preserveAspect = true;
         cards.body = Label(overlay, "Text", "", 1070, 565, 760, 220, 38, Ink);
         Label(overlay, "Hint", "click anywhere or press Esc to close", 960, 765, 900, 50, 30, new Color(0.48f, 0.33f, 0.22f, 1f));
-        cards.closeButton = Button(overlay, "Close", "X", 1455, 355, 84, 84, cards.Close, Tomato);
+        cards.closeButton = CloseControl(overlay, 1455, 355, cards.Close);
         overlay.SetActive(false);
         GrowWithTheInterfaceScale(overlay, options);
 
