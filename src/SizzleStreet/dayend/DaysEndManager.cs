@@ -126,8 +126,11 @@ public sealed class DaysEndManager : Component, IDaySummary
         var cart = CartManager.inst;
         subTitle.text = "Day " + cart.day.ToString(inv);
         float profit = Stats.today_moneyEarned - Stats.today_moneySpent;
+        int popularityMoved = StatusBar.PopularityPoints(cart.popularity) - StatusBar.PopularityPoints(Stats.today_popularityAtStart);
         daySummaryText.text = SummaryText(Stats.today_moneyEarned, Stats.today_moneySpent, cart.RentDay ? cart.Rent : null, profit,
-            Stats.today_burgersSold, Stats.today_perfectOrders, Stats.today_thrownAway);
+            Stats.today_burgersSold, Stats.today_perfectOrders, Stats.today_thrownAway, Stats.today_customersLost, popularityMoved, Stats.today_assistance);
+        // a long summary (a rent day with everything to tell) is set a little smaller so it keeps above the money
+        daySummaryText.fontSize = SummaryLines(daySummaryText.text) > RoomyLines ? SmallSummaryFont : summaryFont;
         Stats.dataset_dailyProfit.Add(profit);
         // the day-end save came before the profit point: this one, written with it as one commit, holds it
         DataManager.SaveData(false);
@@ -160,11 +163,21 @@ public sealed class DaysEndManager : Component, IDaySummary
         moneyText.SetText(chars[..Money.Write(CartManager.inst.money, chars)]);
     }
 
+    /// <summary>The summary's own size, the lines it holds at that size, and the size of a longer summary.</summary>
+    public float summaryFont = 42;
+    public const int RoomyLines = 9;
+    public const float SmallSummaryFont = 36;
+
+    public static int SummaryLines(string summary) => summary.Count(c => c == '\n');
+
     /// <summary>
     /// The summary's lines, each ending with a line break: earned (green), spent, the rent on rent days (red),
-    /// the profit (green above 0, red at 0 and below), burgers sold, perfect orders, and what was thrown away on a day something was.
+    /// the profit (green above 0, red at 0 and below), burgers sold, perfect orders, and what was thrown away on a day something was;
+    /// then, each only when it is not zero, the customers who gave up (red), the popularity points the day moved
+    /// (green up, red down) and what "Assistance" added to the takings.
     /// </summary>
-    public static string SummaryText(float earned, float spent, float? rent, float profit, int burgersSold, int perfectOrders, float thrownAway = 0)
+    public static string SummaryText(float earned, float spent, float? rent, float profit, int burgersSold, int perfectOrders, float thrownAway = 0,
+        int gaveUp = 0, int popularityPoints = 0, float assistance = 0)
     {
         var s = new System.Text.StringBuilder();
         s.Append("<color=green>Money Earned: $").Append(Money.Cents(earned)).Append("</color>\n");
@@ -175,6 +188,10 @@ public sealed class DaysEndManager : Component, IDaySummary
         s.Append("Perfect Orders: ").Append(perfectOrders.ToString(inv)).Append('\n');
         // what went into the trash bin, on a day something did
         if (thrownAway > 0) s.Append("Thrown Away: $").Append(Money.Cents(thrownAway)).Append('\n');
+        if (gaveUp > 0) s.Append("<color=red>Customers Gave Up: ").Append(gaveUp.ToString(inv)).Append("</color>\n");
+        if (popularityPoints != 0)
+            s.Append(popularityPoints > 0 ? "<color=green>Popularity: +" : "<color=red>Popularity: ").Append(popularityPoints.ToString(inv)).Append("</color>\n");
+        if (assistance > 0) s.Append("Assistance: $").Append(Money.Cents(assistance)).Append('\n');
         return s.ToString();
     }
 

@@ -88,6 +88,7 @@ public sealed class CartManager : Component
         // a day replays from its saved start: the same seed and input give the same customers and orders
         Random.Reseed(GameRandom.DaySeed(scene.seed, day));
         Stats.ResetDailyStats();
+        Stats.today_popularityAtStart = popularity;
         hour = OpeningHour;
         minute = 0;
         timePaused = false;
@@ -130,7 +131,11 @@ public sealed class CartManager : Component
         dayProgress = 0;
         if (RentDay) SpendMoney(Rent);
         if (advertisingEffectDays > 0) advertisingEffectDays -= 1;
-        if (UpgradeManager.Get(Upgrade.Assistance)) EarnMoney(15);
+        if (UpgradeManager.Get(Upgrade.Assistance))
+        {
+            EarnMoney(AssistancePay);
+            Stats.today_assistance = AssistancePay;
+        }
         Stats.DatasetDailyBalanceAdd(money);
         Stats.dataset_dailyPerfectOrders.Add(Stats.today_perfectOrders);
         Stats.DayCountsAdd();
@@ -142,6 +147,9 @@ public sealed class CartManager : Component
             DayEnded?.Invoke();
         }
     }
+
+    /// <summary>What "Assistance" adds to every day's takings at its end.</summary>
+    public const float AssistancePay = 15;
 
     /// <summary>Whether the day now ending charges the rent: every seventh day, unless the game is relaxed.</summary>
     public bool RentDay => day % 7 == 0 && !relaxed;

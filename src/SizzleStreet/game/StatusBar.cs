@@ -24,6 +24,9 @@ public sealed class StatusBar : Component
     public UIText? popularityText;
     public GameObject? wallet;
     public GameObject? heart;
+    /// <summary>The pointer's area over the heart and its number, and the hint it brings up under the bar.</summary>
+    public UIElement? heartArea;
+    public GameObject? popularityHint;
     /// <summary>The sun on the day bar, from <see cref="daySunStart"/> at the opening to <see cref="daySunStart"/> + <see cref="daySunTravel"/> at the close.</summary>
     public GameObject? daySun;
     public float daySunStart;
@@ -83,6 +86,7 @@ public sealed class StatusBar : Component
         if (moneyText != null) moneyText.color = Color.Lerp(moneyColour, flashColour, m);
         Pulse(wallet, m);
         Pulse(heart, heartFlash / FlashTime);
+        popularityHint?.SetActive(heartArea != null && scene.ui.Hovered == heartArea);
     }
 
     private static void Pulse(GameObject? o, float strength)

@@ -317,12 +317,19 @@ public sealed class Showcase : Component
     private static FoodData ContentFood(string name) => Persistence.DataManager.foodsByName[name];
 
     /// <summary>A day's takings and sales in a moment, then its end.</summary>
-    private static void ShortDay(CartManager cart, float earned, float spent, int sold, int perfect)
+    /// <summary>A day's books as if played: the perfect orders raise popularity a point each, and those who gave up (two) lower it.</summary>
+    private static void ShortDay(CartManager cart, float earned, float spent, int sold, int perfect, int gaveUp = 2)
     {
         cart.EarnMoney(earned);
         cart.SpendMoney(spent);
         for (int i = 0; i < sold; i++) Stats.BurgerSold();
         for (int i = 0; i < perfect; i++) Stats.PerfectOrderMade();
+        cart.GainPopularity(0.01f * perfect);
+        for (int i = 0; i < gaveUp; i++)
+        {
+            Stats.CustomerGaveUp();
+            cart.LosePopularity(0.01f);
+        }
         EndDaySoon(cart);
     }
 
