@@ -36,6 +36,7 @@ public sealed class StatusBar : Component
 
     private float shownMoney = float.NaN;
     private int shownDay = -1, shownHour = -1, shownMinute = -1;
+    private bool shownStarted;
     private int shownPoints = int.MinValue;
     private float moneyFlash, heartFlash;
 
@@ -58,12 +59,14 @@ public sealed class StatusBar : Component
             shownMoney = cart.money;
             moneyText.SetText(chars[..Money.Write(cart.money, chars)]);
         }
-        if (timeText != null && (cart.day != shownDay || cart.hour != shownHour || cart.minute != shownMinute))
+        if (timeText != null && (cart.day != shownDay || cart.gameStarted != shownStarted || cart.hour != shownHour || cart.minute != shownMinute))
         {
             shownDay = cart.day;
+            shownStarted = cart.gameStarted;
             shownHour = cart.hour;
             shownMinute = cart.minute;
-            timeText.SetText(chars[..FormatTime(cart.day, cart.hour, cart.minute, chars)]);
+            // before play the bar names the day that play will start (a new game's day 1, not day 0)
+            timeText.SetText(chars[..FormatTime(cart.gameStarted ? cart.day : cart.day + 1, cart.hour, cart.minute, chars)]);
         }
         int points = PopularityPoints(cart.popularity);
         if (popularityText != null && points != shownPoints)

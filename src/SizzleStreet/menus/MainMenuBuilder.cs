@@ -1,3 +1,4 @@
+using SizzleStreet.Content;
 using SizzleStreet.Effects;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
@@ -14,7 +15,7 @@ namespace SizzleStreet.Menus;
 /// </summary>
 internal static class MainMenuBuilder
 {
-    public static void Build(Scene scene, MainMenuManager menu, OptionsManager options, UiScaler scaler, float weeklyRent, AudioClip pageCue)
+    public static void Build(Scene scene, MainMenuManager menu, OptionsManager options, UiScaler scaler, GameContent content, AudioClip pageCue)
     {
         var canvas = scene.ui.root;
         var panel = CardPanel("MainMenu", canvas, 660, 720, 430);
@@ -43,7 +44,7 @@ internal static class MainMenuBuilder
         Label(panel, "Version", GameVersion.Current.Label, 1680, 1040, 420, 40, 28, Cream, TextAlign.Right).outline = Ink;
 
         menu.mainMenuPanel = panel;
-        tutorial = TutorialBuilder.Build(canvas, weeklyRent, scaler, pageCue);
+        tutorial = TutorialBuilder.Build(canvas, content, scaler, pageCue);
         TutorialKeysBuilder.Build(canvas, options);
     }
 }

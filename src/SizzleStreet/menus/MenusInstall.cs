@@ -24,7 +24,7 @@ public static class MenusInstall
         game.statusBar.pause.AddListener(menu.PauseGame);
         var scaler = new UiScaler();
         FirstOrderGuideBuilder.Build(scene, scene.ui.root, content, game.cart, scaler, guided);
-        MainMenuBuilder.Build(scene, menu, options, scaler, game.cart.weeklyRent, sounds.pageCue);
+        MainMenuBuilder.Build(scene, menu, options, scaler, content, sounds.pageCue);
         options.UiScaleChanged += scaler.Apply;
         HouseCardBuilder.AddAds(scene, adService ?? HouseCardBuilder.Build(scene, content, menu, weather, days, options), days);
         return menu;

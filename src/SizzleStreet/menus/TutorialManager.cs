@@ -18,6 +18,8 @@ public sealed class TutorialManager : Component
     public int pageIndex;
     /// <summary>A soft paper sound as a page turns; none when unset.</summary>
     public AudioClip? pageCue;
+    /// <summary>Writes what the pages say of this game as it is now (its rent, its patience, its prices) as they open.</summary>
+    public Action? onOpen;
 
     protected internal override void Awake() => scene.run.Set(this);
 
@@ -25,6 +27,7 @@ public sealed class TutorialManager : Component
     public void StartTutorial()
     {
         pageIndex = 0;
+        onOpen?.Invoke();
         StartRoutine(Tutorial());
     }
 
