@@ -38,6 +38,8 @@ public sealed class CommandLine
     public bool version;
     /// <summary>The game stops on a deliberate fault after its first second, to show the crash report and its message.</summary>
     public bool crashTest;
+    /// <summary>Keys and pad buttons to tap from the 30th frame on (--press).</summary>
+    public SizzleStreet.Hosting.PressScript? press;
     /// <summary>The arguments as given, for the log and a crash report.</summary>
     public string[] args = [];
 
@@ -59,6 +61,8 @@ public sealed class CommandLine
     private static readonly Option<string> DrawLog = Text("--draw-log", "FILE", "write the drawing calls of the last frame to FILE, one a line (for tests)");
     private static readonly Option<string[]> PackAtlas = Pair("--pack-atlas", "ASSETS OUT", "pack the sprites and glyphs of ASSETS into one atlas page in OUT, then exit (the build runs it)");
     private static readonly Option<bool> ReportStart = Flag("--report-start", "print how long the start took, to the first presented frame (for benchmarks)");
+    private static readonly Option<SizzleStreet.Hosting.PressScript> Press = Valued("--press", "KEYS", "tap these keys (\"Tab Shift+Tab Enter\", a pad's \"Pad.A\") one every 10 frames from the 30th, as a player would (for pictures and tests)", "a value",
+        t => SizzleStreet.Hosting.PressScript.TryParse(t, out var script, out _) ? (true, script) : (false, null!), "names of keys and pad buttons such as Tab, Enter, Escape, Shift+Tab, Pad.A or Pad.DpadDown");
     private static readonly Option<bool> CrashTest = Flag("--crash-test", "stop on a deliberate fault after a second, to show the crash report (for tests)");
     private static readonly Option<bool> Version = Flag("--version", "print the game's version and the commit it was built from, then exit");
     private static readonly Option<bool> ReportDays = Flag("--report-days", "with --headless: print how long each day took to play and the multiple of real time (for benchmarks)");
@@ -67,7 +71,7 @@ public sealed class CommandLine
     private static readonly Option[] All =
     [
         DataDir, Seed, Dev, Headless, Frames, Screenshot, Autoplay, BotSkill, Days, Start, RenderSounds, ExportStats,
-        BenchWindow, Window, ShowcaseName, DrawLog, PackAtlas, ReportStart, ReportDays, CrashTest, Version, Help,
+        BenchWindow, Window, ShowcaseName, DrawLog, PackAtlas, ReportStart, ReportDays, Press, CrashTest, Version, Help,
     ];
 
     private static readonly RootCommand Root = BuildRoot();
@@ -140,6 +144,7 @@ public sealed class CommandLine
         options.reportStart = result.GetValue(ReportStart);
         options.reportDays = result.GetValue(ReportDays);
         options.crashTest = result.GetValue(CrashTest);
+        options.press = result.GetValue(Press);
         options.version = result.GetValue(Version);
         options.help = result.GetValue(Help);
 

@@ -144,6 +144,7 @@ public static class DesktopHost
                 window.ApplyPending();
                 scene.camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var f = input.Read();
+                cl.press?.AddTo(frame, ref f);
                 scene.Step(Raylib.GetFrameTime(), f);
                 if (frame == 0 && cl.start) GameBoot.PressStart(scene);
                 if (frame == 0) StartTimeline.Mark("first step");
@@ -153,6 +154,7 @@ public static class DesktopHost
                 Raylib.BeginDrawing();
                 if (last && cl.drawLog != null) renderer.Canvas.recording = [];
                 renderer.Draw(scene);
+                ShowSystemPointer(!scene.drawList.pointer.shown);
                 if (frame == 1) StartTimeline.Mark("first frame drawn");
                 screenshots.TakePending();
                 if (last && !shot)
@@ -182,6 +184,17 @@ public static class DesktopHost
             Raylib.EndDrawing();
         }
         return shotOk ? 0 : 1;
+    }
+
+    private static bool systemPointerShown = true;
+
+    /// <summary>The system's pointer is hidden while the game draws its own (the pad's cursor, the larger pointer).</summary>
+    private static void ShowSystemPointer(bool shown)
+    {
+        if (shown == systemPointerShown) return;
+        systemPointerShown = shown;
+        if (shown) Raylib.ShowCursor();
+        else Raylib.HideCursor();
     }
 
     /// <summary>Writes the calls the canvas recorded this frame, one a line, and stops recording.</summary>

@@ -3,10 +3,13 @@ using SizzleStreet.Platform;
 
 namespace SizzleStreet.Desktop;
 
-/// <summary>Reads the window's mouse, touch and keyboard into the game's input frame.</summary>
+/// <summary>Reads the window's mouse, touch, keyboard and the first gamepad plugged in into the game's input frame.</summary>
 public sealed class InputReader
 {
     private static readonly KeyboardKey[] keyMap = BuildKeyMap();
+    private static readonly GamepadButton[] padMap = BuildPadMap();
+    /// <summary>The pads Raylib numbers; the first one plugged in plays.</summary>
+    private const int PadSlots = 4;
     private bool wasTouching;
     /// <summary>A window that never had focus (a virtual display with no window manager) is not taken as left.</summary>
     private bool hadFocus;
@@ -44,6 +47,25 @@ public sealed class InputReader
         return map;
     }
 
+    /// <summary>By position: A is the bottom face button whatever the pad's make calls it, B the right one.</summary>
+    private static GamepadButton[] BuildPadMap()
+    {
+        var map = new GamepadButton[(int)PadButton.Count];
+        map[(int)PadButton.A] = GamepadButton.RightFaceDown;
+        map[(int)PadButton.B] = GamepadButton.RightFaceRight;
+        map[(int)PadButton.X] = GamepadButton.RightFaceLeft;
+        map[(int)PadButton.Y] = GamepadButton.RightFaceUp;
+        map[(int)PadButton.LeftShoulder] = GamepadButton.LeftTrigger1;
+        map[(int)PadButton.RightShoulder] = GamepadButton.RightTrigger1;
+        map[(int)PadButton.Start] = GamepadButton.MiddleRight;
+        map[(int)PadButton.Back] = GamepadButton.MiddleLeft;
+        map[(int)PadButton.DpadUp] = GamepadButton.LeftFaceUp;
+        map[(int)PadButton.DpadDown] = GamepadButton.LeftFaceDown;
+        map[(int)PadButton.DpadLeft] = GamepadButton.LeftFaceLeft;
+        map[(int)PadButton.DpadRight] = GamepadButton.LeftFaceRight;
+        return map;
+    }
+
     /// <summary>The window's key for each of the game's (none for <see cref="Key.None"/>).</summary>
     public static KeyboardKey WindowKey(Key key) => keyMap[(int)key];
 
@@ -67,11 +89,31 @@ public sealed class InputReader
             var bit = InputFrame.Bit((Key)i);
             if (Raylib.IsKeyPressed(k)) f.keysDown |= bit;
             if (Raylib.IsKeyReleased(k)) f.keysUp |= bit;
+            if (Raylib.IsKeyDown(k)) f.keysHeld |= bit;
         }
         // The keypad's Enter is a key of its own that may be bound, and counts as Enter as well.
         var enter = InputFrame.Bit(Key.Enter);
         if (Raylib.IsKeyPressed(KeyboardKey.KpEnter)) f.keysDown |= enter;
         if (Raylib.IsKeyReleased(KeyboardKey.KpEnter)) f.keysUp |= enter;
+        if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) f.keysHeld |= enter;
+        ReadPad(ref f);
         return f;
+    }
+
+    private static void ReadPad(ref InputFrame f)
+    {
+        int pad = -1;
+        for (int i = 0; i < PadSlots && pad < 0; i++)
+            if (Raylib.IsGamepadAvailable(i)) pad = i;
+        if (pad < 0) return;
+        f.padStick = new System.Numerics.Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        for (int i = 0; i < padMap.Length; i++)
+        {
+            var b = padMap[i];
+            var bit = InputFrame.Bit((PadButton)i);
+            if (Raylib.IsGamepadButtonPressed(pad, b)) f.padDown |= bit;
+            if (Raylib.IsGamepadButtonReleased(pad, b)) f.padUp |= bit;
+            if (Raylib.IsGamepadButtonDown(pad, b)) f.padHeld |= bit;
+        }
     }
 }

@@ -50,8 +50,53 @@ public sealed class Renderer
         for (int i = 0; i < ui.Length; i++) DrawUI(list, in ui[i], i, cam);
         // Open dropdown lists go over everything drawn after their box.
         for (int i = 0; i < openListCount; i++) DrawDropdownList(list, in ui[openLists[i]], cam);
+        if (list.focusRing.shown) DrawFocusRing(in list.focusRing, cam);
         DrawBars(cam);
+        if (list.pointer.shown) DrawPointer(in list.pointer, cam);
         LastFrameDrawCalls = gfx.DrawCalls;
+    }
+
+    // ---- the focus ring and the pointer ----
+
+    private static readonly RlColor RingInk = new(40, 22, 12, 255);
+    private static readonly RlColor RingLight = new(255, 255, 255, 255);
+
+    /// <summary>Two tones, dark outside and in and white between, so the ring shows on a cream card and on the dark street alike.</summary>
+    private void DrawFocusRing(in FocusRingMark ring, Platform.Camera cam)
+    {
+        var tl = cam.CanvasToScreen(ring.position);
+        float s = cam.canvasScale;
+        var r = new Rectangle(tl.X, tl.Y, ring.size.X * s, ring.size.Y * s);
+        float radius = ring.cornerRadius * s, thick = Math.Max(5f, 14f * s), edge = Math.Max(1.5f, 3.5f * s);
+        gfx.RoundedOutline(r, radius, thick, RingInk);
+        gfx.RoundedOutline(new Rectangle(r.X + edge, r.Y + edge, r.Width - 2 * edge, r.Height - 2 * edge), Math.Max(0f, radius - edge), thick - 2 * edge, RingLight);
+    }
+
+    /// <summary>The arrow's outline, tip at (0, 0), y down, in arrow heights: a body and a tail.</summary>
+    private static readonly Vector2[] ArrowBody = [new(0, 0), new(0, 1f), new(0.72f, 0.7f)];
+    private static readonly Vector2[] ArrowTail = [new(0.24f, 0.78f), new(0.44f, 1.16f), new(0.6f, 1.08f), new(0.4f, 0.7f)];
+    private static readonly RlColor PadFill = new(252, 196, 66, 255);
+
+    /// <summary>
+    /// The pointer the game draws: an arrow with a dark edge, white for the mouse and mustard for the pad's cursor,
+    /// 48 canvas units tall (36 pixels at the least), and 80 (60) with the larger pointer of the options.
+    /// </summary>
+    private void DrawPointer(in PointerMark p, Platform.Camera cam)
+    {
+        float h = (p.large ? 80f : 48f) * Math.Max(0.75f, cam.canvasScale);
+        float edge = Math.Max(2f, h * 0.08f);
+        var fill = p.pad ? PadFill : RingLight;
+        for (int dx = -1; dx <= 1; dx++)
+            for (int dy = -1; dy <= 1; dy++)
+                if (dx != 0 || dy != 0) DrawArrow(p.screen + new Vector2(dx, dy) * edge, h, RingInk);
+        DrawArrow(p.screen, h, fill);
+    }
+
+    private void DrawArrow(Vector2 tip, float h, RlColor color)
+    {
+        gfx.Triangle(tip + ArrowBody[0] * h, tip + ArrowBody[1] * h, tip + ArrowBody[2] * h, color);
+        gfx.Triangle(tip + ArrowTail[0] * h, tip + ArrowTail[1] * h, tip + ArrowTail[2] * h, color);
+        gfx.Triangle(tip + ArrowTail[0] * h, tip + ArrowTail[2] * h, tip + ArrowTail[3] * h, color);
     }
 
     // ---- world ----

@@ -15,7 +15,7 @@ namespace SizzleStreet.Customers;
 /// order, walks in from below the counter, shows its ticket and waits; it gives up after 65 s of waiting
 /// (81.25 s with "Zen"), or is served and walks away, handing over its tip a second later.
 /// </summary>
-public sealed class Customer : Component, IBurgerTaker
+public sealed class Customer : Component, IBurgerTaker, ICursorTarget
 {
     public List<Sprite> possibleSprites = [];
     public SpriteView spriteRenderer = null!;
@@ -62,6 +62,11 @@ public sealed class Customer : Component, IBurgerTaker
     ];
 
     public bool Unloading => unloading;
+
+    /// <summary>A customer at the counter is a place for the pad's cursor: a burger let go there is served.</summary>
+    public bool IsCursorTarget => customerLoaded && !unloading;
+
+    public Vector2 CursorPoint => new(gameObject.position.X, gameObject.position.Y - 0.4f);
 
     private static readonly Vector3 CounterSpot = new(0, 0, 0.1f);
     private static readonly Vector3 Up = new(0, 1, 0);

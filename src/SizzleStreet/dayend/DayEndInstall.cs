@@ -47,6 +47,8 @@ public static class DayEndInstall
         days.mainPanelCg = El<UIPanel>(panel, 1920, 1080, 0, 0);
         days.mainPanelCg.color = new Color(0.08f, 0.04f, 0.02f, 0.62f);
         days.mainPanelCg.raycastTarget = true;
+        // a screen with no cancel: Esc and the pad's B leave the bare panel alone, since it holds the day
+        panel.AddComponent<UIScreen>();
 
         BuildSummary(panel, days);
 
@@ -139,8 +141,15 @@ public static class DayEndInstall
         var screen = Node(name, panel, 0, 0);
         Card(screen, "Card", ScreenX, ScreenY, ScreenW, ScreenH, Cream);
         Label(screen, "Title", title, ScreenX, 225, 700, 80, 58, Tomato).outline = Ink;
-        CloseControl(screen, ScreenX + ScreenW / 2 - 60, 230, () => DaysEndManager.CloseScreen(screen));
+        ScreenClose(screen, ScreenX + ScreenW / 2 - 60, 230, () => DaysEndManager.CloseScreen(screen));
         return screen;
+    }
+
+    /// <summary>A screen's round close control; Esc and the pad's B on the screen do what it does.</summary>
+    private static void ScreenClose(GameObject parent, float x, float y, Action close)
+    {
+        var b = CloseControl(parent, x, y, close);
+        parent.AddComponent(new UIScreen { cancel = b.Click, closeControl = b });
     }
 
     /// <summary>One shop tile: its button, then the name (child 0), the picture (1), the status mark (2) and the price.</summary>
@@ -253,7 +262,7 @@ public static class DayEndInstall
         Label(owned, "Words", ShopTexts.Owned, 30, 0, 200, 90, 60, Leaf).outline = Ink;
         days.acceptanceScreenOwned = owned;
         days.acceptanceScreenAnswerText = Label(screen, "Answer", "", 960, 695, 1040, 50, 34, Short);
-        CloseControl(screen, 1460, 280, () => DaysEndManager.CloseScreen(screen));
+        ScreenClose(screen, 1460, 280, () => DaysEndManager.CloseScreen(screen));
         days.acceptanceScreen = screen;
     }
 }

@@ -120,10 +120,15 @@ public static class AmbienceBuilder
         var veil = Obj("Overcast", o, 0, 0, 50);
         veil.localScale = new Vector3(121f, 8.5f, 1);
         var overcast = View(veil, "bg_overcast", OrderOvercast, new Color(0.3f, 0.35f, 0.45f, 0f));
+        // with reduced motion the rain is a light veil that stands still, where the drops fall: over the street
+        // and the cart, under the tickets and the popups
+        var still = Obj("Still Rain", o, 0, 0, -4f);
+        still.localScale = new Vector3(230f, 16f, 1);
+        var stillVeil = View(still, "bg_overcast", OrderRain, new Color(0.8f, 0.86f, 0.95f, 0f));
 
         // the rain loop plays from the start, silent until the rain raises its volume
         var sound = o.AddComponent(new AudioSource { clip = sounds.rain, loop = true, playOnStart = true, volume = 0f, group = "sfx" });
-        return o.AddComponent(new WeatherManager { rainPS = rain, rainAS = sound, splashPS = splashes, overcast = overcast });
+        return o.AddComponent(new WeatherManager { rainPS = rain, rainAS = sound, splashPS = splashes, overcast = overcast, stillVeil = stillVeil });
     }
 
     /// <summary>An emitter that runs for ever, idle until the weather gives it a rate, each particle pointing along its fall.</summary>

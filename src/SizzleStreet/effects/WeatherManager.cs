@@ -10,7 +10,9 @@ namespace SizzleStreet.Effects;
 /// Rain now and then. Every 60 s of game time a weather step moves the intensity between dry (0), rain (1)
 /// and heavy rain (2); every frame the drops' emission rate eases toward 45 a second per level and the rain
 /// loop's volume follows the rate. "Sunlight" makes rain rarer, "Rainy Days" more frequent. It runs from the
-/// scene's start whatever the clock does; the music reads <see cref="rainingIntensity"/>.
+/// scene's start whatever the clock does; the music reads <see cref="rainingIntensity"/>. With "reduce motion"
+/// the drops and splashes stay away and a light veil that stands still shows the rain instead, as thick as the
+/// drops would be; the weather itself, its rate and its sound go on as ever.
 /// </summary>
 public sealed class WeatherManager : Component, IRain
 {
@@ -28,6 +30,9 @@ public sealed class WeatherManager : Component, IRain
     /// <summary>A grey veil over the street, as thick as the rain: opaque by <see cref="overcastAlpha"/> at heavy rain's rate.</summary>
     public SpriteView? overcast;
     public float overcastAlpha = 0.5f;
+    /// <summary>The still veil of "reduce motion", opaque by <see cref="stillVeilAlpha"/> at heavy rain's rate.</summary>
+    public SpriteView? stillVeil;
+    public float stillVeilAlpha = 0.55f;
     /// <summary>
     /// The weather's draws, uniform in [0, 1]. They come from a stream of their own, so rain never changes
     /// the customers and orders that a seed and a save replay.
@@ -114,6 +119,11 @@ public sealed class WeatherManager : Component, IRain
         rainPS.emissionRate = rate;
         rainAS.volume = Math.Min(1f, rate / FullVolumeRate);
         if (splashPS != null) splashPS.emissionRate = rate * splashShare;
-        if (overcast != null) overcast.color = overcast.color.WithAlpha(Math.Min(1f, rate / (2 * RatePerLevel)) * overcastAlpha);
+        float thickness = Math.Min(1f, rate / (2 * RatePerLevel));
+        if (overcast != null) overcast.color = overcast.color.WithAlpha(thickness * overcastAlpha);
+        bool still = Motion.Reduced;
+        rainPS.enabled = !still;
+        if (splashPS != null) splashPS.enabled = !still;
+        if (stillVeil != null) stillVeil.color = stillVeil.color.WithAlpha(still ? thickness * stillVeilAlpha : 0f);
     }
 }

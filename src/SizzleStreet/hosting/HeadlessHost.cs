@@ -9,7 +9,8 @@ namespace SizzleStreet.Hosting;
 /// <summary>
 /// Runs the real game with no window: builds it through <see cref="GameBoot"/> (so each host is a fresh
 /// game, wired as the window's is), steps frames at a fixed frame time, and takes scripted input as a
-/// player's steps (move, press, drag, release, keys). Tests and the benchmarks drive the game through it.
+/// player's steps (move, press, drag, release, keys, the pad's stick and buttons). Tests and the benchmarks
+/// drive the game through it.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -140,9 +141,52 @@ public sealed class HeadlessHost
     public void Tap(Key key)
     {
         next.keysDown |= InputFrame.Bit(key);
+        next.keysHeld |= InputFrame.Bit(key);
         Step();
         next.keysUp |= InputFrame.Bit(key);
         Step();
+    }
+
+    /// <summary>A pad button goes down in the next step and up in the one after.</summary>
+    public void Tap(PadButton button)
+    {
+        next.padDown |= InputFrame.Bit(button);
+        next.padHeld |= InputFrame.Bit(button);
+        Step();
+        next.padUp |= InputFrame.Bit(button);
+        Step();
+    }
+
+    /// <summary>Holds the pad's stick at a push (x right, y down, each -1 to 1) for some frames.</summary>
+    public void Stick(Vector2 push, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            next.padStick = push;
+            Step();
+        }
+    }
+
+    /// <summary>
+    /// Steers the pad's cursor toward a scene point as a player would, pushing hard when far and gently when near,
+    /// then lets the stick go so the cursor snaps onto what is there; false if it did not get near.
+    /// </summary>
+    public bool StickToward(Vector2 world, int maxFrames = 240)
+    {
+        var cam = scene.camera;
+        var goal = cam.ScreenToCanvas(cam.WorldToScreen(world));
+        for (int i = 0; i < maxFrames; i++)
+        {
+            var way = goal - scene.input.cursor.position;
+            float d = way.Length();
+            if (d < 40f)
+            {
+                Stick(Vector2.Zero, 20);
+                return true;
+            }
+            Stick(way / d * (d > 250f ? 1f : 0.75f), 1);
+        }
+        return false;
     }
 
     /// <summary>Starts play from the main menu and steps the frame that does it.</summary>

@@ -11,7 +11,7 @@ namespace SizzleStreet.Kitchen;
 /// they come in, or when carried downward inside it), takes a sauce from a held bottle, gives its top layer
 /// back on a press, and is complete with a top bun; then it can be carried to a customer and served.
 /// </summary>
-public sealed class BurgerBuilder : Component, IReusable
+public sealed class BurgerBuilder : Component, IReusable, ICursorTarget
 {
     // room for a tall burger from the start (its layers and, once closed, its children), so stacking one makes no garbage
     public List<Item> toppings = new(16);
@@ -24,6 +24,8 @@ public sealed class BurgerBuilder : Component, IReusable
     public TriggerArea boxcollider = null!;
     private float removedItemRecentlyTimer;
     private float vSpeed;
+    /// <summary>Where the finished burger was when it was last picked up, so it can be put back there.</summary>
+    public Vector3 pickedUpAt { get; private set; }
 
     /// <summary>A completed burger released at or below this height is never served.</summary>
     public const float ServeMinHeight = -1.75f;
@@ -47,6 +49,7 @@ public sealed class BurgerBuilder : Component, IReusable
         var item = toppings[^1];
         toppings.RemoveAt(toppings.Count - 1);
         item.Grab();
+        item.liftedFrom = new LiveRef<BurgerBuilder>(this);
         item.onBurger = false;
         item.collisionArea.enabled = true;
         removedItemRecentlyTimer = 0.05f;
@@ -160,6 +163,7 @@ public sealed class BurgerBuilder : Component, IReusable
         currentHeight = b.currentHeight;
         holding = b.holding;
         inZone = b.inZone;
+        pickedUpAt = b.pickedUpAt;
         hoveringCustomer = b.hoveringCustomer;
         removedItemRecentlyTimer = b.removedItemRecentlyTimer;
         vSpeed = b.vSpeed;
@@ -239,6 +243,7 @@ public sealed class BurgerBuilder : Component, IReusable
     {
         AudioManager.inst?.PlaySound(SoundBank.Pop);
         holding = true;
+        pickedUpAt = gameObject.position;
         if (inZone)
         {
             inZone = false;
@@ -246,4 +251,21 @@ public sealed class BurgerBuilder : Component, IReusable
             gameObject.SetParent(null, keepWorldPosition: true);
         }
     }
+
+    /// <summary>
+    /// The pad's B while carrying the burger: an unfinished one goes back onto the board, a finished one is let go
+    /// where it was picked up, without serving anyone.
+    /// </summary>
+    public void PutBack()
+    {
+        holding = false;
+        vSpeed = 0;
+        if (!burgerComplete) gameObject.localPosition = Vector3.Zero;
+        else gameObject.position = pickedUpAt;
+    }
+
+    /// <summary>A finished burger lying on the counter (the board's burger is the board's own place).</summary>
+    public bool IsCursorTarget => burgerComplete && !holding && !inZone;
+
+    public Vector2 CursorPoint => new(gameObject.position.X, gameObject.position.Y + 0.3f);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using SizzleStreet.Content;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
@@ -10,7 +11,7 @@ namespace SizzleStreet.Kitchen;
 /// spoils over time, and changes its record when cooked or spoiled. While the cart's time is paused it
 /// does nothing at all.
 /// </summary>
-public sealed class Item : Component, IReusable
+public sealed class Item : Component, IReusable, ICursorTarget
 {
     /// <summary>Height of the counter top, where dropped food comes to rest.</summary>
     public const float CounterHeight = -2.15f;
@@ -30,6 +31,10 @@ public sealed class Item : Component, IReusable
     public float spoilage;
     private float vSpeed;
     private float yValueLastFrame;
+    /// <summary>Where the piece was when it was last picked up, so it can be put back there.</summary>
+    public Vector3 grabbedAt { get; private set; }
+    /// <summary>The burger the piece was last lifted off, while the piece is in the hand.</summary>
+    public LiveRef<BurgerBuilder> liftedFrom;
     // the cart and the upgrades of this piece's game, asked for once: every piece asks every frame whether the time
     // stands still and whether its food keeps longer
     private CartManager? cart;
@@ -46,7 +51,22 @@ public sealed class Item : Component, IReusable
         vSpeed = 0;
         yValueLastFrame = gameObject.position.Y;
         recentlyGrabbedTimer = 0.3f;
+        grabbedAt = gameObject.position;
+        liftedFrom = default;
     }
+
+    /// <summary>Lets go, as the pointer's release does.</summary>
+    public void LetGo()
+    {
+        holding = false;
+        vSpeed = 0;
+        recentlyGrabbedTimer = 0;
+    }
+
+    /// <summary>A piece lying free (on the counter, the grill or a bin's front) is a place for the pad's cursor.</summary>
+    public bool IsCursorTarget => !holding && !onBurger;
+
+    public Vector2 CursorPoint => new(gameObject.position.X, gameObject.position.Y);
 
     public void SetItem(FoodData newData)
     {
@@ -99,12 +119,7 @@ public sealed class Item : Component, IReusable
             p.Y += (target.Y - p.Y) * f;
             p.Z = 0.1f * p.Y - 0.2f;
             o.position = p;
-            if (Input.pointerUp)
-            {
-                holding = false;
-                vSpeed = 0;
-                recentlyGrabbedTimer = 0;
-            }
+            if (Input.pointerUp) LetGo();
         }
         else
         {
@@ -131,6 +146,8 @@ public sealed class Item : Component, IReusable
         spoilage = b.spoilage;
         vSpeed = b.vSpeed;
         yValueLastFrame = b.yValueLastFrame;
+        grabbedAt = b.grabbedAt;
+        liftedFrom = default;
         cart = b.cart;
         owned = b.owned;
     }

@@ -6,7 +6,7 @@ using SizzleStreet.Platform;
 namespace SizzleStreet.Kitchen;
 
 /// <summary>A sauce bottle: picked up it follows the pointer, tilted toward 135 degrees; let go it drifts home upright.</summary>
-public sealed class ItemApplicator : Component
+public sealed class ItemApplicator : Component, ICursorTarget
 {
     public Vector3 grabOffsetPos;
     public FoodData foodData = null!;
@@ -25,6 +25,17 @@ public sealed class ItemApplicator : Component
         if (view != null) view.sortingOrder = 3;
     }
 
+    /// <summary>Lets go: the bottle drifts home upright.</summary>
+    public void LetGo()
+    {
+        holding = false;
+        if (view != null) view.sortingOrder = 2;
+    }
+
+    public bool IsCursorTarget => !holding;
+
+    public Vector2 CursorPoint => new(gameObject.position.X, gameObject.position.Y);
+
     protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
@@ -37,11 +48,7 @@ public sealed class ItemApplicator : Component
             p.Z = 0;
             o.position = p;
             angle += (135f - angle) * f;
-            if (Input.pointerUp)
-            {
-                holding = false;
-                if (view != null) view.sortingOrder = 2;
-            }
+            if (Input.pointerUp) LetGo();
         }
         else
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using SizzleStreet.Audio;
 using SizzleStreet.Content;
 using SizzleStreet.Effects;
@@ -7,7 +8,7 @@ using SizzleStreet.Platform;
 namespace SizzleStreet.Kitchen;
 
 /// <summary>An ingredient bin: shows its food, and a press buys one piece into the player's hand.</summary>
-public sealed class ItemSpawner : Component
+public sealed class ItemSpawner : Component, ICursorTarget
 {
     public FoodData? foodData;
     public SpriteView? spriteRen;
@@ -36,6 +37,13 @@ public sealed class ItemSpawner : Component
     }
 
     protected internal override void OnPress() => TakePiece();
+
+    /// <summary>A stocked bin is a place for the pad's cursor, one the shoulders jump between.</summary>
+    public bool IsCursorTarget => foodData != null;
+
+    public Vector2 CursorPoint => new(gameObject.position.X, gameObject.position.Y + 0.2f);
+
+    public bool InShoulderGroup => true;
 
     /// <summary>One piece of the bin's food into the hand at the pointer, charged (a press, or the bin's number key).</summary>
     public void TakePiece()

@@ -88,6 +88,8 @@ public static class KitchenInstall
         // a soft ding the moment a patty is done, made to sound at its level at volume 1
         grill.cookedCue = sounds.cookedCue;
         GrillGaugeBuilder.AddGauges(grillObject, grill);
+        // three places on the grill for the pad's cursor, above it, so a patty let go there falls onto the bars
+        for (int i = 0; i < 3; i++) Obj("Place " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), grillObject, i - 1f, 0.75f).AddComponent(new CursorTarget { toPutDown = true });
 
         var zoneObject = Obj("BurgerZone", root, 0, -2.1f, 0.3f);
         View(Obj("Board", zoneObject, 0, -0.28f, 0.05f), "burger_zone", OrderFixtures);

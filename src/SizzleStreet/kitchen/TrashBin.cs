@@ -10,7 +10,7 @@ namespace SizzleStreet.Kitchen;
 /// The trash bin on the counter: a piece or a burger let go over it is thrown away, with a small sound and a
 /// puff. Nothing is refunded; what the thrown food cost is the day's waste, shown on the day's summary.
 /// </summary>
-public sealed class TrashBin : Component
+public sealed class TrashBin : Component, ICursorTarget
 {
     public static TrashBin? inst => GameRun.Current.Find<TrashBin>();
 
@@ -25,6 +25,10 @@ public sealed class TrashBin : Component
     {
         if (inst == this) scene.run.Set<TrashBin>(null);
     }
+
+    public bool IsCursorTarget => true;
+
+    public Vector2 CursorPoint => new Vector2(gameObject.position.X, gameObject.position.Y) + catchOffset;
 
     public bool Covers(Vector3 point)
     {

@@ -61,7 +61,7 @@ public readonly record struct HouseCard
         into.SetText(chars[..WriteNote(chars)]);
     }
 
-    private const string InShop = " is in the shop for ", YouHave = ".\nYou have ", AFewDays = ": a few good days and it is yours.";
+    private const string InShop = " is in the shop for ", YouHave = ".\nYou have ", AFewDays = ":\na few good days and it is yours.";
     // room for any sum of money, the largest float with its cents among them
     private const int MoneyRoom = 48;
 

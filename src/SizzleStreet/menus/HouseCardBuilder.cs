@@ -31,6 +31,8 @@ public static class HouseCardBuilder
         ("Sauce only when the ticket asks:\nevery squeeze costs money.", "bottle_ketchup"),
     ];
 
+    private const string ClickToClose = "click anywhere or press Esc to close";
+
     /// <summary>Builds the card over everything else on the canvas; build it after the rest of the UI.</summary>
     public static HouseCards Build(Scene scene, GameContent content, MainMenuManager menu, WeatherManager weather, DaysEndManager shop, OptionsManager options)
     {
@@ -57,8 +59,10 @@ public static class HouseCardBuilder
         cards.picture = El<UIImage>(Node("Picture", overlay, 640, 565), 230, 200);
         cards.picture.preserveAspect = true;
         cards.body = Label(overlay, "Text", "", 1070, 565, 760, 220, 38, Ink);
-        Label(overlay, "Hint", "click anywhere or press Esc to close", 960, 765, 900, 50, 30, new Color(0.48f, 0.33f, 0.22f, 1f));
+        var hint = Label(overlay, "Hint", ClickToClose, 960, 765, 900, 50, 30, new Color(0.48f, 0.33f, 0.22f, 1f));
+        hint.gameObject.AddComponent(new UIPrompt { mouse = ClickToClose, keys = "press Enter or Esc to close", pad = "press A or B to close" });
         cards.closeButton = CloseControl(overlay, 1455, 355, cards.Close);
+        overlay.AddComponent(new UIScreen { cancel = cards.Close, closeControl = cards.closeButton });
         overlay.SetActive(false);
         GrowWithTheInterfaceScale(overlay, options);
 

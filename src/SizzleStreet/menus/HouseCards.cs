@@ -111,8 +111,8 @@ public sealed class HouseCards : Component, IAdService
     {
         if (IsShowing)
         {
-            // this runs after the menu's Update, which saw this Esc with the clock held and left it alone
-            if (Input.pointerDown || Input.GetKeyDown(Key.Escape)) Close();
+            // Esc and the pad's B close it as the screen on top; Enter presses its close control
+            if (Input.pointerDown) Close();
             return;
         }
         if (loadLeft >= 0f)

@@ -1,5 +1,6 @@
 using SizzleStreet.Content;
 using SizzleStreet.Effects;
+using SizzleStreet.Game;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 using static SizzleStreet.Platform.UiLayout;
@@ -15,10 +16,16 @@ namespace SizzleStreet.Menus;
 /// </summary>
 internal static class MainMenuBuilder
 {
+    public const string DragHint = "Drag food from the bins  -  grill the patties  -  stack a burger  -  close it with a top bun  -  drop it on the customer";
+    public const string KeysHint = "Tab or the arrows choose  -  Enter or Space presses  -  Esc goes back  -  the keys of play are on the last page of How to play";
+    public const string PadHint = "Stick or D-pad moves  -  A takes, lets go and presses  -  B puts back and closes  -  LB RB go from bin to bin  -  Start pauses";
+
     public static void Build(Scene scene, MainMenuManager menu, OptionsManager options, UiScaler scaler, GameContent content, AudioClip pageCue)
     {
         var canvas = scene.ui.root;
         var panel = CardPanel("MainMenu", canvas, 660, 720, 430);
+        // the pause menu is a screen like the others: Esc or the pad's B on it resume, as Play would
+        panel.AddComponent(new UIScreen { cancel = menu.TogglePause, leavesKey = k => k == options.keys[KeyBindings.Pause] });
         var logo = El<UIImage>(Node("Logo", panel, 960, 270), 900, 300);
         logo.sprite = Sprite.Get("ui_logo");
         logo.preserveAspect = true;
@@ -33,11 +40,13 @@ internal static class MainMenuBuilder
         menu.screens.Add(optionsScreen.screen);
         var keys = scene.Add(new GameObject("PlayerKeys")).AddComponent(new PlayerKeys { options = options });
         keys.capturing = () => optionsScreen.keys.Capturing;
+        scene.ui.focus.keyCapture = optionsScreen.keys;
         column.Add("Options", "Options", optionsScreen.screen.Open);
         column.Add("NewGame", "New game", NewGameBuilder.Build(canvas, menu, scaler));
         column.Add("Quit", "Quit", () => scene.quitRequested = true);
         column.FitCard(panel.Find("Card")!.GetComponent<UIBox>()!, 445);
-        var hint = Label(panel, "Hint", "Drag food from the bins  -  grill the patties  -  stack a burger  -  close it with a top bun  -  drop it on the customer", 960, 1030, 1800, 44, 28, Cream);
+        var hint = Label(panel, "Hint", DragHint, 960, 1030, 1800, 44, 28, Cream);
+        hint.gameObject.AddComponent(new UIPrompt { mouse = DragHint, keys = KeysHint, pad = PadHint });
 
         AmbienceBuilder.DecorateMenu(panel, logo, hint);
         // the corner tells which build this is, for a player's bug report

@@ -7,8 +7,9 @@ namespace SizzleStreet.Menus;
 
 /// <summary>
 /// The main menu: shown when the game opens; its start control starts play the first time and resumes it
-/// after that. The pause control and Esc bring it back and stop the clock. Neither pauses nor resumes while the
-/// day-end panel holds the clock: resuming there would run the day's end a second time.
+/// after that. The pause control and Esc (in play, with no screen shown) bring it back and stop the clock; on the
+/// menu, Esc and the pad's B resume, as the start control would. Neither pauses nor resumes while the day-end
+/// panel holds the clock: resuming there would run the day's end a second time.
 /// </summary>
 public sealed class MainMenuManager : Component
 {
@@ -21,10 +22,14 @@ public sealed class MainMenuManager : Component
     public UIButton? startButton;
     /// <summary>True while a card over the game holds the clock (the card between days): resuming leaves it stopped until the card closes.</summary>
     public Func<bool>? clockHeld;
-    /// <summary>The screens opened from the menu's controls; Esc closes the one that is open before anything else.</summary>
+    /// <summary>The screens opened from the menu's controls (the options, the new-game question).</summary>
     public readonly List<MenuScreen> screens = [];
 
-    protected internal override void Awake() => scene.run.Set(this);
+    protected internal override void Awake()
+    {
+        scene.run.Set(this);
+        scene.ui.focus.escapeInPlay = TogglePause;
+    }
 
     protected internal override void Start()
     {
@@ -77,19 +82,6 @@ public sealed class MainMenuManager : Component
         CartManager.inst.timePaused = clockHeld?.Invoke() == true;
     }
 
-    protected internal override bool HasUpdate => true;
-    protected internal override void Update()
-    {
-        if (!Input.GetKeyDown(Key.Escape)) return;
-        for (int i = screens.Count - 1; i >= 0; i--)
-        {
-            if (!screens[i].IsOpen) continue;
-            screens[i].Close();
-            return;
-        }
-        TogglePause();
-    }
-
     /// <summary>Esc and the pause key pause play; pressed again on the open menu they resume, as the start control would.</summary>
     public void TogglePause()
     {
@@ -98,6 +90,9 @@ public sealed class MainMenuManager : Component
         else if (!CartManager.inst.timePaused) PauseGame();
     }
 
-    /// <summary>Whether a screen over the menu (the options, the new-game question) is open.</summary>
-    public bool ScreenOpen => screens.Exists(s => s.IsOpen);
+    /// <summary>
+    /// Whether a screen other than the menu is on top (the options, a question, the pages, a card, the day-end
+    /// panel): the pause key leaves the game alone then, as Esc is that screen's.
+    /// </summary>
+    public bool ScreenOpen => scene.ui.focus.Top is UIScreen top && top.gameObject != mainMenuPanel;
 }

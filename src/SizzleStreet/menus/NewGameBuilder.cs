@@ -32,7 +32,8 @@ internal static class NewGameBuilder
             screen.Close();
             menu.NewGame(relaxed.isOn);
         }, Tomato);
-        Button(scaled, "Cancel", "Cancel", 960 + 200, y, 360, 96, screen.Close, Secondary);
+        // a question that throws the cart away opens on the answer that keeps it
+        screen.firstFocus = Button(scaled, "Cancel", "Cancel", 960 + 200, y, 360, 96, screen.Close, Secondary);
         var card = scaled.Find("Card")!.GetComponent<UIBox>()!;
         card.size = new System.Numerics.Vector2(CardWidth, y + 48 + CardMargin - CardTop);
         card.gameObject.localPosition = new System.Numerics.Vector3(960, CardTop + card.size.Y * 0.5f, 0);

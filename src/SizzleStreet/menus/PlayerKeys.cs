@@ -9,7 +9,8 @@ namespace SizzleStreet.Menus;
 /// The player's keys (as bound on the options screen) and the window's focus. The pause key pauses and
 /// resumes as Esc does; a bin's number takes a piece into the hand at the pointer, charged as a press would
 /// be; the burger key picks up what is under the pointer (a piece, a bottle, a burger) or else the finished
-/// burger, and lets go of whatever is carried; mute and fullscreen.
+/// burger, and lets go of whatever is carried; mute and fullscreen. The pad's Start pauses and resumes as the
+/// pause key does, and its B puts back what is carried.
 /// A window that loses focus or is minimised pauses the game, and the pause menu is there on return.
 /// </summary>
 public sealed class PlayerKeys : Component
@@ -33,8 +34,9 @@ public sealed class PlayerKeys : Component
         if (capturing?.Invoke() == true) return;
         if (keys.Down(input, KeyBindings.Mute)) options.ToggleMute();
         if (keys.Down(input, KeyBindings.Fullscreen)) options.ToggleFullscreen();
-        if (keys.Down(input, KeyBindings.Pause) && !menu.ScreenOpen) menu.TogglePause();
+        if ((keys.Down(input, KeyBindings.Pause) || input.Take(PadButton.Start)) && !menu.ScreenOpen) menu.TogglePause();
         if (!cart.gameStarted || cart.timePaused || menu.mainMenuPanel.activeSelf || input.letGo) return;
+        if (input.GetPadDown(PadButton.B)) Hand.PutBack(scene);
 
         for (int i = 0; i < BinKeys; i++)
         {

@@ -39,6 +39,8 @@ public static class TutorialBuilder
 
     private const float Margin = 8;
 
+    private const string ClickToContinue = "click to continue";
+
     internal static TutorialManager Build(GameObject canvas, GameContent content, UiScaler scaler, AudioClip pageCue)
     {
         var host = Node("Tutorial", canvas, 0, 0);
@@ -50,6 +52,7 @@ public static class TutorialBuilder
         dim.color = new Color(0.08f, 0.04f, 0.02f, 0.72f);
         dim.raycastTarget = true;
         tutorial.tutorialPanel = panel;
+        panel.AddComponent(new UIScreen { cancel = tutorial.Close, submit = tutorial.TurnPage });
         scaler.Add(panel, new Vector2(CardX, CardY), MostScale);
 
         var live = new Live(content);
@@ -98,7 +101,9 @@ public static class TutorialBuilder
             counter.outlineWidth = 4;
             Label(page, "Counter", (i + 1).ToString(CultureInfo.InvariantCulture) + " / " + pages.Length.ToString(CultureInfo.InvariantCulture),
                 420, 940, 150, 58, 34, Ink);
-            Label(page, "Continue", "click to continue", 1360, 940, 420, 58, 34, Muted, TextAlign.Right);
+            // right-aligned to the card's edge, with room for the keys' and the pad's longer lines
+            var next = Label(page, "Continue", ClickToContinue, 1190, 940, 760, 58, 34, Muted, TextAlign.Right);
+            next.gameObject.AddComponent(new UIPrompt { mouse = ClickToContinue, keys = "Enter to continue, Esc to leave", pad = "A to continue, B to leave" });
             page.SetActive(false);
         }
         tutorial.onOpen = live.Write;

@@ -5,10 +5,14 @@ using static SizzleStreet.Platform.UiLayout;
 
 namespace SizzleStreet.Menus;
 
-/// <summary>The line of keys on the tutorial's last page, following the keys as the options screen binds them.</summary>
+/// <summary>
+/// The line of keys on the tutorial's last page, following the keys as the options screen binds them; with the
+/// pad in hand it tells the pad's buttons instead.
+/// </summary>
 internal static class TutorialKeysBuilder
 {
     private const float Size = 28, LeastSize = 20;
+    public const string PadLine = "Pad: stick moves  -  A takes and lets go  -  B puts back  -  LB RB from bin to bin  -  Start pauses";
 
     public static UIText Build(GameObject canvas, OptionsManager options)
     {
@@ -16,10 +20,13 @@ internal static class TutorialKeysBuilder
         var last = pages.GetChild(pages.childCount - 1);
         var line = Label(last, "Keys", KeysLine(options.keys), 960, 896, 1240, 40, Size, new Color(0.45f, 0.3f, 0.2f, 1f));
         Fit(line);
+        var prompt = line.gameObject.AddComponent(new UIPrompt { mouse = line.text, keys = line.text, pad = PadLine });
         options.KeysChanged += () =>
         {
-            line.text = KeysLine(options.keys);
+            string keys = KeysLine(options.keys);
+            line.text = keys;
             Fit(line);
+            prompt.Set(keys, keys, PadLine);
         };
         return line;
     }

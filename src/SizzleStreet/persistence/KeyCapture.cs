@@ -5,10 +5,10 @@ namespace SizzleStreet.Persistence;
 
 /// <summary>
 /// The options screen's key rows: a row's button shows its action's key; clicked, it asks for a key, and the
-/// next key pressed (any but Esc, which closes the screen) becomes that action's. The keys are saved with the
-/// other options when the screen closes.
+/// next key pressed (any but Esc, which drops the question and keeps the key) becomes that action's. The keys
+/// are saved with the other options when the screen closes.
 /// </summary>
-public sealed class KeyCapture : Component
+public sealed class KeyCapture : Component, IKeyCapture
 {
     public OptionsManager options = null!;
     /// <summary>The label of each action's button, in the order of the actions.</summary>
@@ -17,7 +17,6 @@ public sealed class KeyCapture : Component
     private int waiting = -1;
     private long boundInFrame = -1;
 
-    /// <summary>Waiting for a key, or took one this frame (which then does nothing else).</summary>
     public bool Capturing => waiting >= 0 || boundInFrame == scene.time.frameCount;
 
     public void Ask(int action)
@@ -47,6 +46,13 @@ public sealed class KeyCapture : Component
     {
         waiting = -1;
         ShowKeys();
+    }
+
+    public bool DropQuestion()
+    {
+        if (waiting < 0) return false;
+        Cancel();
+        return true;
     }
 
     public void ShowKeys()

@@ -23,9 +23,13 @@ public static class OptionKeys
     public static readonly StoreKey reduceMotion = new("option_reduceMotion", 0, 1, 0);
     public static readonly StoreKey highContrast = new("option_highContrast", 0, 1, 0);
     public static readonly StoreKey clickToCarry = new("option_clickToCarry", 0, 1, 0);
+    /// <summary>The larger, high-contrast pointer the window draws in place of the system's.</summary>
+    public static readonly StoreKey largePointer = new("option_largePointer", 0, 1, 0);
+    /// <summary>The interface's texts and panels in high contrast.</summary>
+    public static readonly StoreKey highContrastUi = new("option_highContrastUi", 0, 1, 0);
     /// <summary>The game's speed in percent: the whole day runs slower alike.</summary>
     public static readonly StoreKey gameSpeed = new("option_gameSpeed", 50, 100, 100, 25);
-    /// <summary>Relaxed mode, chosen at a new game and kept with the save: patience at half speed, no rent.</summary>
+    /// <summary>Relaxed mode, chosen at a new game or on the options screen and kept with the save: patience at half speed, no rent.</summary>
     public static readonly StoreKey relaxed = new("cm-relaxed", 0, 1, 0);
     /// <summary>
     /// The guided first order has been done or skipped: it is not offered again, in this game or a new one (an
@@ -48,5 +52,5 @@ public static class OptionKeys
 
     /// <summary>Every option key, for the new game that forgets the save but keeps the player's options.</summary>
     public static IEnumerable<StoreKey> All =>
-        [musicVolume, sfxVolume, fullscreen, windowSize, uiScale, reduceMotion, highContrast, clickToCarry, gameSpeed, .. keyBindings];
+        [musicVolume, sfxVolume, fullscreen, windowSize, uiScale, reduceMotion, highContrast, clickToCarry, gameSpeed, largePointer, highContrastUi, .. keyBindings];
 }

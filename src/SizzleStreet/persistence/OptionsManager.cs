@@ -6,9 +6,11 @@ namespace SizzleStreet.Persistence;
 /// <summary>
 /// The options screen's settings. The music and effects switches set their mixer group (−80 dB off) without
 /// stopping what plays in it, and each group's slider sets its level while the switch is on; then the window
-/// (fullscreen, size), the text and interface scale, reduced motion, high-contrast food, click to carry, the
-/// game's speed and the player's keys. Each acts at once; they reach the store only when the screen is closed,
-/// and are read back after the save as the game loads (and after a new game, which turns both switches on).
+/// (fullscreen, size), the text and interface scale, reduced motion, the high-contrast interface, the larger
+/// pointer, high-contrast food, click to carry, the game's speed, the relaxed mode and the player's keys. Each
+/// acts at once; they reach the store only when the screen is closed, and are read back after the save as the
+/// game loads (and after a new game, which turns both switches on). The relaxed mode belongs to the game, not
+/// to the options: its switch shows the cart's, and a new game chooses it afresh.
 /// </summary>
 public sealed class OptionsManager : Component
 {
@@ -26,6 +28,9 @@ public sealed class OptionsManager : Component
     public UIToggle? option_highContrast;
     public UIToggle? option_clickToCarry;
     public UIChoice? option_gameSpeed;
+    public UIToggle? option_largePointer;
+    public UIToggle? option_highContrastUi;
+    public UIToggle? option_relaxed;
     public readonly KeyBindings keys = new();
 
     /// <summary>The scale offered and the game speeds offered, in percent, in the order of their buttons.</summary>
@@ -84,6 +89,8 @@ public sealed class OptionsManager : Component
         option_highContrast?.SetIsOn(OptionKeys.highContrast.Read(store, log) == 1, notify: false);
         option_clickToCarry?.SetIsOn(OptionKeys.clickToCarry.Read(store, log) == 1, notify: false);
         option_gameSpeed?.SetValue(Array.IndexOf(GameSpeeds, OptionKeys.gameSpeed.Read(store, log)), notify: false);
+        option_largePointer?.SetIsOn(OptionKeys.largePointer.Read(store, log) == 1, notify: false);
+        option_highContrastUi?.SetIsOn(OptionKeys.highContrastUi.Read(store, log) == 1, notify: false);
         keys.ResetToDefaults();
         for (int i = 0; i < KeyBindings.ActionCount; i++) keys.Bind(i, (Key)OptionKeys.keyBindings[i].Read(store, log));
         ApplyOptionsSettings();
@@ -92,6 +99,8 @@ public sealed class OptionsManager : Component
         ApplyContrast();
         ApplyClickToCarry();
         ApplyGameSpeed();
+        ApplyPointer();
+        ApplyUiContrast();
         KeysChanged?.Invoke();
     }
 
@@ -112,6 +121,10 @@ public sealed class OptionsManager : Component
         if (option_highContrast != null) OptionKeys.highContrast.Write(store, option_highContrast.isOn ? 1 : 0);
         if (option_clickToCarry != null) OptionKeys.clickToCarry.Write(store, option_clickToCarry.isOn ? 1 : 0);
         if (option_gameSpeed != null) OptionKeys.gameSpeed.Write(store, GameSpeeds[option_gameSpeed.value]);
+        OptionKeys.largePointer.Write(store, scene.input.largePointer ? 1 : 0);
+        OptionKeys.highContrastUi.Write(store, scene.ui.highContrast ? 1 : 0);
+        // a relaxed mode switched in the middle of a day is kept at once, so a quit does not undo it
+        if (option_relaxed != null && CartManager.inst != null) OptionKeys.relaxed.Write(store, CartManager.inst.relaxed ? 1 : 0);
         for (int i = 0; i < KeyBindings.ActionCount; i++) OptionKeys.keyBindings[i].Write(store, (int)keys[i]);
         store.SaveInPlace();
         if (store.LastSaveError is string why) log.Warn("the options could not be saved: " + why);
@@ -157,6 +170,27 @@ public sealed class OptionsManager : Component
     public void ApplyContrast() => ContrastChanged?.Invoke();
 
     public void ApplyClickToCarry() => scene.input.clickToCarry = option_clickToCarry?.isOn == true;
+
+    public void ApplyPointer() => scene.input.largePointer = option_largePointer?.isOn == true;
+
+    public void ApplyUiContrast() => scene.ui.highContrast = option_highContrastUi?.isOn == true;
+
+    /// <summary>
+    /// The relaxed switch: customers wait at half speed from now on, those at the counter included; a week's rent
+    /// is due at the end of its seventh day unless the game is relaxed then.
+    /// </summary>
+    public void ApplyRelaxed()
+    {
+        if (option_relaxed != null) CartManager.inst.relaxed = option_relaxed.isOn;
+    }
+
+    protected internal override bool HasUpdate => true;
+
+    /// <summary>The relaxed switch shows the cart's mode, whatever set it (a new game, a save loading).</summary>
+    protected internal override void Update()
+    {
+        if (option_relaxed != null && option_relaxed.isOn != CartManager.inst.relaxed) option_relaxed.SetIsOn(CartManager.inst.relaxed, notify: false);
+    }
 
     /// <summary>The whole day runs at the chosen speed: clock, arrivals, patience, cooking and everything on screen.</summary>
     public void ApplyGameSpeed() => Time.timeScale = GameSpeed;

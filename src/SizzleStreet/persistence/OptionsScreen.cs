@@ -7,14 +7,18 @@ using static SizzleStreet.Platform.UiPalette;
 namespace SizzleStreet.Persistence;
 
 /// <summary>
-/// The options screen over the main and the pause menu: a card with four pages (sound, display, play, keys)
-/// chosen by tabs, and a done control. An option acts at once; closing the screen, by its control or Esc,
-/// saves them all.
+/// The options screen over the main and the pause menu: a card with five pages (sound, display, play, access, keys)
+/// chosen by tabs, and a done control. An option acts at once; closing the screen, by its control, Esc or the
+/// pad's B, saves them all (the relaxed mode with the game's save).
 /// </summary>
 public static class OptionsScreen
 {
-    private const float CardWidth = 1160, CardTop = 225, RowWidth = 1000;
-    public static readonly string[] Pages = ["Sound", "Display", "Play", "Keys"];
+    private const float CardWidth = 1160, CardTop = 225, RowWidth = 1000, ScreenMargin = 12;
+    public static readonly string[] Pages = ["Sound", "Display", "Play", "Access", "Keys"];
+    private const float TabWidth = 200, TabStep = 212;
+
+    /// <summary>What a relaxed mode switched in the middle of a game means for the week's rent.</summary>
+    public const string RelaxedAnyTime = "Relaxed may change at any time: the rent is due only if it is off at the week's end.";
 
     /// <summary>The screen, hidden, for the menu that opens it; and the question for a key, which holds the player's keys while it waits.</summary>
     public readonly record struct Built(MenuScreen screen, KeyCapture keys);
@@ -40,7 +44,7 @@ public static class OptionsScreen
         {
             int page = i;
             pages[i] = Node(Pages[i] + " Page", scaled, 0, 0);
-            var tab = Button(scaled, Pages[i] + " Tab", Pages[i], 960 + (i - 1.5f) * 250, tabsY, 230, 62, () => tabs.SetValue(page));
+            var tab = Button(scaled, Pages[i] + " Tab", Pages[i], 960 + (i - (Pages.Length - 1) * 0.5f) * TabStep, tabsY, TabWidth, 62, () => tabs.SetValue(page));
             tabs.buttons.Add(tab);
         }
         tabs.AddListener(p =>
@@ -57,23 +61,33 @@ public static class OptionsScreen
         options.option_windowSize = display.AddChoice("WindowSize", "Window size",
             [.. OptionKeys.WindowSizes.Select(s => $"{s.width}x{s.height}")], 170, options.ApplyWindow);
         options.option_uiScale = display.AddChoice("UiScale", "Text and interface size", [.. OptionsManager.UiScales.Select(Percent)], 120, options.ApplyUiScale);
-        options.option_reduceMotion = display.AddToggle("ReduceMotion", "Reduce motion (no sway, shakes or flying coins)", null);
 
         var play = new OptionRows(pages[2], 960, RowWidth, firstRow);
         options.option_clickToCarry = play.AddToggle("ClickToCarry", "Click to pick up, click to drop", options.ApplyClickToCarry);
         options.option_gameSpeed = play.AddChoice("GameSpeed", "Game speed", [.. OptionsManager.GameSpeeds.Select(Percent)], 120, options.ApplyGameSpeed);
-        options.option_highContrast = play.AddToggle("HighContrast", "High-contrast food (raw, cooked, burnt, spoiled)", options.ApplyContrast);
+        options.option_relaxed = play.AddToggle("Relaxed", "Relaxed: patient customers, no rent", options.ApplyRelaxed);
         Label(pages[2], "Hint", "A slower game runs the clock, the customers and the grill alike.", 960, play.Bottom + 26, RowWidth, 40, 26, Ink);
+        Label(pages[2], "RelaxedHint", RelaxedAnyTime, 960, play.Bottom + 70, RowWidth, 40, 26, Ink);
 
-        var capture = BuildKeys(pages[3], options, firstRow);
-        float bottom = Math.Max(Math.Max(sound.Bottom, display.Bottom), Math.Max(play.Bottom + 56, firstRow + 4 * OptionRows.RowHeight));
+        // what makes the game easier to see and to follow
+        var access = new OptionRows(pages[3], 960, RowWidth, firstRow);
+        options.option_reduceMotion = access.AddToggle("ReduceMotion", "Reduce motion (no sway, shakes, coins or falling rain)", null);
+        options.option_largePointer = access.AddToggle("LargePointer", "Larger, high-contrast pointer", options.ApplyPointer);
+        options.option_highContrastUi = access.AddToggle("HighContrastUi", "High-contrast text and panels", options.ApplyUiContrast);
+        options.option_highContrast = access.AddToggle("HighContrast", "High-contrast food (raw, cooked, burnt, spoiled)", options.ApplyContrast);
+
+        var capture = BuildKeys(pages[4], options, firstRow);
+        float bottom = Math.Max(Math.Max(Math.Max(sound.Bottom, display.Bottom), Math.Max(play.Bottom + 100, access.Bottom)), firstRow + 4 * OptionRows.RowHeight);
 
         float doneY = bottom + 20 + SmallButton.Y * 0.5f;
-        Button(scaled, "Done", "Done", 960, doneY, SmallButton.X, SmallButton.Y, screen.Close);
+        screen.closeControl = Button(scaled, "Done", "Done", 960, doneY, SmallButton.X, SmallButton.Y, screen.Close);
         var box = card.GetComponent<UIBox>()!;
         box.size = new Vector2(CardWidth, doneY + SmallButton.Y * 0.5f + CardMargin - CardTop);
         card.localPosition = new Vector3(960, CardTop + box.size.Y * 0.5f, 0);
-        scaler.Add(scaled, new Vector2(960, CardTop + box.size.Y * 0.5f));
+        // it grows about its centre as far as it stays on the screen with a margin
+        float centreY = CardTop + box.size.Y * 0.5f;
+        float cap = Math.Min(Math.Min(centreY, 1080 - centreY) - ScreenMargin, 960 - ScreenMargin) / (box.size.Y * 0.5f);
+        scaler.Add(scaled, new Vector2(960, centreY), Math.Min(cap, (960 - ScreenMargin) / (CardWidth * 0.5f)));
 
         screen.onClose = () =>
         {
@@ -87,6 +101,8 @@ public static class OptionsScreen
         panel.SetActive(false);
         return new Built(screen, capture);
     }
+
+    private const string EscLine = "Esc always pauses and closes a screen.";
 
     /// <summary>The keys page: a button for each action in three columns of four; a click asks for the new key.</summary>
     private static KeyCapture BuildKeys(GameObject page, OptionsManager options, float firstRow)
@@ -104,7 +120,8 @@ public static class OptionsScreen
             b.AddListener(() => capture.Ask(action));
             capture.labels.Add(Label(node, "Label", KeyBindings.Name(KeyBindings.Defaults[i]), 0, 0, 146, 54, 26, Ink));
         }
-        Label(page, "Esc", "Esc always pauses and closes a screen.", 960 + 350, firstRow + 3 * OptionRows.RowHeight + 38, columnWidth, 60, 24, Ink);
+        var esc = Label(page, "Esc", EscLine, 960 + 350, firstRow + 3 * OptionRows.RowHeight + 38, columnWidth, 60, 24, Ink);
+        esc.gameObject.AddComponent(new UIPrompt { mouse = EscLine, keys = EscLine, pad = "B closes a screen; Start pauses." });
         return capture;
     }
 

@@ -11,6 +11,7 @@ public sealed class Camera
 {
     public const float ViewHeight = 10f;
     public const float Aspect = 16f / 9f;
+    public const float CanvasWidth = 1920f;
     public const float CanvasHeight = 1080f;
 
     public int screenWidth { get; private set; } = 1280;

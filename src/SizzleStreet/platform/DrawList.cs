@@ -54,13 +54,41 @@ public struct DrawItem
     public float thickness;
 }
 
+/// <summary>The ring around the control the keys and the pad are on, in canvas units; drawn over the whole UI.</summary>
+public struct FocusRingMark
+{
+    public bool shown;
+    public Vector2 position;
+    public Vector2 size;
+    public float cornerRadius;
+}
+
+/// <summary>The pointer the game draws itself, in window pixels: the pad's cursor, or the larger pointer in place of the system's.</summary>
+public struct PointerMark
+{
+    public bool shown;
+    public Vector2 screen;
+    /// <summary>The larger, high-contrast pointer of the options.</summary>
+    public bool large;
+    /// <summary>The pad's cursor (a ring), not the mouse's arrow.</summary>
+    public bool pad;
+}
+
 /// <summary>
 /// What the frame draws, rebuilt at the end of every frame as a snapshot of plain values: the scene sorted by
 /// drawing order, then depth (larger first, so the smaller depth ends in front), then sprite; then the UI in
-/// hierarchy order. The renderer reads nothing but this; tests read it too.
+/// hierarchy order, its texts and panels in high contrast while the option is on; then the focus ring and the
+/// pointer the game draws. The renderer reads nothing but this; tests read it too.
 /// </summary>
 public sealed class DrawList
 {
+    /// <summary>How far the focus ring stands out from its control, in canvas units.</summary>
+    public const float RingGap = 12f;
+
+    public FocusRingMark focusRing;
+    public PointerMark pointer;
+    private bool contrast;
+
     private DrawItem[] world = new DrawItem[256];
     private DrawItem[] sorted = new DrawItem[256];
     private DrawItem[] uiItems = new DrawItem[128];
@@ -121,7 +149,34 @@ public sealed class DrawList
         }
         Array.Sort(keys, indices, 0, worldCount);
         for (int i = 0; i < worldCount; i++) sorted[i] = world[indices[i]];
+        contrast = scene.ui.highContrast;
         EmitUI(scene.ui.root, 1f);
+        MarkFocusAndPointer(scene);
+    }
+
+    private void MarkFocusAndPointer(Scene scene)
+    {
+        var input = scene.input;
+        focusRing = default;
+        if (scene.ui.focus.RingShown(input) && scene.ui.focus.Focused is UIElement f)
+        {
+            f.GetCanvasRect(out var tl, out var size);
+            float radius = f switch
+            {
+                UIButton b => b.cornerRadius,
+                UIToggle => size.Y * 0.5f,
+                _ => 12f,
+            };
+            focusRing = new FocusRingMark
+            {
+                shown = true,
+                position = tl - new Vector2(RingGap),
+                size = size + new Vector2(2 * RingGap),
+                cornerRadius = Math.Min(radius * f.gameObject.lossyScale.Y, size.Y * 0.5f) + RingGap,
+            };
+        }
+        bool pad = input.device == InputDevice.Pad;
+        pointer = new PointerMark { shown = pad || input.largePointer, screen = input.pointerScreen, large = input.largePointer, pad = pad };
     }
 
     /// <summary>A scene transform carried down the hierarchy, so each object costs one step, not a walk to the root.</summary>
@@ -267,7 +322,7 @@ public sealed class DrawList
     }
 
     /// <summary>Copies a laid-out text into the pools, each run aligned inside a block <paramref name="width"/> wide.</summary>
-    private void AddText(ref DrawItem it, RichText rich, TextAlign align, float fontSize, float width, Color main, float fade)
+    private void AddText(ref DrawItem it, RichText rich, TextAlign align, float fontSize, float width, Color main, float fade, bool highContrast = false)
     {
         it.runStart = runCount;
         it.fontSize = fontSize;
@@ -286,6 +341,7 @@ public sealed class DrawList
                 _ => (width - lineWidth) * 0.5f,
             };
             var c = r.color is Color rc ? rc.WithAlpha(rc.a * fade) : main;
+            if (highContrast && r.color != null) c = UiContrast.Text(c);
             AddRun(rich.RunText(i), c, new Vector2(x + r.x, r.line * rich.lineHeight));
         }
         it.runCount = runCount - it.runStart;
@@ -295,6 +351,7 @@ public sealed class DrawList
 
     internal void AddUIRect(UIElement e, Sprite? sprite, Color color, bool preserveAspect = false)
     {
+        if (contrast && sprite == null) color = UiContrast.Fill(color);
         ref var it = ref NextUI(e, sprite != null ? DrawKind.Sprite : DrawKind.Box, color);
         it.sprite = sprite;
         it.preserveAspect = preserveAspect;
@@ -302,23 +359,35 @@ public sealed class DrawList
 
     internal void AddUIBox(UIBox b, float alpha)
     {
-        ref var it = ref NextUI(b, DrawKind.Box, b.color.WithAlpha(b.color.a * alpha));
+        var fill = b.color.WithAlpha(b.color.a * alpha);
+        ref var it = ref NextUI(b, DrawKind.Box, contrast ? UiContrast.Fill(fill) : fill);
         it.cornerRadius = b.cornerRadius;
         it.outlineWidth = b.outlineWidth;
-        it.outlineColor = b.outlineColor.WithAlpha(b.outlineColor.a * alpha);
+        it.outlineColor = Ink(b.outlineColor.WithAlpha(b.outlineColor.a * alpha));
     }
+
+    /// <summary>An outline or a widget's ink, in high contrast while the option is on.</summary>
+    private Color Ink(Color c) => contrast ? UiContrast.Text(c) : c;
 
     internal void AddUIText(UIText t, float alpha)
     {
         var main = t.color.WithAlpha(t.color.a * alpha);
+        var outline = t.outline.WithAlpha(t.outline.a * alpha);
+        if (contrast)
+        {
+            // a light text gets a dark edge, so it reads over anything behind it
+            if (UiContrast.IsLight(main) && outline.a <= 0f) outline = UiContrast.Edge.WithAlpha(main.a);
+            main = UiContrast.Text(main);
+            if (outline.a > 0f) outline = UiContrast.Text(outline);
+        }
         ref var it = ref NextUI(t, DrawKind.Text, main);
         float scale = MathF.Abs(t.gameObject.lossyScale.Y);
         it.textScale = scale;
-        it.textOutline = t.outline.WithAlpha(t.outline.a * alpha);
+        it.textOutline = outline;
         // the block's top left: its rectangle's left edge, placed vertically as the text asks
         var b = t.rich.bounds;
         it.position.Y += (it.size.Y - b.Y * scale) * t.verticalAlign;
-        AddText(ref it, t.rich, t.alignment, t.fontSize, scale > 0f ? it.size.X / scale : 0f, main, alpha);
+        AddText(ref it, t.rich, t.alignment, t.fontSize, scale > 0f ? it.size.X / scale : 0f, main, alpha, contrast);
     }
 
     internal void AddUIButton(UIButton b, float alpha)
@@ -329,7 +398,7 @@ public sealed class DrawList
         it.sprite = b.sprite;
         it.cornerRadius = b.cornerRadius;
         it.outlineWidth = b.outlineWidth;
-        it.outlineColor = b.outlineColor.WithAlpha(b.outlineColor.a * alpha);
+        it.outlineColor = Ink(b.outlineColor.WithAlpha(b.outlineColor.a * alpha));
         it.on = !b.pressed;
         // a lighter band along the top gives a raised button its look
         it.accentColor = Color.white.WithAlpha(0.275f * alpha);
@@ -341,19 +410,20 @@ public sealed class DrawList
         ref var it = ref NextUI(t, DrawKind.Toggle, c.WithAlpha(c.a * alpha));
         it.on = t.isOn;
         it.outlineWidth = 4f;
-        it.outlineColor = t.inkColor.WithAlpha(t.inkColor.a * alpha);
+        it.outlineColor = Ink(t.inkColor.WithAlpha(t.inkColor.a * alpha));
         it.accentColor = it.outlineColor;
         it.highlightColor = Color.white.WithAlpha(alpha);
     }
 
     internal void AddUIDropdown(UIDropdown d, float alpha)
     {
-        ref var it = ref NextUI(d, DrawKind.Dropdown, d.boxColor.WithAlpha(d.boxColor.a * alpha));
+        var box = d.boxColor.WithAlpha(d.boxColor.a * alpha);
+        ref var it = ref NextUI(d, DrawKind.Dropdown, contrast ? UiContrast.Fill(box) : box);
         it.on = d.isOpen;
         it.value = d.value;
         it.cornerRadius = 10f;
         it.outlineWidth = 4f;
-        it.outlineColor = d.inkColor.WithAlpha(d.inkColor.a * alpha);
+        it.outlineColor = Ink(d.inkColor.WithAlpha(d.inkColor.a * alpha));
         it.accentColor = it.outlineColor;
         it.highlightColor = d.chosenColor.WithAlpha(d.chosenColor.a * alpha);
         it.fontSize = d.fontSize;

@@ -11,7 +11,8 @@ public enum FramePhase : byte { Input, Start, Triggers, Presses, Update, Routine
 /// <item>input snapshot (pointer, keys);</item>
 /// <item><c>Start</c> of components that have not started yet;</item>
 /// <item>trigger step: enter, stay and leave notifications;</item>
-/// <item>presses: the UI first, then the topmost collision area under the pointer; then button releases;</item>
+/// <item>presses: the UI first, then the topmost collision area under the pointer; then button releases; then
+/// the keys and the pad's buttons for the screen on top (<see cref="UIFocus"/>);</item>
 /// <item><c>Update</c> of every active, enabled component, in the order they joined the scene;</item>
 /// <item>routines that are due;</item>
 /// <item>deferred destruction (leave notifications for destroyed areas first, then <c>OnDestroy</c>);</item>
@@ -286,7 +287,7 @@ public sealed class Scene
             {
                 case FramePhase.Input:
                     time.Advance(rawDelta);
-                    input.Apply(inputOverride != null ? inputOverride(frame) : frame, camera);
+                    input.Apply(inputOverride != null ? inputOverride(frame) : frame, this);
                     break;
                 case FramePhase.Start: RunStarts(); break;
                 case FramePhase.Triggers: triggers.Step(); break;
@@ -346,6 +347,7 @@ public sealed class Scene
         }
         ui.HandleRelease(input);
         ui.UpdateHover(input);
+        ui.focus.Step(input, time.frameCount);
     }
 
     private void RunRoutines()

@@ -27,6 +27,10 @@ public sealed class UIButton : UIElement
         foreach (var a in listeners.ToArray()) a();
     }
 
+    public override bool Focusable => interactable && raycastTarget;
+
+    internal override void Activate(UICanvas canvas) => Click();
+
     internal override void PointerDown(UICanvas canvas) => pressed = interactable;
 
     internal override void PointerUp(UICanvas canvas, bool inside)

@@ -4,11 +4,16 @@ namespace SizzleStreet.Platform;
 
 /// <summary>
 /// The screen-space UI root. Presses go to the UI first: the topmost element under the pointer that
-/// takes presses (inside panels that block) gets it, and nothing in the scene below reacts.
+/// takes presses (inside panels that block) gets it, and nothing in the scene below reacts. The keys and the
+/// pad reach the screens through <see cref="focus"/>.
 /// </summary>
 public sealed class UICanvas
 {
     public readonly GameObject root = new("Canvas");
+    /// <summary>The screen stack and the focus of the keys and the pad.</summary>
+    public readonly UIFocus focus;
+    /// <summary>The texts and panels drawn in high contrast (an option of the player's).</summary>
+    public bool highContrast;
     private UIElement? pressed;
     private UIDropdown? openDropdown;
     // room for every control of the busiest screen, so hit tests never grow it in play
@@ -16,8 +21,25 @@ public sealed class UICanvas
 
     internal UICanvas(Scene scene)
     {
+        focus = new UIFocus(this);
         scene.Add(root);
     }
+
+    /// <summary>The dropdown whose list is open, if any.</summary>
+    public UIDropdown? OpenList => openDropdown != null && openDropdown.isActiveAndEnabled && openDropdown.isOpen ? openDropdown : null;
+
+    /// <summary>A dropdown opened or closed by a key: its list takes the next press, as one opened by a click would.</summary>
+    internal void ListOpened(UIDropdown d) => openDropdown = d.isOpen ? d : null;
+
+    /// <summary>Closes an open list without choosing (Esc).</summary>
+    internal void CloseList()
+    {
+        openDropdown?.Close();
+        openDropdown = null;
+    }
+
+    /// <summary>The element the pointer's press went down on, until it comes up.</summary>
+    internal UIElement? Pressed => pressed;
 
     /// <summary>Handles this frame's pointer for the UI; true when the UI took a press that went down.</summary>
     internal bool TakePress(InputState input)
@@ -37,7 +59,10 @@ public sealed class UICanvas
         return true;
     }
 
-    /// <summary>Releases: runs after presses, every frame.</summary>
+    /// <summary>
+    /// Releases: runs after presses, every frame. The release of a press the UI took is the UI's alone: a piece
+    /// carried without holding the button (click to carry, the pad) is not let go by the click on Resume.
+    /// </summary>
     internal void HandleRelease(InputState input)
     {
         if (!input.pointerUp || pressed == null) return;
@@ -46,6 +71,7 @@ public sealed class UICanvas
         bool inside = el.isActiveAndEnabled && el.ContainsCanvasPoint(input.pointerCanvas);
         el.PointerUp(this, inside);
         if (el is UIDropdown d && d.isOpen) openDropdown = d;
+        input.TakeRelease();
     }
 
     /// <summary>The topmost element that takes presses at a canvas point, or null.</summary>

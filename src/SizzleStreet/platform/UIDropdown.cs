@@ -41,6 +41,15 @@ public sealed class UIDropdown : UIElement
         if (inside) isOpen = !isOpen;
     }
 
+    public override bool Focusable => raycastTarget;
+
+    /// <summary>Enter opens the list, and closes it again on the option the arrows chose.</summary>
+    internal override void Activate(UICanvas canvas)
+    {
+        isOpen = !isOpen;
+        canvas.ListOpened(this);
+    }
+
     /// <summary>A press while open: choose the option under it (if any) and close.</summary>
     internal void PressWhileOpen(System.Numerics.Vector2 p)
     {

@@ -39,6 +39,25 @@ public abstract class UIElement : Component
         return p.X >= tl.X && p.X <= tl.X + sz.X && p.Y >= tl.Y && p.Y <= tl.Y + sz.Y;
     }
 
+    /// <summary>Takes the focus of the keys and the pad (a button, a switch, a dropdown, a slider).</summary>
+    public virtual bool Focusable => false;
+
+    /// <summary>Enter or Space on the focused control: what a click would do.</summary>
+    internal virtual void Activate(UICanvas canvas) { }
+
+    /// <summary>Left (-1) or right (+1) on the focused control; true when the control used it (a slider's level).</summary>
+    internal virtual bool Nudge(int step) => false;
+
+    /// <summary>Where the pad's cursor rests on the control, in canvas units: its centre, or a slider's knob.</summary>
+    public virtual Vector2 CursorPoint
+    {
+        get
+        {
+            GetCanvasRect(out var tl, out var sz);
+            return tl + sz * 0.5f;
+        }
+    }
+
     /// <summary>Adds what this element draws; <paramref name="alpha"/> is the product of the panel fades above it.</summary>
     internal abstract void Emit(DrawList list, float alpha);
 

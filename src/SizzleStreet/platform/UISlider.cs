@@ -49,6 +49,27 @@ public sealed class UISlider : UIElement
         SetValue((int)MathF.Round(Math.Clamp(share, 0f, 1f) * 100f));
     }
 
+    /// <summary>How far one press of an arrow moves the level.</summary>
+    public const int Step = 5;
+
+    public override bool Focusable => raycastTarget;
+
+    internal override bool Nudge(int step)
+    {
+        SetValue(value + step * Step);
+        return true;
+    }
+
+    /// <summary>The knob, so the pad's press on the slider keeps the level where it is.</summary>
+    public override Vector2 CursorPoint
+    {
+        get
+        {
+            GetCanvasRect(out var tl, out var sz);
+            return new Vector2(tl.X + sz.X * value / 100f, tl.Y + sz.Y * 0.5f);
+        }
+    }
+
     internal override void PointerDown(UICanvas canvas)
     {
         dragging = true;

@@ -22,6 +22,10 @@ public sealed class UIToggle : UIElement
         if (notify) foreach (var a in listeners.ToArray()) a(value);
     }
 
+    public override bool Focusable => raycastTarget;
+
+    internal override void Activate(UICanvas canvas) => SetIsOn(!isOn);
+
     internal override void PointerUp(UICanvas canvas, bool inside)
     {
         if (inside) SetIsOn(!isOn);

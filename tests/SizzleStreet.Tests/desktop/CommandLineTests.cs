@@ -25,6 +25,8 @@ public class CommandLineTests
     [InlineData(new[] { "--export-stats" }, false, "--export-stats needs a value")]
     [InlineData(new[] { "--pack-atlas", "assets" }, false, "--pack-atlas needs two values")]
     [InlineData(new[] { "--seed", "x1" }, false, "--seed wants a whole number, not 'x1'")]
+    [InlineData(new[] { "--press", "Tab Shift+Tab Enter Pad.A" }, true, "")]
+    [InlineData(new[] { "--press", "Tab Jump" }, false, "--press wants names of keys and pad buttons")]
     [InlineData(new[] { "--headless", "--autoplay", "--days", "100", "--report-days" }, true, "")]
     [InlineData(new[] { "--autoplay", "--report-days" }, false, "--report-days times a headless run; it needs --headless")]
     public void The_command_line(string[] args, bool ok, string error)
@@ -63,7 +65,7 @@ public class CommandLineTests
     {
         var lines = CommandLine.Usage.Split('\n');
         foreach (var option in new[] { "--data-dir", "--seed", "--dev", "--headless", "--frames", "--screenshot", "--autoplay", "--bot-skill", "--days",
-            "--start", "--render-sounds", "--export-stats", "--bench-window", "--window", "--showcase", "--draw-log", "--pack-atlas", "--report-start", "--help" })
+            "--start", "--render-sounds", "--export-stats", "--bench-window", "--window", "--showcase", "--draw-log", "--pack-atlas", "--report-start", "--press", "--help" })
             Assert.Single(lines, l => l.TrimStart().StartsWith(option + " ", StringComparison.Ordinal));
         Assert.True(CommandLine.TryParse(["--pack-atlas", "a", "b"], out var pack, out _));
         Assert.Equal(("a", "b"), (pack.packAssets, pack.packOut));

@@ -76,4 +76,41 @@ public class ReduceMotionTests
         Assert.Contains("1 2 Q 4 5 6 7 take from a bin", line.text);
         Assert.Equal(TutorialKeysBuilder.KeysLine(OptionsManager.inst.keys), line.text);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reduced_motion_shows_heavy_rain_as_a_still_veil_and_holds_the_clouds_while_the_weather_and_its_sound_go_on(bool reduced)
+    {
+        var host = new HeadlessHost();
+        host.StartGame();
+        OptionsManager.inst.option_reduceMotion!.SetIsOn(reduced);
+        var weather = WeatherManager.inst;
+        weather.randomValue = () => 1f;
+        weather.rainingIntensity = 2;
+        weather.rainPS.emissionRate = 90;
+        var drifts = new List<BackgroundSinWaveEffect>();
+        host.scene.FindAll(drifts);
+        var cloud = drifts.First(d => d.gameObject.name.StartsWith("Cloud", StringComparison.Ordinal)).gameObject;
+        var places = new HashSet<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            host.Step();
+            places.Add(cloud.position.X);
+        }
+        var veil = weather.stillVeil!;
+        Assert.Equal(reduced, host.scene.drawList.CountWorld("fx_rain") == 0);
+        Assert.Equal(reduced, host.scene.drawList.CountWorld("fx_splash") == 0);
+        Assert.Equal(reduced ? weather.stillVeilAlpha : 0f, veil.color.a, 2);
+        Assert.Equal(reduced, places.Count == 1);
+        // the rain is the same rain: its rate, its loudness and the music's reading of it do not change
+        Assert.True(weather.rainPS.emissionRate > 89f);
+        Assert.Equal(1f, weather.rainAS.volume);
+
+        // switched back on, the drops fall again where they left off and the veil goes
+        OptionsManager.inst.option_reduceMotion.SetIsOn(!reduced);
+        host.Step(30);
+        Assert.Equal(!reduced, host.scene.drawList.CountWorld("fx_rain") == 0);
+        Assert.Equal(reduced ? 0f : weather.stillVeilAlpha, veil.color.a, 2);
+    }
 }
