@@ -128,6 +128,8 @@ public sealed class FirstOrderGuide : Component
         }
         card.SetActive(true);
         gotIt.SetActive(steps[now].done == null);
+        // the guide is part of play, not a screen over it: Enter, free in play, says "Got it" for the keys
+        if (steps[now].done == null && scene.ui.focus.Top == null && Input.GetKeyDown(Key.Enter)) Acknowledge();
         ShowHand(steps[now]);
     }
 

@@ -151,6 +151,23 @@ public class FirstOrderGuideTests
     }
 
     [Fact]
+    public void The_guide_is_part_of_play_enter_says_got_it_and_esc_pauses_the_game_as_ever_with_the_guide_kept()
+    {
+        var (host, _, guide) = Guided(new MemoryStore());
+        StepUntilShown(host, guide, "ticket");
+        host.Tap(Key.Enter);
+        StepUntilShown(host, guide, "bottom bun");
+        host.Tap(Key.Escape);
+        Assert.True(MainMenuManager.inst.mainMenuPanel.activeSelf);
+        Assert.True(guide.running);
+        host.Tap(Key.Escape);
+        Assert.False(MainMenuManager.inst.mainMenuPanel.activeSelf);
+        Assert.True(guide.running);
+        Assert.True(host.Cart.clockHeld);
+        Assert.Equal("bottom bun", guide.Current!.name);
+    }
+
+    [Fact]
     public void Runs_without_a_player_are_never_guided()
     {
         var host = new HeadlessHost(seed: 21);
