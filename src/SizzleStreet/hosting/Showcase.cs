@@ -29,7 +29,8 @@ namespace SizzleStreet.Hosting;
 /// food and both sauces beside loose pieces on the counter; "serve" has a bin charge for a piece and a customer
 /// served a perfect burger a moment later, so the charge, the verdicts and the coins are on their way; "mistake" a
 /// customer who asked for a patty and mustard served a patty alone, with the note of what it got wrong; "guide"
-/// the guided first order of a new game, each step carried out once it has been up for 1.5 s.
+/// the guided first order of a new game, each step carried out once it has been up for 1.5 s; "quit" the
+/// question a close of the window asks in the middle of a day.
 /// "options" and "newgame" open the options screen and the new-game question from the main menu. "marks" shows
 /// the cart on a dry morning with no upgrade, then a new morning every second with one upgrade of the shop each,
 /// in the shop's order (upgrade k from about frame 60k), and at second 16 every upgrade with four customers waiting.
@@ -39,7 +40,7 @@ namespace SizzleStreet.Hosting;
 public sealed class Showcase : Component
 {
     public static readonly string[] Names = ["effects", "rush", "dayend", "dayend-loss", "upgrades", "ingredients", "accept-locked", "accept-owned", "stats", "card", "tutorial",
-        "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve", "options", "newgame", "graph", "marks", "figures", "mistake", "refuse-money", "refuse-bins", "refuse-ads", "guide"];
+        "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve", "options", "newgame", "graph", "marks", "figures", "mistake", "refuse-money", "refuse-bins", "refuse-ads", "guide", "quit"];
 
     /// <summary>Seconds on the grill of the patties of "grill", left to right.</summary>
     public static readonly float[] GrillSeconds = [3f, 5.5f, 6.5f, 10f, 12.5f];
@@ -141,6 +142,10 @@ public sealed class Showcase : Component
                 var zone = BurgerBuilderZone.inst;
                 ItemManager.inst.SpawnItem(zone.bottomBunData, zone.gameObject.position);
                 if (what is "serve" or "mistake") BringCustomers(1);
+                break;
+            case "quit":
+                // the window's close in the middle of the day
+                scene.windowClosing?.Invoke();
                 break;
             case "effects":
                 HoldArrivals(cart);

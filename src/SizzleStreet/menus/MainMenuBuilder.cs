@@ -43,7 +43,9 @@ internal static class MainMenuBuilder
         scene.ui.focus.keyCapture = optionsScreen.keys;
         column.Add("Options", "Options", optionsScreen.screen.Open);
         column.Add("NewGame", "New game", NewGameBuilder.Build(canvas, menu, scaler));
-        column.Add("Quit", "Quit", () => scene.quitRequested = true);
+        var (quit, windowClosing) = QuitQuestionBuilder.Build(scene, canvas, menu, scaler);
+        column.Add("Quit", "Quit", quit);
+        scene.windowClosing = windowClosing;
         column.FitCard(panel.Find("Card")!.GetComponent<UIBox>()!, 445);
         var hint = Label(panel, "Hint", DragHint, 960, 1030, 1800, 44, 28, Cream);
         hint.gameObject.AddComponent(new UIPrompt { mouse = DragHint, keys = KeysHint, pad = PadHint });
