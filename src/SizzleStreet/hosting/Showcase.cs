@@ -30,7 +30,8 @@ namespace SizzleStreet.Hosting;
 /// served a perfect burger a moment later, so the charge, the verdicts and the coins are on their way; "mistake" a
 /// customer who asked for a patty and mustard served a patty alone, with the note of what it got wrong; "guide"
 /// the guided first order of a new game, each step carried out once it has been up for 1.5 s; "quit" the
-/// question a close of the window asks in the middle of a day.
+/// question a close of the window asks in the middle of a day; "export" the statistics of "graph" with the
+/// history exported into the save's folder and the line that says where.
 /// "options" and "newgame" open the options screen and the new-game question from the main menu. "marks" shows
 /// the cart on a dry morning with no upgrade, then a new morning every second with one upgrade of the shop each,
 /// in the shop's order (upgrade k from about frame 60k), and at second 16 every upgrade with four customers waiting.
@@ -40,7 +41,7 @@ namespace SizzleStreet.Hosting;
 public sealed class Showcase : Component
 {
     public static readonly string[] Names = ["effects", "rush", "dayend", "dayend-loss", "upgrades", "ingredients", "accept-locked", "accept-owned", "stats", "card", "tutorial",
-        "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve", "options", "newgame", "graph", "marks", "figures", "mistake", "refuse-money", "refuse-bins", "refuse-ads", "guide", "quit"];
+        "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve", "options", "newgame", "graph", "marks", "figures", "mistake", "refuse-money", "refuse-bins", "refuse-ads", "guide", "quit", "export"];
 
     /// <summary>Seconds on the grill of the patties of "grill", left to right.</summary>
     public static readonly float[] GrillSeconds = [3f, 5.5f, 6.5f, 10f, 12.5f];
@@ -92,7 +93,7 @@ public sealed class Showcase : Component
         var cart = CartManager.inst;
         switch (what)
         {
-            case "dayend" or "card" or "graph":
+            case "dayend" or "card" or "graph" or "export":
                 ShortDay(cart, 48.6f, 17.35f, 19, 14);
                 break;
             case "dayend-loss":
@@ -377,6 +378,10 @@ public sealed class Showcase : Component
                 panel.BuyThreeDaysOfAdvertising();
                 break;
             case "stats" or "graph": panel.ShowStatsScreen(); break;
+            case "export":
+                panel.ShowStatsScreen();
+                scene.FindFirst<HistoryExportControl>()?.Export();
+                break;
             case "card": panel.GoToNextDay(); break;
         }
     }
