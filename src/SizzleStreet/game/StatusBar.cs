@@ -32,6 +32,13 @@ public sealed class StatusBar : Component
     public float daySunStart;
     public float daySunTravel;
     public Color moneyColour = Color.white;
+    /// <summary>The money's colour below zero.</summary>
+    public Color belowZeroColour = Color.white;
+    /// <summary>The short warning the first time in a day the money goes below zero, and how long it stays.</summary>
+    public GameObject? belowZeroWarning;
+    public const float WarningSeconds = 4f;
+    private float warningLeft;
+    private int warnedDay = -1;
     public Color flashColour = Color.white;
 
     private float shownMoney = float.NaN;
@@ -86,7 +93,14 @@ public sealed class StatusBar : Component
         moneyFlash = MathF.Max(0f, moneyFlash - dt);
         heartFlash = MathF.Max(0f, heartFlash - dt);
         float m = moneyFlash / FlashTime;
-        if (moneyText != null) moneyText.color = Color.Lerp(moneyColour, flashColour, m);
+        if (cart.money < 0 && cart.gameStarted && warnedDay != cart.day)
+        {
+            warnedDay = cart.day;
+            warningLeft = WarningSeconds;
+        }
+        warningLeft = MathF.Max(0f, warningLeft - dt);
+        belowZeroWarning?.SetActive(warningLeft > 0f);
+        if (moneyText != null) moneyText.color = Color.Lerp(cart.money < 0 ? belowZeroColour : moneyColour, flashColour, m);
         Pulse(wallet, m);
         Pulse(heart, heartFlash / FlashTime);
         popularityHint?.SetActive(heartArea != null && scene.ui.Hovered == heartArea);

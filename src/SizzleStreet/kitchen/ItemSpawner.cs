@@ -51,7 +51,7 @@ public sealed class ItemSpawner : Component, ICursorTarget
         if (foodData == null) return;
         float charge = UpgradeManager.Get(Upgrade.Connection) ? 0.8f * foodData.cost : foodData.cost;
         CartManager.inst.SpendMoney(charge);
-        PopupManager.inst.SpawnChargePopup(charge, gameObject.position + ChargeAbove);
+        PopupManager.inst.SpawnChargePopup(charge, gameObject.position + ChargeAbove, this);
         ItemManager.inst.SpawnItemHeld(foodData);
         AudioManager.inst?.PlaySound(SoundBank.Click);
     }
