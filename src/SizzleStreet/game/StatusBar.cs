@@ -32,6 +32,9 @@ public sealed class StatusBar : Component
     public float daySunStart;
     public float daySunTravel;
     public Color moneyColour = Color.white;
+    /// <summary>Whether the sound is muted (the mute key), and the mark the bar shows while it is.</summary>
+    public Func<bool>? muted;
+    public GameObject? mutedMark;
     /// <summary>The money's colour below zero.</summary>
     public Color belowZeroColour = Color.white;
     /// <summary>The short warning the first time in a day the money goes below zero, and how long it stays.</summary>
@@ -104,6 +107,7 @@ public sealed class StatusBar : Component
         Pulse(wallet, m);
         Pulse(heart, heartFlash / FlashTime);
         popularityHint?.SetActive(heartArea != null && scene.ui.Hovered == heartArea);
+        mutedMark?.SetActive(muted?.Invoke() == true);
     }
 
     private static void Pulse(GameObject? o, float strength)

@@ -51,6 +51,12 @@ public static class StatusBarBuilder
         heartArea.raycastTarget = true;
         status.heartArea = heartArea;
 
+        // while the mute key has the sound off, a crossed-out speaker says so
+        var mutedMark = El<UIImage>(Node("Muted", hud, 1170, 46), 52, 52);
+        mutedMark.sprite = Sprite.Get("icon_muted");
+        mutedMark.gameObject.SetActive(false);
+        status.mutedMark = mutedMark.gameObject;
+
         var clock = El<UIImage>(Node("Clock", hud, 730, 46), 52, 52);
         clock.sprite = Sprite.Get("icon_clock");
 

@@ -69,6 +69,7 @@ public static class HouseCardBuilder
         // resuming from the pause menu does not start the clock under the card
         menu.clockHeld = () => cards.IsShowing;
         cards.weatherOutlook = weather.Outlook;
+        cards.weatherOutlookPicture = () => Sprite.Get(weather.OutlookArt());
         // one list, filled again at each look, so a look at the shop makes no garbage
         var entries = new List<UnlockButton>();
         cards.shopEntries = () =>
