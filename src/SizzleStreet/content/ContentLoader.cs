@@ -336,6 +336,7 @@ public static class ContentLoader
     {
         name = f.RequiredString("name"),
         description = f.RequiredString("description"),
+        summary = f.OptionalString("summary") ?? "",
         price = f.Float("price", 0f, required: true, min: 0f, max: MaxUnlockCost),
         picture = Sprite.Get(f.RequiredString("picture")),
     };

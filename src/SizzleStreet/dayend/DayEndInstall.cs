@@ -22,6 +22,7 @@ public static class DayEndInstall
     private static readonly Color Paper = new(1f, 0.99f, 0.94f, 1f);
     private static readonly Color Leaf = new(0.45f, 0.78f, 0.35f, 1f);
     private static readonly Color Price = new(0.62f, 0.36f, 0.05f, 1f);
+    private static readonly Color Muted = new(0.42f, 0.3f, 0.22f, 1f);
 
     /// <summary>Where the screens open: over the shop controls, beside the summary.</summary>
     private const float ScreenX = 1340, ScreenY = 585, ScreenW = 1060, ScreenH = 830;
@@ -174,13 +175,16 @@ public static class DayEndInstall
         entry.stockedFromStart = e.unlockedAtStart;
         entry.onPressed = days.ShowUnlockAcceptanceScreen;
 
-        Label(o, "Name", e.name, 0, 38, TileW - 8, 40, 28, Ink);
+        // an upgrade says what it does in a few words under its name, the name a little higher for it
+        bool summed = e.summary.Length > 0;
+        Label(o, "Name", e.name, 0, summed ? 20 : 38, TileW - 8, 36, summed ? 26 : 28, Ink);
         var pic = El<UIImage>(Node("Picture", o, 0, -40), 112, 100);
         pic.sprite = e.picture;
         pic.preserveAspect = true;
         var markImage = El<UIImage>(Node("Mark", o, TileW / 2 - 30, -TileH / 2 + 30), 60, 60);
         markImage.sprite = Sprite.Get(mark);
-        entry.priceText = Label(o, "Price", Money.Price(e.price), 0, 78, TileW - 8, 40, 30, Price);
+        entry.priceText = Label(o, "Price", Money.Price(e.price), 0, summed ? 82 : 78, TileW - 8, 36, summed ? 28 : 30, Price);
+        if (summed) Label(o, "Summary", e.summary, 0, 50, TileW - 8, 28, 21, Muted);
         if (!e.isIngredient) return;
         // a food in a bin: a small bin in the tile's top corner, across from the lock of a locked one
         var inBin = El<UIImage>(Node("InBin", o, -TileW / 2 + 34, -TileH / 2 + 28), 56, 46);

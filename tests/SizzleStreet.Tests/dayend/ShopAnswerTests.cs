@@ -122,4 +122,19 @@ public class ShopAnswerTests
         var drawn = p.host.scene.drawList;
         Assert.Contains(drawn.UI.ToArray(), i => i.kind == DrawKind.Text && drawn.TextOf(i) == "You need $150.00 more");
     }
+
+    [Fact]
+    public void Each_upgrade_tile_says_in_a_line_under_its_name_what_it_does()
+    {
+        var p = OnThePanel(100);
+        p.Open("Upgrades");
+        Assert.All(p.host.content.shopUpgrades, e => Assert.False(string.IsNullOrWhiteSpace(e.summary), e.name));
+        foreach (var entry in p.Panel.upgradesUnlockButtonList)
+        {
+            var line = entry.gameObject.Find("Summary")!.GetComponent<UIText>()!;
+            Assert.Equal(p.host.content.shopUpgrades.Single(e => e.name == entry.unlockName).summary, line.text);
+            Assert.True(line.GetBounds().X <= line.size.X, entry.unlockName + ": the line is wider than its tile");
+        }
+        Assert.Equal("Faster grill", p.Entry("Hot Grill").gameObject.Find("Summary")!.GetComponent<UIText>()!.text);
+    }
 }
