@@ -233,6 +233,8 @@ public sealed class Showcase : Component
             guideStep = guide.current;
             guideStepShown = frame;
         }
+        // the patience bar is shown once the next customer's ticket is up
+        if (step.name == "patience" && CustomerManager.inst.customerOrderScreenRoots.FindIndex(t => t.activeSelf) < 0) guideStepShown = frame;
         if (frame - guideStepShown < GuideStepFrames) return;
         guideStepShown = frame;
         var zone = BurgerBuilderZone.inst;

@@ -24,6 +24,11 @@ public sealed class FirstOrderGuide : Component
     public const float GlideSeconds = 1.3f, RestSeconds = 0.5f;
     /// <summary>From a point the hand shows to the hand's middle: its fingertip is at the top of the picture.</summary>
     public static readonly Vector2 FingerTip = new(0.1f, -0.5f);
+    /// <summary>A point higher than this (a ticket, its patience bar) is shown by the hand from above, turned over, so the card under the tickets never hides it.</summary>
+    public const float FromAboveY = 1f;
+
+    /// <summary>The point the hand's fingertip shows now.</summary>
+    public Vector2 PointedAt { get; private set; }
 
     /// <summary>The host lets the guide run (a player's window); runs without a player leave it off.</summary>
     public bool offered;
@@ -151,8 +156,11 @@ public sealed class FirstOrderGuide : Component
             at = Vector2.Lerp(from, step.to(), eased);
         }
         else at.Y += 0.12f * MathF.Sin(handTime * 6f);
+        bool fromAbove = at.Y > FromAboveY;
+        PointedAt = at;
         hand.SetActive(true);
-        hand.position = new Vector3(at + FingerTip, hand.position.Z);
+        hand.position = new Vector3(at + (fromAbove ? -FingerTip : FingerTip), hand.position.Z);
+        hand.localEulerAngles = new Vector3(0, 0, fromAbove ? 180 : 0);
     }
 
     // ---- the steps of an order ----

@@ -48,6 +48,7 @@ public class FirstOrderGuideTests
         // the hand glides from the bottom buns' bin to the board
         host.StepSeconds(FirstOrderGuide.GlideSeconds + 0.1f);
         var hand = new Vector2(guide.hand.position.X, guide.hand.position.Y) - FirstOrderGuide.FingerTip;
+        Assert.Equal(hand, guide.PointedAt);
         Assert.True(guide.hand.activeInHierarchy);
         Assert.True(Vector2.Distance(hand, p.ZonePosition) < 0.1f, $"the hand points at {hand}, not the board");
         Assert.Contains(host.scene.drawList.World.ToArray(), i => i.sprite?.name == "ui_hand");
@@ -101,15 +102,19 @@ public class FirstOrderGuideTests
         Assert.True(host.StepUntil(() => ticket.activeSelf, 600));
         host.Step(2);
         var bar = ticket.GetComponent<TicketBoard>()!.barFill.position;
-        var pointed = new Vector2(guide.hand.position.X, guide.hand.position.Y) - FirstOrderGuide.FingerTip;
+        var pointed = guide.PointedAt;
+        // shown from above, the hand turned over, clear of the card under the tickets
+        Assert.Equal(180f, guide.hand.localEulerAngles.Z);
+        Assert.True(guide.hand.position.Y > bar.Y);
         Assert.True(MathF.Abs(pointed.Y - bar.Y) < 0.2f && MathF.Abs(pointed.X - bar.X) < 1f, $"the hand points at {pointed}, not the bar at {bar}");
         Assert.Equal(0f, second.timeTaken);
         host.Click(guide.gotIt.GetComponent<UIButton>()!);
         StepUntilShown(host, guide, "trash");
         var trash = TrashBin.inst!.gameObject.position;
         host.Step(2);
-        pointed = new Vector2(guide.hand.position.X, guide.hand.position.Y) - FirstOrderGuide.FingerTip;
+        pointed = guide.PointedAt;
         Assert.True(Vector2.Distance(pointed, new Vector2(trash.X, trash.Y)) < 0.6f);
+        Assert.Equal(0f, guide.hand.localEulerAngles.Z);
         host.Click(guide.gotIt.GetComponent<UIButton>()!);
         host.Step();
 
