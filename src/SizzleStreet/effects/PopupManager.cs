@@ -85,7 +85,7 @@ public sealed class PopupManager : Component
     public const float ChargeRise = 3f, ChargeSeconds = 1.2f;
 
     // the last charge of each source (a bin, a sauce): its popup, the figure it shows and when it was made
-    private readonly Dictionary<object, (Popup popup, float total, double at)> charges = [];
+    private readonly Dictionary<object, (Popup popup, float total, double at)> charges = new(16);
 
     /// <summary>
     /// What a bin or a bottle just charged, "–$0.25" in red, rising quickly from where the money went. A charge

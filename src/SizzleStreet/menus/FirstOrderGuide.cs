@@ -109,7 +109,9 @@ public sealed class FirstOrderGuide : Component
         if (steps.Count == 0)
         {
             // the first customer's ticket shows: its order is the one to walk through
-            var c = manager.customers.Find(c => c.customerLoaded && !c.Unloading && manager.customerOrderScreenRoots[c.queueIndex].activeSelf);
+            Customer? c = null;
+            foreach (var waiting in manager.customers)
+                if (waiting.customerLoaded && !waiting.Unloading && manager.customerOrderScreenRoots[waiting.queueIndex].activeSelf) c = waiting;
             if (c == null) return;
             first = c;
             BuildSteps(c);

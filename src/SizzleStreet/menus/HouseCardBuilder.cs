@@ -69,7 +69,10 @@ public static class HouseCardBuilder
         // resuming from the pause menu does not start the clock under the card
         menu.clockHeld = () => cards.IsShowing;
         cards.weatherOutlook = weather.Outlook;
-        cards.weatherOutlookPicture = () => Sprite.Get(weather.OutlookArt());
+        // the three skies are looked up here, so a card in the middle of a day makes no picture
+        var skies = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        foreach (var sky in (string[])["weather_sun", "weather_cloud", "weather_rain"]) skies[sky] = Sprite.Get(sky);
+        cards.weatherOutlookPicture = () => skies[weather.OutlookArt()];
         // one list, filled again at each look, so a look at the shop makes no garbage
         var entries = new List<UnlockButton>();
         cards.shopEntries = () =>
