@@ -48,7 +48,7 @@ sprites=(
     "ui_ribbon 620 130 100" "graph_frame 840 440 100" "icon_close 64 64 100" "mark_lock 64 64 100" "mark_tick 64 64 100"
     "icon_upgrades 128 128 100" "icon_ingredients 128 128 100" "icon_advertising 128 128 100" "icon_stats 128 128 100"
     "ui_arrow 160 90 100" "ui_hand 96 112 100"
-    "icon_sun 64 64 100" "icon_heart 64 64 100" "icon_muted 64 64 100" "ui_keycap 64 64 100"
+    "icon_sun 64 64 100" "icon_heart 64 64 100" "icon_muted 64 64 100" "ui_keycap 64 64 100" "icon_trophy 128 128 100"
     "weather_sun 200 180 100" "weather_cloud 200 180 100" "weather_rain 200 180 100"
 
     # What each upgrade adds to the cart, from the morning after it is bought (the pole and string are stretched).
@@ -58,6 +58,15 @@ sprites=(
     "mark_rainy_days 120 150 100" "mark_popular 180 260 100"      "mark_popular_plus 300 80 100" "mark_rent_deal 160 46 100"
     # the shop tiles' badges of the marks drawn on the cart's own fixtures, made of the same pictures
     "badge_hot_grill 120 50 100" "badge_hot_grill_plus 120 50 100" "badge_storage 100 40 100" "badge_unspoiled 76 60 100"
+    # The cart's looks: the front in other paints, the cloth, the bulbs and the plaque along the counter's lip, and their shop pictures.
+    "look_paint_mint 1900 300 100" "look_paint_sky 1900 300 100" "look_paint_plum 1900 300 100"
+    "look_awning_candy 1900 56 100" "look_awning_lemon 1900 56 100" "look_awning_navy 1900 56 100"
+    "look_lights_warm 1900 40 100" "look_lights_party 1900 40 100"
+    "look_sign_wood 320 64 100" "look_sign_neon 320 64 100" "look_sign_gold 320 64 100"
+    "look_icon_paint_mint 128 128 100" "look_icon_paint_sky 128 128 100" "look_icon_paint_plum 128 128 100"
+    "look_icon_awning_candy 128 128 100" "look_icon_awning_lemon 128 128 100" "look_icon_awning_navy 128 128 100"
+    "look_icon_lights_warm 128 128 100" "look_icon_lights_party 128 128 100"
+    "look_icon_sign_wood 128 128 100" "look_icon_sign_neon 128 128 100" "look_icon_sign_gold 128 128 100"
 )
 # The street's figures of customers, each with the part its place tints, some with details kept over that part.
 for k in 0 1 2 3 4 5 6 7 8 9 10 11; do

@@ -10,7 +10,7 @@ switch (which)
     case "soak":
         return Soak.Run(Soak.Parse(args, new Soak.Options([1, 2, 3, 4, 5], 1000, [1f], Path.Combine("bench", "out"), 5, true)));
     case "balance":
-        return BalanceReport.Run(Soak.Parse(args, new Soak.Options([1, 2, 3, 4, 5], 60, [0.5f, 0.75f, 1f], Path.Combine("bench", "out"), 8, false)));
+        return BalanceReport.Run(Soak.Parse(args, new Soak.Options([1, 2, 3, 4, 5], 120, [0.5f, 0.75f, 1f], Path.Combine("bench", "out"), 8, false)));
     case "soak-seed":
         return SoakRun.Run(int.Parse(args[1], inv), int.Parse(args[2], inv), float.Parse(args[3], inv), args[4], args[5] == "check");
     case "soak-check":

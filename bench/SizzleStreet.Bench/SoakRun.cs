@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using SizzleStreet.Customers;
 using SizzleStreet.Game;
+using SizzleStreet.Goals;
 using SizzleStreet.Hosting;
 using SizzleStreet.Platform;
 
@@ -56,6 +57,8 @@ public static class SoakRun
         var customers = CustomerManager.inst.customers;
         var waiting = new bool[customers.Count];
         int gaveUp = 0, purchasesSeen = 0;
+        var goalsMet = new List<string>();
+        GoalsManager.inst!.Met += g => goalsMet.Add(g.name);
         SoakDay? ended = null;
         var clock = Stopwatch.StartNew();
         long frames = 0, maxFrames = (long)days * 30 * 60 * 60;
@@ -107,12 +110,14 @@ public static class SoakRun
             {
                 moneyAfterShop = cart.money,
                 purchases = string.Join("|", bought),
+                goalsMet = string.Join("|", goalsMet),
                 managedBytes = managed,
                 historyBytes = HistoryBytes(store),
                 workingSet = Environment.WorkingSet,
                 wallSeconds = wall,
             };
             Console.Out.WriteLine(day.ToCsv());
+            goalsMet.Clear();
             ended = null;
             clock.Restart();
             if (day.day >= days) break;

@@ -4,7 +4,7 @@ using SizzleStreet.Platform;
 namespace SizzleStreet.Content;
 
 /// <summary>
-/// Loads content/foods.json, content/recipes.json and content/shop.json and checks them whole before the game
+/// Loads content/foods.json, content/recipes.json, content/shop.json, content/goals.json and content/looks.json and checks them whole before the game
 /// starts: every error names the file, the entry and the field. Numbers must lie in the ranges below (wide
 /// enough for any sane tuning, narrow enough that no sum or price can overflow), cook and base chains must end,
 /// and a recipe must fit on its ticket.
@@ -14,6 +14,10 @@ public static class ContentLoader
     public const string FoodsFile = "foods.json";
     public const string RecipesFile = "recipes.json";
     public const string ShopFile = "shop.json";
+    public const string GoalsFile = "goals.json";
+    public const string LooksFile = "looks.json";
+    /// <summary>The largest mark a goal may set: far beyond any count a lifetime of days reaches, yet exact in a float.</summary>
+    public const double MaxGoalTarget = 1e9;
 
     /// <summary>Dollars a piece costs, and what an unlock may cost.</summary>
     public const float MaxCost = 1000f;
@@ -40,6 +44,8 @@ public static class ContentLoader
         using (var foods = Open(folder, FoodsFile)) LoadFoods(foods.RootElement, content);
         using (var recipes = Open(folder, RecipesFile)) LoadRecipes(recipes.RootElement, content);
         using (var shop = Open(folder, ShopFile)) LoadShop(shop.RootElement, content);
+        using (var goals = Open(folder, GoalsFile)) LoadGoals(goals.RootElement, content);
+        using (var looks = Open(folder, LooksFile)) LoadLooks(looks.RootElement, content);
         if (pictures != null) CheckPictures(content, pictures);
         return content;
     }
@@ -59,6 +65,11 @@ public static class ContentLoader
         }
         foreach (var e in c.shopUpgrades) Check(pictures, e.picture, ShopFile, $"upgrade '{e.name}'", "picture");
         foreach (var e in c.shopIngredients) Check(pictures, e.picture, ShopFile, $"ingredient '{e.name}'", "picture");
+        foreach (var l in c.looks)
+        {
+            Check(pictures, l.picture, LooksFile, $"look '{l.name}'", "picture");
+            Check(pictures, l.onCart, LooksFile, $"look '{l.name}'", "onCart");
+        }
     }
 
     /// <summary>No content file comes near this; a larger one is not one and is never read whole.</summary>
@@ -340,4 +351,72 @@ public static class ContentLoader
         price = f.Float("price", 0f, required: true, min: 0f, max: MaxUnlockCost),
         picture = Sprite.Get(f.RequiredString("picture")),
     };
+
+    private static void LoadGoals(JsonElement root, GameContent c)
+    {
+        const string file = "content/" + GoalsFile;
+        var top = new JsonFields(root, file, "top level");
+        var tiers = top.RequiredArray("tiers");
+        var goals = top.RequiredArray("goals");
+        top.RejectUnknown();
+        foreach (var t in tiers.EnumerateArray())
+        {
+            if (t.ValueKind != JsonValueKind.String || t.GetString()!.Trim().Length == 0) throw top.Error("tiers", $"must hold names of tiers, not {JsonFields.Kind(t)}");
+            c.goalTiers.Add(t.GetString()!);
+        }
+        if (c.goalTiers.Count == 0) throw top.Error("tiers", "must name at least one tier");
+        int index = 0;
+        foreach (var e in goals.EnumerateArray())
+        {
+            var f = new JsonFields(e, file, EntryName(e, "goal", index++));
+            var goal = new GoalData
+            {
+                name = f.RequiredString("name"),
+                description = f.RequiredString("description"),
+                tier = f.Int("tier", 0, required: true, min: 1, max: c.goalTiers.Count),
+                reward = f.Float("reward", 0f, required: true, min: 0f, max: MaxUnlockCost),
+            };
+            var measure = f.RequiredString("measure");
+            if (!Enum.TryParse(measure, ignoreCase: false, out goal.measure) || !Enum.IsDefined(goal.measure) || int.TryParse(measure, out _))
+                throw f.Error("measure", $"'{measure}' is not a measure the game keeps (one of: {string.Join(", ", Enum.GetNames<GoalMeasure>())})");
+            // a goal that counts what the game holds a fixed number of could be set out of reach
+            double most = goal.measure switch
+            {
+                GoalMeasure.RecipesServed => c.recipes.Count,
+                GoalMeasure.UpgradesOwned => c.shopUpgrades.Count,
+                _ => MaxGoalTarget,
+            };
+            goal.target = f.Float("target", 0f, required: true, min: 0f, minExclusive: true, max: (float)most);
+            if (c.goals.Exists(g => g.name == goal.name)) throw f.Error("name", $"'{goal.name}' has an entry already");
+            f.RejectUnknown();
+            c.goals.Add(goal);
+        }
+    }
+
+    private static void LoadLooks(JsonElement root, GameContent c)
+    {
+        const string file = "content/" + LooksFile;
+        var top = new JsonFields(root, file, "top level");
+        var looks = top.RequiredArray("looks");
+        top.RejectUnknown();
+        int index = 0;
+        foreach (var e in looks.EnumerateArray())
+        {
+            var f = new JsonFields(e, file, EntryName(e, "look", index++));
+            var look = new LookData
+            {
+                name = f.RequiredString("name"),
+                description = f.RequiredString("description"),
+                price = f.Float("price", 0f, required: true, min: 0f, max: MaxUnlockCost),
+                picture = Sprite.Get(f.RequiredString("picture")),
+                onCart = Sprite.Get(f.RequiredString("onCart")),
+            };
+            var kind = f.RequiredString("kind");
+            if (!Enum.TryParse(kind, ignoreCase: false, out look.kind) || !Enum.IsDefined(look.kind) || int.TryParse(kind, out _))
+                throw f.Error("kind", $"'{kind}' is not a part of the cart a look dresses (one of: {string.Join(", ", Enum.GetNames<LookKind>())})");
+            if (c.looks.Exists(l => l.name == look.name)) throw f.Error("name", $"'{look.name}' has an entry already");
+            f.RejectUnknown();
+            c.looks.Add(look);
+        }
+    }
 }

@@ -1,6 +1,6 @@
 namespace SizzleStreet.Content;
 
-/// <summary>The authored data of the game: food records, the recipe book, the kitchen's set-up and the shop.</summary>
+/// <summary>The authored data of the game: food records, the recipe book, the kitchen's set-up, the shop, the goals and the cart's looks.</summary>
 public sealed class GameContent
 {
     /// <summary>The bins of a new game, before "Storage" adds two: the starting ingredients fill no more than these.</summary>
@@ -17,6 +17,11 @@ public sealed class GameContent
     /// <summary>The shop's upgrade and ingredient entries, in the order the screens show them.</summary>
     public readonly List<ShopEntry> shopUpgrades = [];
     public readonly List<ShopEntry> shopIngredients = [];
+    /// <summary>The goals' tiers by name, the first tier first, and every goal in the order the goals screen lists them.</summary>
+    public readonly List<string> goalTiers = [];
+    public readonly List<GoalData> goals = [];
+    /// <summary>The cart's looks, in the order their screen shows them.</summary>
+    public readonly List<LookData> looks = [];
 
     public FoodData Food(string name) =>
         foodsByName.TryGetValue(name, out var f) ? f : throw new KeyNotFoundException($"no food named '{name}'");

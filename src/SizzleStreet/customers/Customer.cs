@@ -305,6 +305,7 @@ public sealed class Customer : Component, IBurgerTaker, ICursorTarget
         if (j.emoji < emojis.Count) popups.SpawnSpritePopupPrefab(emojis[j.emoji], pos + Up * (popupHeight + 0.57f + 0.5f), VerdictColor(j.emoji), 1f, 4f);
 
         UnloadCustomer(j.tipFactor * order.price * 0.2f);
+        CustomerManager.inst.OnServed(order.recipeName);
         if (scene.log.Wants(LogLevel.Debug)) scene.log.Log(DevLine(in j));
     }
 

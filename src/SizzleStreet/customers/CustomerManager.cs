@@ -24,6 +24,21 @@ public sealed class CustomerManager : Component
     public List<CustomerOrder> ordersAvailable = [];
     private float timeSinceLastCustomer;
 
+    /// <summary>A customer took a burger: the recipe it ordered.</summary>
+    public event Action<string>? Served;
+
+    /// <summary>Somebody stands at the counter waiting to be served.</summary>
+    public bool AnyoneWaiting
+    {
+        get
+        {
+            foreach (var c in customers) if (c.customerLoaded) return true;
+            return false;
+        }
+    }
+
+    public void OnServed(string recipeName) => Served?.Invoke(recipeName);
+
     /// <summary>Consecutive arrival ticks that ended with nobody at the counter.</summary>
     public float TimeSinceLastCustomer => timeSinceLastCustomer;
 

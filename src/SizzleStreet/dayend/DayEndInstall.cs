@@ -19,13 +19,13 @@ namespace SizzleStreet.DayEnd;
 /// </summary>
 public static class DayEndInstall
 {
-    private static readonly Color Paper = new(1f, 0.99f, 0.94f, 1f);
-    private static readonly Color Leaf = new(0.45f, 0.78f, 0.35f, 1f);
-    private static readonly Color Price = new(0.62f, 0.36f, 0.05f, 1f);
+    internal static readonly Color Paper = new(1f, 0.99f, 0.94f, 1f);
+    internal static readonly Color Leaf = new(0.45f, 0.78f, 0.35f, 1f);
+    internal static readonly Color Price = new(0.62f, 0.36f, 0.05f, 1f);
     private static readonly Color Muted = new(0.42f, 0.3f, 0.22f, 1f);
 
     /// <summary>Where the screens open: over the shop controls, beside the summary.</summary>
-    private const float ScreenX = 1340, ScreenY = 585, ScreenW = 1060, ScreenH = 830;
+    internal const float ScreenX = 1340, ScreenY = 585, ScreenW = 1060, ScreenH = 830;
     private const float TileW = 184, TileH = 210, TileGap = 14;
 
     /// <summary>A control that cannot do what it offers now, and a price the money does not cover.</summary>
@@ -80,6 +80,7 @@ public static class DayEndInstall
 
         days.statsScreen = Screen(panel, "StatsScreen", "Statistics");
         BuildStats(days.statsScreen, graphs);
+        days.recordsText = Label(days.statsScreen, "Records", "", ScreenX, 928, 1000, 44, 30, Price);
         HistoryExportBuilder.Build(days.statsScreen);
         // closing the statistics puts the graph back on the balance for the next visit
         days.statsScreen.Find("Close")!.GetComponent<UIButton>()!.AddListener(graphs.ResetGraphToDefault);
@@ -137,19 +138,19 @@ public static class DayEndInstall
     }
 
     /// <summary>A screen card over the shop controls, with its title and its close control.</summary>
-    private static GameObject Screen(GameObject panel, string name, string title)
+    internal static GameObject Screen(GameObject panel, string name, string title)
     {
         var screen = Node(name, panel, 0, 0);
         Card(screen, "Card", ScreenX, ScreenY, ScreenW, ScreenH, Cream);
         Label(screen, "Title", title, ScreenX, 225, 700, 80, 58, Tomato).outline = Ink;
-        ScreenClose(screen, ScreenX + ScreenW / 2 - 60, 230, () => DaysEndManager.CloseScreen(screen));
+        CloseControl(screen, ScreenX + ScreenW / 2 - 60, 230, () => DaysEndManager.CloseScreen(screen));
         return screen;
     }
 
     /// <summary>A screen's round close control; Esc and the pad's B on the screen do what it does.</summary>
-    private static void ScreenClose(GameObject parent, float x, float y, Action close)
+    internal static void CloseControl(GameObject parent, float x, float y, Action close)
     {
-        var b = CloseControl(parent, x, y, close);
+        var b = UiLayout.CloseControl(parent, x, y, close);
         parent.AddComponent(new UIScreen { cancel = b.Click, closeControl = b });
     }
 
@@ -266,7 +267,7 @@ public static class DayEndInstall
         Label(owned, "Words", ShopTexts.Owned, 30, 0, 200, 90, 60, Leaf).outline = Ink;
         days.acceptanceScreenOwned = owned;
         days.acceptanceScreenAnswerText = Label(screen, "Answer", "", 960, 695, 1040, 50, 34, Short);
-        ScreenClose(screen, 1460, 280, () => DaysEndManager.CloseScreen(screen));
+        CloseControl(screen, 1460, 280, () => DaysEndManager.CloseScreen(screen));
         days.acceptanceScreen = screen;
     }
 }

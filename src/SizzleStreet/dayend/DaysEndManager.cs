@@ -57,10 +57,16 @@ public sealed class DaysEndManager : Component, IDaySummary
 
     /// <summary>The ingredients screen's count of bins in use ("5 of 5 bins in use"), so a refused addition explains itself.</summary>
     public UIText? binsInUseText;
+    /// <summary>The statistics screen's line of records: the best day's profit, the most burgers in a day, the longest perfect streak.</summary>
+    public UIText? recordsText;
     /// <summary>The panel's next-day control.</summary>
     public UIButton nextDayButton = null!;
     /// <summary>The next day has begun from the panel's control, as the panel fades out (the card between days is asked for).</summary>
     public event Action? NextDayStarted;
+    /// <summary>The day's profit has joined its history, before the save that holds it (the goals of a day count from here).</summary>
+    public event Action? ProfitRecorded;
+    /// <summary>An entry of the shop was bought on the panel, before the purchase is saved.</summary>
+    public event Action? Purchased;
     /// <summary>Puts the backdrop back to morning once the panel covers the street.</summary>
     public Action? resetBackgrounds;
 
@@ -132,6 +138,7 @@ public sealed class DaysEndManager : Component, IDaySummary
         // a long summary (a rent day with everything to tell) is set a little smaller so it keeps above the money
         daySummaryText.fontSize = SummaryLines(daySummaryText.text) > RoomyLines ? SmallSummaryFont : summaryFont;
         Stats.dataset_dailyProfit.Add(profit);
+        ProfitRecorded?.Invoke();
         // the day-end save came before the profit point: this one, written with it as one commit, holds it
         DataManager.SaveData(false);
         UpdateMoneyText();
@@ -195,6 +202,14 @@ public sealed class DaysEndManager : Component, IDaySummary
         return s.ToString();
     }
 
+    /// <summary>The records of the finished days, as the statistics screen shows them under the graph.</summary>
+    public static string RecordsLine()
+    {
+        int streak = Records.LongestPerfectStreak;
+        return "Best day $" + Money.Cents(Records.BestDayProfit) + "   -   Most burgers in a day " + Records.MostBurgersInADay.ToString(inv)
+            + "   -   Longest perfect streak " + streak.ToString(inv) + (streak == 1 ? " day" : " days");
+    }
+
     /// <summary>The next-day control: saves, starts the next day at once, and lets the panel fade out. A second press does nothing.</summary>
     public void GoToNextDay()
     {
@@ -249,6 +264,7 @@ public sealed class DaysEndManager : Component, IDaySummary
     public void ShowStatsScreen()
     {
         GraphManager.inst?.UpdateGraphViaIndex(GraphManager.inst.activeGraphIndex);
+        if (recordsText != null) recordsText.text = RecordsLine();
         ShowScreen(statsScreen);
     }
 
@@ -340,8 +356,13 @@ public sealed class DaysEndManager : Component, IDaySummary
             ShowUnlockAcceptanceScreen(entry);
         }
         UpdateScreens();
-        if (bought) DataManager.SaveData(false);
-        else Refuse(acceptanceScreenAnswerText, ShopTexts.NeedMore(entry.Price, CartManager.inst.money));
+        if (!bought)
+        {
+            Refuse(acceptanceScreenAnswerText, ShopTexts.NeedMore(entry.Price, CartManager.inst.money));
+            return;
+        }
+        Purchased?.Invoke();
+        DataManager.SaveData(false);
     }
 
     public void AddIngredientButtonPressed() => ChangeIngredientList(SoundBank.Click, CartManager.inst.AddIngredientToMyList);

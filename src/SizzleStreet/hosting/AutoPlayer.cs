@@ -3,7 +3,9 @@ using SizzleStreet.Content;
 using SizzleStreet.Customers;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
+using SizzleStreet.Goals;
 using SizzleStreet.Kitchen;
+using SizzleStreet.Looks;
 using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 
@@ -14,7 +16,8 @@ namespace SizzleStreet.Hosting;
 /// would: it serves the customer who has waited longest first, keeps patties on the grill for the order at hand
 /// and the next one while it stacks the burger, takes a done patty off before it burns, uses what lies loose on
 /// the counter before buying more, and gives a burger whose customer left to the one it suits best. At each
-/// day's end it shops (<see cref="BotShopping"/>), closes the card between days and starts the next day. Its
+/// day's end it collects the rewards of goals met on earlier days, shops (<see cref="BotShopping"/>), closes the card
+/// between days and starts the next day. Its
 /// <see cref="skill"/> makes it slower and sloppier below 1. Used by --autoplay, the soak, the smoke runs and the
 /// screenshots. When it has nothing to do a frame passes.
 /// </summary>
@@ -585,6 +588,7 @@ public sealed class AutoPlayer
     private IEnumerable<InputFrame> Shop(DaysEndManager panel, CartManager cart)
     {
         var panelRoot = panel.mainPanelCg.gameObject;
+        foreach (var f in CollectRewards(panel, cart)) yield return f;
         while (true)
         {
             var entry = BotShopping.NextPurchase(panel.upgradesUnlockButtonList, panel.ingredientsUnlockButtonList, cart, CustomerManager.inst.orders, random);
@@ -600,6 +604,7 @@ public sealed class AutoPlayer
             if (!bought) break;
             purchases.Add(new Purchase(cart.day, entry.unlockName, price));
         }
+        foreach (var f in BuyLooks(panel, cart)) yield return f;
         foreach (var f in Restock(panel, cart)) yield return f;
         if (BotShopping.WantsAdvertising(cart, BotShopping.Reserve(cart)))
         {
@@ -608,6 +613,40 @@ public sealed class AutoPlayer
             purchases.Add(new Purchase(cart.day, "Advertising", DaysEndManager.OneDayOfAdvertising));
             foreach (var f in Click(panel.advertisingScreen.Find("Close")!)) yield return f;
         }
+    }
+
+    /// <summary>
+    /// Collects the rewards of goals met on an earlier day, on the goals screen the panel opens, before it shops: a
+    /// player notices the goals control's badge on the panel after the day that met them.
+    /// </summary>
+    private IEnumerable<InputFrame> CollectRewards(DaysEndManager panel, CartManager cart)
+    {
+        var goals = GoalsManager.inst!;
+        bool earlier = false;
+        for (int i = 0; i < goals.goals.Count; i++)
+            earlier |= goals.IsMet(i) && !goals.paid[i] && goals.metDay[i] < cart.day;
+        if (!earlier) yield break;
+        var screen = scene.FindFirst<GoalsScreen>()!;
+        foreach (var f in Click(panel.mainPanelCg.gameObject.Find("ShopTitle")!.Find(GoalsInstall.PanelControl)!)) yield return f;
+        foreach (var f in Click(screen.collect)) yield return f;
+        foreach (var f in Click(screen.gameObject.Find("Scaled")!.Find("Done")!)) yield return f;
+    }
+
+    /// <summary>Buys the looks it can afford, cheapest first, through the looks screen.</summary>
+    private IEnumerable<InputFrame> BuyLooks(DaysEndManager panel, CartManager cart)
+    {
+        var looks = LooksManager.inst;
+        if (looks == null || BotShopping.NextLook(panel.upgradesUnlockButtonList, looks, cart) < 0) yield break;
+        var screen = scene.FindFirst<LooksScreen>()!;
+        foreach (var f in Click(panel.mainPanelCg.gameObject.Find("ShopTitle")!.Find(LooksInstall.PanelControl)!)) yield return f;
+        for (int look; (look = BotShopping.NextLook(panel.upgradesUnlockButtonList, looks, cart)) >= 0;)
+        {
+            foreach (var f in Click(screen.tiles[look].button)) yield return f;
+            foreach (var f in Click(screen.action)) yield return f;
+            if (!looks.IsBought(look)) break;
+            purchases.Add(new Purchase(cart.day, looks.looks[look].name, looks.looks[look].price));
+        }
+        foreach (var f in Click(screen.screen.Find("Close")!)) yield return f;
     }
 
     /// <summary>Takes out of the bins what pays less and puts in what pays more, through the ingredients screen.</summary>

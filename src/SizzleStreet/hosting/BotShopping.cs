@@ -1,6 +1,7 @@
 using SizzleStreet.Content;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
+using SizzleStreet.Looks;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Hosting;
@@ -8,7 +9,8 @@ namespace SizzleStreet.Hosting;
 /// <summary>
 /// What the bot buys at a day's end, decided from what the panel shows: it keeps a reserve for the rent, buys
 /// one entry it can afford above that reserve (drawn from its own seeded stream, so a seed always shops the
-/// same way), stocks the bins with the ingredients whose recipes pay best, and advertises while the cart is
+/// same way), then, with every upgrade owned, the cheapest look of the cart it can afford, stocks the bins with the
+/// ingredients whose recipes pay best, and advertises while the cart is
 /// little known and the money allows. Pure decisions: the bot presses the controls that carry them out.
 /// </summary>
 public static class BotShopping
@@ -50,6 +52,21 @@ public static class BotShopping
 
     private static bool WouldStock(UnlockButton entry, IReadOnlyList<UnlockButton> ingredients, CartManager cart, IReadOnlyList<CustomerOrder> recipes) =>
         BestStock(ingredients, cart, recipes, entry.foodData).Contains(entry.foodData!);
+
+    /// <summary>
+    /// The look to buy next once every upgrade is owned: the cheapest one not yet bought that the money above the
+    /// reserve covers, or -1.
+    /// </summary>
+    public static int NextLook(IReadOnlyList<UnlockButton> upgrades, LooksManager looks, CartManager cart)
+    {
+        foreach (var e in upgrades)
+            if (!e.unlocked) return -1;
+        float spare = cart.money - Reserve(cart);
+        int best = -1;
+        for (int i = 0; i < looks.looks.Count; i++)
+            if (!looks.IsBought(i) && looks.looks[i].price <= spare && (best < 0 || looks.looks[i].price < looks.looks[best].price)) best = i;
+        return best;
+    }
 
     /// <summary>What the cart charges for an entry: an ingredient's own unlock cost, an upgrade's price.</summary>
     public static float Price(UnlockButton e) => e.isIngredient && e.foodData != null ? e.foodData.unlockCost : e.unlockCost;

@@ -4,7 +4,9 @@ using SizzleStreet.Customers;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
+using SizzleStreet.Goals;
 using SizzleStreet.Kitchen;
+using SizzleStreet.Looks;
 using SizzleStreet.Menus;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
@@ -34,6 +36,8 @@ public static class SceneBuilder
         var customers = CustomersInstall.Install(scene, content, game.cart, Sounds);
         KitchenInstall.Install(scene, content, game.cart, saved.options, customers, Sounds);
         var days = DayEndInstall.Install(scene, content, game.cart, music, street.backdrop, saved.saveProblem, Sounds);
-        MenusInstall.Install(scene, content, game, saved.options, days, street.weather, adService, Sounds, firstOrderGuide);
+        var goals = GoalsInstall.Install(scene, content, days);
+        LooksInstall.Install(scene, content, game.cart, days);
+        MenusInstall.Install(scene, content, game, saved.options, days, goals, street.weather, adService, Sounds, firstOrderGuide);
     }
 }

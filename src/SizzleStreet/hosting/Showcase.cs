@@ -4,7 +4,9 @@ using SizzleStreet.Customers;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
+using SizzleStreet.Goals;
 using SizzleStreet.Kitchen;
+using SizzleStreet.Looks;
 using SizzleStreet.Menus;
 using SizzleStreet.Platform;
 
@@ -36,12 +38,17 @@ namespace SizzleStreet.Hosting;
 /// the cart on a dry morning with no upgrade, then a new morning every second with one upgrade of the shop each,
 /// in the shop's order (upgrade k from about frame 60k), and at second 16 every upgrade with four customers waiting.
 /// "figures" puts the street's figures at the counter four at a time, a new four every second, content for the
-/// first three seconds (figures 0 to 11) and nearly out of patience for the next three.
+/// first three seconds (figures 0 to 11) and nearly out of patience for the next three. "goals" opens the goals
+/// screen from the main menu of a game three weeks in; "goal-met" has the hundredth burger of a game sold at a quiet
+/// counter, so the banner of its goal is up from about frame 30. "looks" opens the looks screen on the day-end panel
+/// with one look bought and another picked; "cart-looks" shows the cart on a dry morning in three sets of looks, a
+/// new morning a second (set k from about frame 60k), the third with every upgrade's mark and four customers.
 /// </summary>
 public sealed class Showcase : Component
 {
     public static readonly string[] Names = ["effects", "rush", "dayend", "dayend-loss", "upgrades", "ingredients", "accept-locked", "accept-owned", "stats", "card", "tutorial",
-        "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve", "options", "newgame", "graph", "marks", "figures", "mistake", "refuse-money", "refuse-bins", "refuse-ads", "guide", "quit", "export"];
+        "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve", "options", "newgame", "graph", "marks", "figures",
+        "goals", "goal-met", "looks", "cart-looks", "mistake", "refuse-money", "refuse-bins", "refuse-ads", "guide", "quit", "export"];
 
     /// <summary>Seconds on the grill of the patties of "grill", left to right.</summary>
     public static readonly float[] GrillSeconds = [3f, 5.5f, 6.5f, 10f, 12.5f];
@@ -72,6 +79,12 @@ public sealed class Showcase : Component
             done = true;
             MainMenuManager.inst.mainMenuPanel.Find(what == "options" ? "Options" : "NewGame")!.GetComponent<UIButton>()!.Click();
         }
+        if (what == "goals" && !done)
+        {
+            done = true;
+            ThreeWeeksIn(CartManager.inst);
+            MainMenuManager.inst.mainMenuPanel.Find("Goals")!.GetComponent<UIButton>()!.Click();
+        }
         if (!CartManager.inst.gameStarted) return;
         if (what == "guide")
         {
@@ -99,6 +112,16 @@ public sealed class Showcase : Component
             case "dayend-loss":
                 cart.day = 7;
                 ShortDay(cart, 21.1f, 9.8f, 8, 3);
+                break;
+            case "looks":
+                cart.EarnMoney(3000);
+                ShortDay(cart, 48.6f, 17.35f, 19, 14);
+                break;
+            case "cart-looks":
+                HoldArrivals(cart);
+                HoldWeather(0);
+                StartRoutine(HoldClock(8, 0));
+                StartRoutine(ThreeLooks());
                 break;
             case "upgrades" or "ingredients" or "accept-locked" or "accept-owned" or "refuse-money" or "refuse-bins" or "refuse-ads":
                 cart.EarnMoney(260);
@@ -136,6 +159,23 @@ public sealed class Showcase : Component
                 break;
             case "moods":
                 BringCustomers();
+                break;
+            case "goal-met":
+                HoldArrivals(cart);
+                HoldWeather(0);
+                StartRoutine(HoldClock(10, 30));
+                CustomerManager.inst.SendAllCustomersHome();
+                Stats.dataset_dailyBurgersSold.Add(60);
+                Stats.dataset_dailyCustomersLost.Add(4);
+                Stats.dataset_dailyPerfectOrders.Add(41);
+                Stats.dataset_dailyProfit.Add(38);
+                Stats.dataset_dailyBalance.Add(138);
+                cart.day = 2;
+                Stats.today_burgersSold = 40;
+                // the first day's goals were celebrated at its end
+                var goals = GoalsManager.inst!;
+                foreach (var g in (string[])["Open for Business", "Busy Day"]) goals.metDay[goals.goals.FindIndex(x => x.name == g)] = 1;
+                goals.OnDayEnded();
                 break;
             case "burger":
             case "serve":
@@ -325,6 +365,32 @@ public sealed class Showcase : Component
     private static FoodData ContentFood(string name) => Persistence.DataManager.foodsByName[name];
 
     /// <summary>A day's takings and sales in a moment, then its end.</summary>
+    /// <summary>Three weeks of a decent player's days on the books, with the goals they met.</summary>
+    private static void ThreeWeeksIn(CartManager cart)
+    {
+        var random = new GameRandom(21);
+        for (int d = 1; d <= 21; d++)
+        {
+            int sold = 25 + 2 * d + random.Range(0, 8);
+            int lost = d % 4 == 0 ? 0 : random.Range(0, 4);
+            Stats.dataset_dailyBurgersSold.Add(sold);
+            Stats.dataset_dailyCustomersLost.Add(lost);
+            Stats.dataset_dailyPerfectOrders.Add(lost == 0 && d % 8 == 0 ? sold : sold - 1 - random.Range(0, 6));
+            Stats.dataset_dailyProfit.Add(d % 7 == 0 ? -30 : 20 + 4 * d);
+            Stats.dataset_dailyBalance.Add(100 + 30 * d);
+        }
+        cart.day = 21;
+        cart.Restore(730, 2);
+        var goals = GoalsManager.inst!;
+        goals.OnDayEnded();
+        goals.CollectAll();
+        for (int r = 0; r < 12; r++) goals.served[r] = true;
+        UpgradeManager.Grant("Plain Jane");
+        UpgradeManager.Grant("Sunlight");
+        UpgradeManager.Grant("Zen");
+        goals.OnDayEnded();
+    }
+
     /// <summary>A day's books as if played: the perfect orders raise popularity a point each, and those who gave up (two) lower it.</summary>
     private static void ShortDay(CartManager cart, float earned, float spent, int sold, int perfect, int gaveUp = 2)
     {
@@ -384,7 +450,40 @@ public sealed class Showcase : Component
                 panel.ShowStatsScreen();
                 scene.FindFirst<HistoryExportControl>()?.Export();
                 break;
+            case "looks":
+                var looks = LooksManager.inst!;
+                var screen = scene.FindFirst<LooksScreen>()!;
+                screen.Open();
+                looks.Buy(looks.looks.FindIndex(l => l.name == "Candy Awning"));
+                screen.Select(looks.looks.FindIndex(l => l.name == "Sky Paint"));
+                break;
             case "card": panel.GoToNextDay(); break;
+        }
+    }
+
+    /// <summary>Three new mornings a second apart, each with a set of looks on the cart; the last with every upgrade too.</summary>
+    private System.Collections.IEnumerator ThreeLooks()
+    {
+        string[][] sets =
+        [
+            ["Mint Paint", "Candy Awning", "Wooden Plaque"],
+            ["Sky Paint", "Lemon Awning", "Warm Bulbs", "Neon Plaque"],
+            ["Plum Paint", "Night Awning", "Party Bulbs", "Gold Plaque"],
+        ];
+        var cart = CartManager.inst;
+        var looks = LooksManager.inst!;
+        long first = scene.time.frameCount;
+        for (int step = 0; step < sets.Length; step++)
+        {
+            while (scene.time.frameCount < first + 60 * (step + 1)) yield return null;
+            cart.PutTheDayAway();
+            Array.Fill(looks.state, LooksManager.Bought);
+            foreach (var name in sets[step]) looks.Wear(looks.looks.FindIndex(l => l.name == name));
+            if (step == sets.Length - 1)
+                foreach (var k in DaysEndManager.inst.upgradesUnlockButtonList.ConvertAll(e => e.unlockName)) UpgradeManager.Grant(k);
+            cart.day = 5;
+            cart.StartDay();
+            if (step == sets.Length - 1) BringCustomers();
         }
     }
 

@@ -1,6 +1,7 @@
 using SizzleStreet.Content;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
+using SizzleStreet.Goals;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 using static SizzleStreet.Platform.UiLayout;
@@ -11,7 +12,7 @@ namespace SizzleStreet.Menus;
 /// <summary>
 /// The main menu in canvas units (1920 x 1080, y down): the title over a dimmed view of the cart and the card's
 /// controls in one <see cref="MenuColumn"/> (the pause menu is this same card), with the screens they open built
-/// in their place among them: the options (the save's own screen), the question before a new game, and the
+/// in their place among them: the options (the save's own screen), the goals (their own), the question before a new game, and the
 /// "How to play" pages with their line of keys.
 /// </summary>
 internal static class MainMenuBuilder
@@ -20,7 +21,7 @@ internal static class MainMenuBuilder
     public const string KeysHint = "Tab or the arrows choose  -  Enter or Space presses  -  Esc goes back  -  the keys of play are on the last page of How to play";
     public const string PadHint = "Stick or D-pad moves  -  A takes, lets go and presses  -  B puts back and closes  -  LB RB go from bin to bin  -  Start pauses";
 
-    public static void Build(Scene scene, MainMenuManager menu, OptionsManager options, UiScaler scaler, GameContent content, AudioClip pageCue)
+    public static void Build(Scene scene, MainMenuManager menu, OptionsManager options, UiScaler scaler, GameContent content, AudioClip pageCue, Func<GoalsScreen> buildGoals)
     {
         var canvas = scene.ui.root;
         var panel = CardPanel("MainMenu", canvas, 660, 720, 430);
@@ -42,10 +43,13 @@ internal static class MainMenuBuilder
         keys.capturing = () => optionsScreen.keys.Capturing;
         scene.ui.focus.keyCapture = optionsScreen.keys;
         column.Add("Options", "Options", optionsScreen.screen.Open);
+        var goals = buildGoals();
+        menu.screens.Add(goals.screen);
         column.Add("NewGame", "New game", NewGameBuilder.Build(canvas, menu, scaler));
         var (quit, windowClosing) = QuitQuestionBuilder.Build(scene, canvas, menu, scaler);
         column.Add("Quit", "Quit", quit);
         scene.windowClosing = windowClosing;
+        column.Add("Goals", "Goals", goals.Open);
         column.FitCard(panel.Find("Card")!.GetComponent<UIBox>()!, 445);
         var hint = Label(panel, "Hint", DragHint, 960, 1030, 1800, 44, 28, Cream);
         hint.gameObject.AddComponent(new UIPrompt { mouse = DragHint, keys = KeysHint, pad = PadHint });

@@ -3,6 +3,7 @@ using SizzleStreet.Content;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
+using SizzleStreet.Goals;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 
@@ -17,14 +18,14 @@ namespace SizzleStreet.Menus;
 public static class MenusInstall
 {
     public static MainMenuManager Install(Scene scene, GameContent content, GameInstall.Installed game, OptionsManager options, DaysEndManager days,
-        WeatherManager weather, IAdService? adService, SoundBank sounds, bool guided = false)
+        GoalsManager goals, WeatherManager weather, IAdService? adService, SoundBank sounds, bool guided = false)
     {
         var menu = scene.Add(new GameObject("Menus")).AddComponent<MainMenuManager>();
         menu.topHud = game.statusBar.hud;
         game.statusBar.pause.AddListener(menu.PauseGame);
         var scaler = new UiScaler();
         FirstOrderGuideBuilder.Build(scene, scene.ui.root, content, game.cart, scaler, guided);
-        MainMenuBuilder.Build(scene, menu, options, scaler, content, sounds.pageCue);
+        MainMenuBuilder.Build(scene, menu, options, scaler, content, sounds.pageCue, () => GoalsInstall.AddScreen(scene.ui.root, goals, days, scaler));
         options.UiScaleChanged += scaler.Apply;
         HouseCardBuilder.AddAds(scene, adService ?? HouseCardBuilder.Build(scene, content, menu, weather, days, options), days);
         return menu;

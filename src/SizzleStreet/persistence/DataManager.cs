@@ -32,6 +32,11 @@ public sealed class DataManager : Component
     /// <summary>Food records by name, to turn saved names back into the same records.</summary>
     public static Dictionary<string, FoodData> foodsByName { get => Data.foods; set => Data.foods = value; }
 
+    /// <summary>The save has been read into the game (a start, a new game); the goals read their own keys here.</summary>
+    public event Action<IKeyValueStore, DevLog?>? Loaded;
+    /// <summary>The save is being written, before it reaches the store's file: the goals write their own keys (with true, a new game's).</summary>
+    public event Action<IKeyValueStore, bool>? Saving;
+
     protected internal override void Awake() => scene.run.Set(this);
 
     /// <summary>
@@ -65,6 +70,7 @@ public sealed class DataManager : Component
         ReportUnknownEntries();
         SaveExtras.Load(store, log, cart);
         if (listsWhole && store.FileVersion < 2) AlignHistories(cart);
+        Data.Loaded?.Invoke(store, log);
         // the options are read after the save, and again after a new game
         OptionsManager.inst?.LoadOptions();
     }
@@ -219,6 +225,7 @@ public sealed class DataManager : Component
         SaveExtras.Save(store, cart, clearingSaveFile);
         // diagnostics: the run's seed, so the day after this save can be replayed with --seed
         store.SetInt(SeedKey, Data.scene.seed);
+        Data.Saving?.Invoke(store, clearingSaveFile);
         if (clearingSaveFile) store.Save();
         else store.SaveInPlace();
     }

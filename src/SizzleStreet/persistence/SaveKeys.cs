@@ -111,6 +111,12 @@ public sealed record SaveKey(string name, SaveKind kind, double min, double max,
         return "";
     }
 
+    /// <summary>Writes a whole number, but not a default the store does not hold yet, so a new game's save holds none of its kind.</summary>
+    public void PutOrLeaveOut(IKeyValueStore store, string key, int value)
+    {
+        if (value != defaultValue || store.HasKey(key)) store.SetInt(key, value);
+    }
+
     public void Put(IKeyValueStore store, string key, double value)
     {
         if (kind is SaveKind.Int or SaveKind.Flag) store.SetInt(key, (int)value);
@@ -171,6 +177,14 @@ public static class SaveKeys
     public static readonly SaveKey IngredientFlag = new("ingredient_", SaveKind.Flag, 0, 1, 0, isPrefix: true);
     public static readonly SaveKey Lists = new("JsonLists", SaveKind.Text, 0, 0, 0);
     public static readonly SaveKey Seed = new(DataManager.SeedKey, SaveKind.Int, int.MinValue, int.MaxValue, 0);
+    /// <summary>The day a goal was met, "goal_" + its name; 0 while it is not. A day out of range is damage: the goal is open again.</summary>
+    public static readonly SaveKey GoalMet = new("goal_", SaveKind.Int, 0, MaxDay, 0, isPrefix: true);
+    /// <summary>A recipe served at least once, "served_" + its name (the goal of every recipe counts them).</summary>
+    public static readonly SaveKey RecipeServed = new("served_", SaveKind.Flag, 0, 1, 0, isPrefix: true);
+    /// <summary>A met goal's reward collected, "reward_" + the goal's name.</summary>
+    public static readonly SaveKey RewardPaid = new("reward_", SaveKind.Flag, 0, 1, 0, isPrefix: true);
+    /// <summary>A look of the cart, "look_" + its name: 0 not bought, 1 bought, 2 bought and on the cart.</summary>
+    public static readonly SaveKey Look = new("look_", SaveKind.Int, 0, 2, 0, isPrefix: true);
 
     /// <summary>The values inside the lists: a history value out of range takes 0, which keeps the rest of its graph to scale.</summary>
     public static readonly SaveKey Balance = new("dataset_dailyBalanceHistory", SaveKind.Number, -MaxMoney, MaxMoney, 0);
@@ -179,7 +193,7 @@ public static class SaveKeys
 
     public static readonly IReadOnlyList<SaveKey> All =
     [
-        Money, Popularity, AdvertisingDays, Day, UpgradeFlag, IngredientFlag, Lists, Seed,
+        Money, Popularity, AdvertisingDays, Day, UpgradeFlag, IngredientFlag, Lists, Seed, GoalMet, RecipeServed, RewardPaid, Look,
         new(OptionsManager.MusicKey, SaveKind.Flag, 0, 1, 1),
         new(OptionsManager.SfxKey, SaveKind.Flag, 0, 1, 1),
         // the options beyond the two switches and the relaxed mode are read by their own rules, which clamp

@@ -250,4 +250,37 @@ public sealed class ContentTests : IDisposable
         var e = Assert.Throws<ContentException>(() => ContentLoader.Load(folder));
         Assert.True(e.Message.Contains(message), $"{why}: {e.Message}");
     }
+
+    public static TheoryData<string, string, Action<JsonNode>, string> BadGoalsAndLooks => new()
+    {
+        { "a goal's unknown measure", ContentLoader.GoalsFile, d => Named(d, "goals", "First Week")["measure"] = "Smiles", "content/goals.json: goal 'First Week': field 'measure' 'Smiles' is not a measure the game keeps" },
+        { "a measure given as a number", ContentLoader.GoalsFile, d => Named(d, "goals", "First Week")["measure"] = "3", "content/goals.json: goal 'First Week': field 'measure' '3' is not a measure" },
+        { "a tier the file does not name", ContentLoader.GoalsFile, d => Named(d, "goals", "First Week")["tier"] = 9, "content/goals.json: goal 'First Week': field 'tier' must be 6 or less" },
+        { "more recipes than the book holds", ContentLoader.GoalsFile, d => Named(d, "goals", "Every Recipe")["target"] = 19, "content/goals.json: goal 'Every Recipe': field 'target' must be 18 or less" },
+        { "more upgrades than the shop sells", ContentLoader.GoalsFile, d => Named(d, "goals", "Fully Equipped")["target"] = 16, "content/goals.json: goal 'Fully Equipped': field 'target' must be 15 or less" },
+        { "a mark of nothing", ContentLoader.GoalsFile, d => Named(d, "goals", "First Week")["target"] = 0, "content/goals.json: goal 'First Week': field 'target' must be above 0" },
+        { "a second goal of one name", ContentLoader.GoalsFile, d => Named(d, "goals", "Rush Hour")["name"] = "First Week", "content/goals.json: goal 'First Week': field 'name' 'First Week' has an entry already" },
+        { "no tiers", ContentLoader.GoalsFile, d => d["tiers"] = new JsonArray(), "content/goals.json: top level: field 'tiers' must name at least one tier" },
+        { "a look of no part", ContentLoader.LooksFile, d => Named(d, "looks", "Mint Paint")["kind"] = "Wheels", "content/looks.json: look 'Mint Paint': field 'kind' 'Wheels' is not a part of the cart a look dresses" },
+        { "a look's negative price", ContentLoader.LooksFile, d => Named(d, "looks", "Mint Paint")["price"] = -5, "content/looks.json: look 'Mint Paint': field 'price' must be 0 or more" },
+        { "a look with nothing on the cart", ContentLoader.LooksFile, d => Named(d, "looks", "Gold Plaque").AsObject().Remove("onCart"), "content/looks.json: look 'Gold Plaque': field 'onCart' is missing" },
+        { "a second look of one name", ContentLoader.LooksFile, d => Named(d, "looks", "Sky Paint")["name"] = "Mint Paint", "content/looks.json: look 'Mint Paint': field 'name' 'Mint Paint' has an entry already" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadGoalsAndLooks))]
+    public void A_bad_goals_or_looks_file_stops_with_a_message_naming_file_entry_and_field(string why, string file, Action<JsonNode> change, string message)
+    {
+        Edit(file, change);
+        var e = Assert.Throws<ContentException>(() => ContentLoader.Load(folder));
+        Assert.True(e.Message.Contains(message), $"{why}: {e.Message}");
+    }
+
+    [Fact]
+    public void A_look_whose_picture_is_not_among_the_art_is_refused()
+    {
+        Edit(ContentLoader.LooksFile, d => Named(d, "looks", "Sky Paint")["onCart"] = "look_paint_skky");
+        var e = Assert.Throws<ContentException>(() => ContentLoader.Load(folder, ArtNames()));
+        Assert.Equal("content/looks.json: look 'Sky Paint': field 'onCart' names the picture 'look_paint_skky', which is not among the game's art", e.Message);
+    }
 }
