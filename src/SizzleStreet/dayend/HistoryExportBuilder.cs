@@ -11,10 +11,9 @@ internal static class HistoryExportBuilder
     {
         var node = Node("Export", statsScreen, 0, 0);
         var control = node.AddComponent<HistoryExportControl>();
-        Button(node, "ExportButton", "Export CSV", 1340, 905, 340, 72, control.Export, Mustard);
-        // a long path takes two or three lines within the card, over its bottom edge's margin
-        control.resultText = Label(node, "ExportResult", "", 1340, 968, 1000, 56, HistoryExportControl.FontSize, Ink);
-        control.resultText.verticalAlign = 0f;
+        // at the card's foot under the records: the control at the left, where the file went beside it
+        Button(node, "ExportButton", "Export CSV", 1010, 948, 280, 64, control.Export, Mustard);
+        control.resultText = Label(node, "ExportResult", "", 1490, 948, 700, 64, HistoryExportControl.FontSize, Ink);
         return control;
     }
 }
