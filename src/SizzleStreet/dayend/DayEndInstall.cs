@@ -80,7 +80,7 @@ public static class DayEndInstall
 
         days.statsScreen = Screen(panel, "StatsScreen", "Statistics");
         BuildStats(days.statsScreen, graphs);
-        days.recordsText = Label(days.statsScreen, "Records", "", ScreenX, 890, 1000, 40, 28, Price);
+        days.recordsText = Label(days.statsScreen, "Records", "", ScreenX, 874, 1000, 36, 26, Price);
         HistoryExportBuilder.Build(days.statsScreen);
         // closing the statistics puts the graph back on the balance for the next visit
         days.statsScreen.Find("Close")!.GetComponent<UIButton>()!.AddListener(graphs.ResetGraphToDefault);

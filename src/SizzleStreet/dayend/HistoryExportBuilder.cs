@@ -11,9 +11,10 @@ internal static class HistoryExportBuilder
     {
         var node = Node("Export", statsScreen, 0, 0);
         var control = node.AddComponent<HistoryExportControl>();
-        // at the card's foot under the records: the control at the left, where the file went beside it
-        Button(node, "ExportButton", "Export CSV", 1010, 948, 280, 64, control.Export, Mustard);
-        control.resultText = Label(node, "ExportResult", "", 1490, 948, 700, 64, HistoryExportControl.FontSize, Ink);
+        // at the card's foot under the records, the line of where the file went under it, the card's width
+        Button(node, "ExportButton", "Export CSV", 1340, 920, 280, 50, control.Export, Mustard);
+        control.resultText = Label(node, "ExportResult", "", 1340, 973, 1000, 44, HistoryExportControl.FontSize, Ink);
+        control.resultText.verticalAlign = 0f;
         return control;
     }
 }
