@@ -10,6 +10,8 @@ public sealed class ShopEntry
 {
     public string name = "";
     public string description = "";
+    /// <summary>What the entry does in a few words, under its name on its tile ("Faster grill"); none when empty.</summary>
+    public string summary = "";
     public float price;
     public Sprite picture = null!;
     /// <summary>The upgrade an upgrade entry buys; null for an ingredient.</summary>

@@ -1,3 +1,4 @@
+using SizzleStreet.Content;
 using SizzleStreet.Effects;
 using SizzleStreet.Game;
 using SizzleStreet.Goals;
@@ -20,7 +21,7 @@ internal static class MainMenuBuilder
     public const string KeysHint = "Tab or the arrows choose  -  Enter or Space presses  -  Esc goes back  -  the keys of play are on the last page of How to play";
     public const string PadHint = "Stick or D-pad moves  -  A takes, lets go and presses  -  B puts back and closes  -  LB RB go from bin to bin  -  Start pauses";
 
-    public static void Build(Scene scene, MainMenuManager menu, OptionsManager options, UiScaler scaler, float weeklyRent, AudioClip pageCue, Func<GoalsScreen> buildGoals)
+    public static void Build(Scene scene, MainMenuManager menu, OptionsManager options, UiScaler scaler, GameContent content, AudioClip pageCue, Func<GoalsScreen> buildGoals)
     {
         var canvas = scene.ui.root;
         var panel = CardPanel("MainMenu", canvas, 660, 720, 430);
@@ -45,7 +46,9 @@ internal static class MainMenuBuilder
         var goals = buildGoals();
         menu.screens.Add(goals.screen);
         column.Add("NewGame", "New game", NewGameBuilder.Build(canvas, menu, scaler));
-        column.Add("Quit", "Quit", () => scene.quitRequested = true);
+        var (quit, windowClosing) = QuitQuestionBuilder.Build(scene, canvas, menu, scaler);
+        column.Add("Quit", "Quit", quit);
+        scene.windowClosing = windowClosing;
         column.Add("Goals", "Goals", goals.Open);
         column.FitCard(panel.Find("Card")!.GetComponent<UIBox>()!, 445);
         var hint = Label(panel, "Hint", DragHint, 960, 1030, 1800, 44, 28, Cream);
@@ -56,7 +59,7 @@ internal static class MainMenuBuilder
         Label(panel, "Version", GameVersion.Current.Label, 1680, 1040, 420, 40, 28, Cream, TextAlign.Right).outline = Ink;
 
         menu.mainMenuPanel = panel;
-        tutorial = TutorialBuilder.Build(canvas, weeklyRent, scaler, pageCue);
+        tutorial = TutorialBuilder.Build(canvas, content, scaler, pageCue);
         TutorialKeysBuilder.Build(canvas, options);
     }
 }

@@ -60,6 +60,7 @@ public static class OptionsScreen
         options.option_fullscreen = display.AddToggle("Fullscreen", "Fullscreen", options.ApplyWindow);
         options.option_windowSize = display.AddChoice("WindowSize", "Window size",
             [.. OptionKeys.WindowSizes.Select(s => $"{s.width}x{s.height}")], 170, options.ApplyWindow);
+        options.option_windowSize.gameObject.AddComponent(new FittingWindowSizes { choice = options.option_windowSize });
         options.option_uiScale = display.AddChoice("UiScale", "Text and interface size", [.. OptionsManager.UiScales.Select(Percent)], 120, options.ApplyUiScale);
 
         var play = new OptionRows(pages[2], 960, RowWidth, firstRow);
