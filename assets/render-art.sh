@@ -48,7 +48,8 @@ sprites=(
     "ui_ribbon 620 130 100" "graph_frame 840 440 100" "icon_close 64 64 100" "mark_lock 64 64 100" "mark_tick 64 64 100"
     "icon_upgrades 128 128 100" "icon_ingredients 128 128 100" "icon_advertising 128 128 100" "icon_stats 128 128 100"
     "ui_arrow 160 90 100" "ui_hand 96 112 100"
-    "icon_sun 64 64 100" "icon_heart 64 64 100" "icon_trophy 128 128 100"
+    "icon_sun 64 64 100" "icon_heart 64 64 100" "icon_muted 64 64 100" "ui_keycap 64 64 100" "icon_trophy 128 128 100"
+    "weather_sun 200 180 100" "weather_cloud 200 180 100" "weather_rain 200 180 100"
 
     # What each upgrade adds to the cart, from the morning after it is bought (the pole and string are stretched).
     "mark_hot_grill 360 150 100" "mark_hot_grill_plus 360 150 100" "mark_auto_bun 90 170 100" "mark_assistance 170 290 100"

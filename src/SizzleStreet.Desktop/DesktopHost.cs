@@ -142,8 +142,10 @@ public static class DesktopHost
         RaylibAudio? audio = null;
         try
         {
-            while (!Raylib.WindowShouldClose() && !scene.quitRequested)
+            while (!scene.quitRequested)
             {
+                // the game may ask before the window closes (a day in progress): a second close quits at once
+                if (Raylib.WindowShouldClose() && scene.windowClosing?.Invoke() != false) break;
                 window.ApplyPending();
                 scene.camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var f = input.Read();

@@ -121,6 +121,8 @@ public static class GameSetup
             screenHeight = cl.windowHeight,
             language = cl.language,
             systemLanguage = SystemLanguage.Read(),
+            // a player's own game: runs that end by themselves, or that a bot or a picture plays, go unguided
+            firstOrderGuide = !cl.autoplay && cl.showcase == null && !cl.headless && cl.frames == null && !cl.benchWindow,
         };
         if (cl.seed is int seed) o.seed = seed;
         if (cl.botSkill is float skill) o.botSkill = skill;

@@ -14,6 +14,15 @@ public sealed class RaylibWindow(int openWidth, int openHeight) : IWindowControl
     private (int w, int h) size = (openWidth, openHeight);
     private bool pendingFullscreen, pendingSize;
 
+    public (int width, int height) ScreenSize
+    {
+        get
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
     public void SetFullscreen(bool fullscreen)
     {
         if (fullscreen == this.fullscreen) return;

@@ -4,7 +4,7 @@ namespace SizzleStreet.Audio;
 
 /// <summary>
 /// Small cues beside the numbered effects, each quieter than the effects a player waits for: a patty that
-/// is done, food thrown away, a tutorial page turned.
+/// is done, food thrown away, a tutorial page turned, a shop's control that cannot do what was asked.
 /// </summary>
 internal static class CueSounds
 {
@@ -55,5 +55,21 @@ internal static class CueSounds
         var flap = Synth.Decay(Synth.BandPass(Synth.WhiteNoise(0.05, seed * 43 + 2), 700, 1.2), 0.002, 0.04);
         Synth.MixAt(s, flap, len * 0.72, 0.7f);
         return EffectSounds.Finish("cue_page", Biquad.LowPass(7000, Synth.SampleRate).Apply(s), 0.01, 0.04);
+    }
+
+    /// <summary>
+    /// A refusal: two soft low notes falling a minor third (E4 to C#4), round and muted, so a refused purchase
+    /// answers without sounding like a fault or like the purchase's fanfare.
+    /// </summary>
+    public static AudioClip Refused()
+    {
+        const double note = 0.13, len = 0.36;
+        var s = new float[Synth.Samples(len)];
+        foreach (var (at, midi, gain) in new[] { (0.0, 64.0, 0.9f), (note, 61.0, 1f) })
+        {
+            var tone = Synth.Partials(len - at, Synth.MidiToHz(midi), [1, 2, 3], [1, 0.25, 0.08], [0.22, 0.12, 0.06], 0.006);
+            Synth.MixAt(s, tone, at, gain);
+        }
+        return EffectSounds.Finish("cue_refused", Biquad.LowPass(2500, Synth.SampleRate).Apply(s), 0.004, 0.06);
     }
 }

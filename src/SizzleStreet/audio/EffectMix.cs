@@ -29,7 +29,7 @@ public static class EffectMix
     ];
 
     /// <summary>The cues' loudness in play, at volume 1: a patty done, food thrown away, a tutorial page turned.</summary>
-    public const double CookedLoudness = -22, TrashLoudness = -24, PageLoudness = -26;
+    public const double CookedLoudness = -22, TrashLoudness = -24, PageLoudness = -26, RefusedLoudness = -24;
     /// <summary>A customer's greeting at the counter, at volume 1: under the bell that came with it and under the coin.</summary>
     public const double GreetingLoudness = -25;
     /// <summary>The beds' loudness in play at full volume: a full grill, heavy rain.</summary>

@@ -28,6 +28,8 @@ public sealed class SoundBank
     public readonly AudioClip trashCue;
     /// <summary>A tutorial page turned: a soft swish. Made to be played at volume 1.</summary>
     public readonly AudioClip pageCue;
+    /// <summary>The shop cannot do what was asked (too little money, every bin full): two soft falling notes. Made to be played at volume 1.</summary>
+    public readonly AudioClip refusedCue;
     /// <summary>What a few of the figures say as they reach the counter (<see cref="CustomerVoices"/>), in the order of their voices.</summary>
     public readonly AudioClip[] greetings;
     /// <summary>Frying under the grill, a seamless loop, at its loudness for volume 1.</summary>
@@ -66,12 +68,13 @@ public sealed class SoundBank
                     EffectMix.AtLoudness(CueSounds.Cooked(), EffectMix.CookedLoudness),
                     EffectMix.AtLoudness(CueSounds.Trash(seed), EffectMix.TrashLoudness),
                     EffectMix.AtLoudness(CueSounds.Page(seed), EffectMix.PageLoudness),
+                    EffectMix.AtLoudness(CueSounds.Refused(), EffectMix.RefusedLoudness),
                 ];
                 voices = [.. CustomerVoices.All(seed).Select(v => EffectMix.AtLoudness(v, EffectMix.GreetingLoudness))];
             });
         effects = fx;
         effectTable = table;
-        (cookedCue, trashCue, pageCue) = (cues[0], cues[1], cues[2]);
+        (cookedCue, trashCue, pageCue, refusedCue) = (cues[0], cues[1], cues[2], cues[3]);
         greetings = voices;
         sizzle = frying;
         rain = wet;
@@ -94,6 +97,7 @@ public sealed class SoundBank
         yield return cookedCue;
         yield return trashCue;
         yield return pageCue;
+        yield return refusedCue;
         yield return sizzle;
         yield return rain;
         foreach (var m in musicTracks) yield return m;

@@ -93,7 +93,7 @@ public static class SoundExport
             return string.Format(inv, "{0}, volume {1:F3}, in play {2:F1} LUFS{3}, aim {4}", head, sound.vol, MixBus.InPlay(clip, sound.vol), pitches, loudness);
         }
         double? made = clip == bank.cookedCue ? EffectMix.CookedLoudness : clip == bank.trashCue ? EffectMix.TrashLoudness
-            : clip == bank.pageCue ? EffectMix.PageLoudness : clip == bank.sizzle ? EffectMix.SizzleLoudness
+            : clip == bank.pageCue ? EffectMix.PageLoudness : clip == bank.refusedCue ? EffectMix.RefusedLoudness : clip == bank.sizzle ? EffectMix.SizzleLoudness
             : clip == bank.rain ? EffectMix.RainLoudness : Array.IndexOf(bank.greetings, clip) >= 0 ? EffectMix.GreetingLoudness : null;
         if (made is double aim)
             return string.Format(inv, "{0}, in play at volume 1 {1:F1} LUFS, aim {2}", head, MixBus.InPlay(clip, 1f), aim);

@@ -158,6 +158,7 @@ public static class ContentLoader
                 canSpoil = f.Bool("canSpoil"),
                 timeToSpoil = f.Int("timeToSpoil", 45, min: 0, minExclusive: true, max: MaxTimeToSpoil),
             };
+            food.shortName = (f.OptionalString("shortName") ?? food.name).ToLowerInvariant();
             var over = f.OptionalString("overrideSprite");
             if (over != null) food.overrideSprite = Sprite.Get(over);
             var cooking = f.OptionalString("cookingSprite");
@@ -355,10 +356,12 @@ public static class ContentLoader
         {
             name = f.RequiredString("name"),
             descriptionKey = f.RequiredString("description"),
+            summaryKey = f.OptionalString("summary"),
             price = f.Float("price", 0f, required: true, min: 0f, max: MaxUnlockCost),
             picture = Sprite.Get(f.RequiredString("picture")),
         };
         entry.description = English(f, c, "description", entry.descriptionKey);
+        if (entry.summaryKey != null) entry.summary = English(f, c, "summary", entry.summaryKey);
         return entry;
     }
 

@@ -9,6 +9,8 @@ namespace SizzleStreet.Content;
 public sealed class FoodData
 {
     public string name = "";
+    /// <summary>The food as a customer's remark names it, in lower case ("patty" for the meat patty): its name unless the file gives one.</summary>
+    public string shortName = "";
     /// <summary>The proper food this record is another state of (raw, burnt, spoiled); fills that food's order line without counting as correct.</summary>
     public FoodData? baseFoodData;
     public float cost;

@@ -13,6 +13,10 @@ public sealed class ShopEntry
     /// <summary>The key of its line in the string tables, and the line in English.</summary>
     public string descriptionKey = "";
     public string description = "";
+    /// <summary>What the entry does in a few words, under its name on its tile ("Faster grill"); none when empty.</summary>
+    public string summary = "";
+    /// <summary>The key of the summary in the string tables, when it has one.</summary>
+    public string? summaryKey;
     public float price;
     public Sprite picture = null!;
     /// <summary>The upgrade an upgrade entry buys; null for an ingredient.</summary>

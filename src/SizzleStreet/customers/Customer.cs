@@ -25,6 +25,10 @@ public sealed class Customer : Component, IBurgerTaker, ICursorTarget
     public FoodData mustardData = null!;
     public float timeTaken;
     public bool customerLoaded;
+    /// <summary>Where this customer leaves a note of what its burger got wrong.</summary>
+    public MistakeNote? note;
+    /// <summary>The emoji of the verdict on the burger served to this customer (0 happiest to 4), or -1 before a serve.</summary>
+    public int servedEmoji { get; private set; } = -1;
     private bool unloading;
     // the walks are kept and started again for each order, so a day of customers makes no garbage
     private readonly WalkIn walkIn;
@@ -85,6 +89,7 @@ public sealed class Customer : Component, IBurgerTaker, ICursorTarget
             if (Random.Value() < chance) order.ingredients.Add(new OrderIngredient(mustardData, 1));
         }
         order.CalculatePrice();
+        servedEmoji = -1;
         customerLoaded = true;
         if (possibleSprites.Count > 0) spriteRenderer.sprite = possibleSprites[PickLook()];
         gameObject.SetActive(true);
@@ -155,7 +160,7 @@ public sealed class Customer : Component, IBurgerTaker, ICursorTarget
     protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {
-        if (!customerLoaded || unloading || CartManager.inst.timePaused) return;
+        if (!customerLoaded || unloading || CartManager.inst.timePaused || CartManager.inst.clockHeld) return;
         timeTaken += PatienceRate(UpgradeManager.Get(Upgrade.Zen), CartManager.inst.relaxed) * Time.deltaTime;
         if (timeTaken > Patience)
         {
@@ -251,6 +256,7 @@ public sealed class Customer : Component, IBurgerTaker, ICursorTarget
     // room for a tall burger and all it can be faulted for, so judging one makes no garbage
     private readonly List<FoodData> pieces = new(16);
     private readonly List<Complaint> complaints = new(16);
+    private readonly List<Remark> remarks = new(16);
 
     /// <summary>Hands a burger over: it is judged (<see cref="OrderJudge"/>), paid for and shown, and the customer leaves.</summary>
     public void ServeCustomer(BurgerBuilder burger)
@@ -260,6 +266,12 @@ public sealed class Customer : Component, IBurgerTaker, ICursorTarget
         foreach (var item in burger.toppings) pieces.Add(item.data);
         var cart = CartManager.inst;
         var j = OrderJudge.Judge(order, pieces, cart.priceChargeMultiplier, complaints);
+        servedEmoji = j.emoji;
+        if (!j.perfect && note != null)
+        {
+            OrderRemarks.List(order, pieces, remarks);
+            note.Show(remarks);
+        }
 
         var pos = gameObject.position + Up * PopupLift;
         var popups = PopupManager.inst;

@@ -43,10 +43,19 @@ public sealed class CustomerLook : Component
 
     private Sprite? shownLook;
 
-    public static Mood MoodFor(float shareUsed, bool leaving)
+    public static Mood MoodFor(float shareUsed, bool leaving) => MoodFor(shareUsed, leaving, -1);
+
+    /// <summary>
+    /// The mood shown; walking away a customer smiles, unless it gave up or its burger was judged below
+    /// "Almost!" (<paramref name="servedEmoji"/> 2 and worse: impatient for "Not Right!", angry below).
+    /// </summary>
+    public static Mood MoodFor(float shareUsed, bool leaving, int servedEmoji)
     {
-        // walking away a customer smiles, unless it is leaving because it gave up
-        if (leaving) return shareUsed > 1f ? Moods.All[^1] : Moods.All[0];
+        if (leaving)
+        {
+            if (shareUsed > 1f || servedEmoji >= 3) return Moods.All[^1];
+            return servedEmoji == 2 ? Mood.Impatient : Moods.All[0];
+        }
         int m = 0;
         while (m + 1 < Moods.All.Length && shareUsed >= Moods.From[m + 1]) m++;
         return Moods.All[m];
@@ -84,7 +93,7 @@ public sealed class CustomerLook : Component
         }
         tint.color = PlaceColour(customer.queueIndex);
 
-        var mood = MoodFor(customer.timeTaken / Customer.Patience, customer.Unloading);
+        var mood = MoodFor(customer.timeTaken / Customer.Patience, customer.Unloading, customer.servedEmoji);
         face.sprite = faces[(int)mood];
         brows.sprite = browSprites[(int)mood];
 

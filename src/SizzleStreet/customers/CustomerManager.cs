@@ -151,6 +151,24 @@ public sealed class CustomerManager : Component
         if (LoadedCount() > 0) timeSinceLastCustomer = 0;
     }
 
+    /// <summary>
+    /// Brings a customer to the counter at once, with the bell, at the rightmost free place but
+    /// <paramref name="notAt"/> (the guided first order shows the patience bar on it); null when no place is
+    /// free or the menu is empty.
+    /// </summary>
+    public Customer? BringCustomer(int notAt)
+    {
+        for (int place = customers.Count - 1; place >= 0; place--)
+        {
+            if (place == notAt || customers[place].customerLoaded) continue;
+            if (!TryDrawOrder(out var order)) return null;
+            customers[place].LoadCustomer(place, order);
+            AudioManager.inst?.PlaySound(SoundBank.Bell);
+            return customers[place];
+        }
+        return null;
+    }
+
     public int LoadedCount()
     {
         int n = 0;

@@ -28,6 +28,7 @@ public static class PlacesBuilder
             manager.customers.Add(customer);
             var ticket = BuildTicket(place, i, customer);
             manager.customerOrderScreenRoots.Add(ticket);
+            customer.note = BuildNote(place, ticket);
             var greeting = customer.gameObject.AddComponent<CustomerGreeting>();
             greeting.customer = customer;
             greeting.ticket = ticket;
@@ -73,6 +74,37 @@ public static class PlacesBuilder
         person.SetActive(false);
         return customer;
     }
+
+    /// <summary>Where a served customer's note stands: its top row over the customer's chest, under the serve's popups.</summary>
+    public const float NoteY = 0.5f;
+
+    private static MistakeNote BuildNote(GameObject place, GameObject ticket)
+    {
+        var o = Obj("Note", place, 0, NoteY, -1.2f);
+        var note = o.AddComponent<MistakeNote>();
+        note.ticket = ticket;
+        note.card = View(Obj("Card", o, 0, 0, 0.05f), "popup_bg", OrderTicket + 3);
+        // the card's picture is 64 px at 100 px a unit
+        note.cardSpriteSize = 0.64f;
+        for (int k = 0; k < OrderRemarks.Most; k++)
+        {
+            var row = Obj("Row " + k, o, 0, 0, 0);
+            var icon = View(Obj("Icon", row, MistakeNote.IconColumn * 0.5f, 0, 0), "patty_cooked", OrderTicket + 4);
+            // the cross on a missing food's picture stands at its lower right, so the picture stays readable
+            var cross = Obj("Cross", row, MistakeNote.IconColumn * 0.5f + 0.18f, -0.12f, -0.01f);
+            View(cross, "gauge_cross", OrderTicket + 5);
+            var label = Obj("Words", row, MistakeNote.IconColumn, 0, 0);
+            var text = label.AddComponent<TextView>();
+            text.fontSize = 0.38f;
+            text.sortingOrder = OrderTicket + 4;
+            text.Reserve(PopupTextRoom);
+            note.rows.Add((row, icon, cross, text));
+        }
+        o.SetActive(false);
+        return note;
+    }
+
+    private const int PopupTextRoom = 32;
 
     private static GameObject BuildTicket(GameObject place, int i, Customer customer)
     {

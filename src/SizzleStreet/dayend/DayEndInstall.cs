@@ -22,16 +22,26 @@ public static class DayEndInstall
     internal static readonly Color Paper = new(1f, 0.99f, 0.94f, 1f);
     internal static readonly Color Leaf = new(0.45f, 0.78f, 0.35f, 1f);
     internal static readonly Color Price = new(0.62f, 0.36f, 0.05f, 1f);
+    private static readonly Color Muted = new(0.42f, 0.3f, 0.22f, 1f);
 
     /// <summary>Where the screens open: over the shop controls, beside the summary.</summary>
     internal const float ScreenX = 1340, ScreenY = 585, ScreenW = 1060, ScreenH = 830;
     private const float TileW = 184, TileH = 210, TileGap = 14;
 
+    /// <summary>A control that cannot do what it offers now, and a price the money does not cover.</summary>
+    private static readonly Color Unavailable = new(0.8f, 0.76f, 0.7f, 1f);
+    private static readonly Color Short = new(0.8f, 0.2f, 0.15f, 1f);
+
     public static DaysEndManager Install(Scene scene, GameContent content, CartManager cart, MusicManager music, BackgroundManager backdrop,
-        SaveProblemBanner saveProblem)
+        SaveProblemBanner saveProblem, SoundBank sounds)
     {
         var host = new GameObject("DayEnd");
         var days = host.AddComponent<DaysEndManager>();
+        days.refusedCue = sounds.refusedCue;
+        days.unavailableColour = Unavailable;
+        days.priceColour = Price;
+        days.shortColour = Short;
+        days.inBinColour = Leaf;
         var graphs = host.AddComponent<GraphManager>();
 
         var panel = Node("DayEndPanel", host, 0, 0);
@@ -59,6 +69,11 @@ public static class DayEndInstall
         for (int i = 0; i < content.shopIngredients.Count; i++)
             Entry(days.ingredientsScreen, content.shopIngredients[i], i, "mark_lock", days);
         days.binsInUseText = Label(days.ingredientsScreen, "BinsInUse", "", ScreenX, 850, 900, 50, 38, Ink);
+        // what the bin on a tile means
+        var legend = El<UIImage>(Node("InBinLegend", days.ingredientsScreen, ScreenX + 290, 850), 56, 46);
+        legend.sprite = Sprite.Get("bin");
+        legend.preserveAspect = true;
+        Label(days.ingredientsScreen, "InBinWords", ShopTexts.InABin, ScreenX + 410, 850, 160, 50, 32, Ink, TextAlign.Left);
         Label(days.ingredientsScreen, "Hint", Texts.Get("dayend.ingredientsHint"), ScreenX, 920, 980, 44, 30, Price);
 
         days.advertisingScreen = Screen(panel, "AdvertisingScreen", Texts.Get("dayend.advertising"));
@@ -66,7 +81,7 @@ public static class DayEndInstall
 
         days.statsScreen = Screen(panel, "StatsScreen", Texts.Get("dayend.statistics"));
         BuildStats(days.statsScreen, graphs);
-        days.recordsText = Label(days.statsScreen, "Records", "", ScreenX, 928, 1000, 44, 30, Price);
+        days.recordsText = Label(days.statsScreen, "Records", "", ScreenX, 874, 1000, 36, 26, Price);
         HistoryExportBuilder.Build(days.statsScreen);
         // closing the statistics puts the graph back on the balance for the next visit
         days.statsScreen.Find("Close")!.GetComponent<UIButton>()!.AddListener(graphs.ResetGraphToDefault);
@@ -173,10 +188,7 @@ public static class DayEndInstall
     /// <summary>A screen's round close control; Esc and the pad's B on the screen do what it does.</summary>
     internal static void CloseControl(GameObject parent, float x, float y, Action close)
     {
-        var b = Button(parent, "Close", "", x, y, 84, 84, close, Tomato);
-        b.cornerRadius = 42;
-        var icon = El<UIImage>(Node("Icon", b.gameObject, 0, 0), 52, 52);
-        icon.sprite = Sprite.Get("icon_close");
+        var b = UiLayout.CloseControl(parent, x, y, close);
         parent.AddComponent(new UIScreen { cancel = b.Click, closeControl = b });
     }
 
@@ -203,13 +215,22 @@ public static class DayEndInstall
         entry.stockedFromStart = e.unlockedAtStart;
         entry.onPressed = days.ShowUnlockAcceptanceScreen;
 
-        Label(o, "Name", Texts.Get(ShopEntry.NameKey(e.name)), 0, 38, TileW - 8, 40, 28, Ink);
+        // an upgrade says what it does in a few words under its name, the name a little higher for it
+        bool summed = e.summary.Length > 0;
+        Label(o, "Name", Texts.Get(ShopEntry.NameKey(e.name)), 0, summed ? 20 : 38, TileW - 8, 36, summed ? 26 : 28, Ink);
         var pic = El<UIImage>(Node("Picture", o, 0, -40), 112, 100);
         pic.sprite = e.picture;
         pic.preserveAspect = true;
         var markImage = El<UIImage>(Node("Mark", o, TileW / 2 - 30, -TileH / 2 + 30), 60, 60);
         markImage.sprite = Sprite.Get(mark);
-        Label(o, "Price", Money.Price(e.price), 0, 78, TileW - 8, 40, 30, Price);
+        entry.priceText = Label(o, "Price", Money.Price(e.price), 0, summed ? 82 : 78, TileW - 8, 36, summed ? 28 : 30, Price);
+        if (summed) Label(o, "Summary", e.summary, 0, 50, TileW - 8, 28, 21, Muted);
+        if (!e.isIngredient) return;
+        // a food in a bin: a small bin in the tile's top corner, across from the lock of a locked one
+        var inBin = El<UIImage>(Node("InBin", o, -TileW / 2 + 34, -TileH / 2 + 28), 56, 46);
+        inBin.sprite = Sprite.Get("bin");
+        inBin.preserveAspect = true;
+        entry.inBinMark = inBin.gameObject;
     }
 
     private static void BuildAdvertising(GameObject screen, DaysEndManager days)
@@ -219,6 +240,7 @@ public static class DayEndInstall
         icon.preserveAspect = true;
         Label(screen, "Explain", Texts.Get("dayend.advertisingExplain"), ScreenX, 580, 980, 110, 36, Ink);
         days.advertisingDaysLeftText = Label(screen, "DaysLeft", Texts.Format("dayend.daysLeft", 0), ScreenX, 690, 600, 70, 52, Price);
+        days.advertisingAnswerText = Label(screen, "Answer", "", ScreenX, 940, 900, 50, 36, Short);
         Button(screen, "OneDay", Texts.Format("dayend.oneDay", Money.Price(DaysEndManager.OneDayOfAdvertising)), ScreenX - 250, 850, 440, 110, days.BuyOneDayOfAdvertising, Mustard);
         Button(screen, "ThreeDays", Texts.Format("dayend.threeDays", Money.Price(DaysEndManager.ThreeDaysOfAdvertising)), ScreenX + 250, 850, 440, 110, days.BuyThreeDaysOfAdvertising, Mustard);
     }
@@ -278,6 +300,12 @@ public static class DayEndInstall
         days.acceptanceScreenYesButton = Button(screen, "Buy", Texts.Get("dayend.buy"), 960, 775, 440, 104, days.UnlockButtonPressed, Leaf).gameObject;
         days.acceptanceScreenAddIngredientButton = Button(screen, "Add", Texts.Get("dayend.add"), 960, 775, 440, 104, days.AddIngredientButtonPressed, Leaf).gameObject;
         days.acceptanceScreenRemoveIngredientButton = Button(screen, "Remove", Texts.Get("dayend.remove"), 960, 775, 520, 104, days.RemoveIngredientButtonPressed, Mustard).gameObject;
+        var owned = Node("Owned", screen, 960, 775);
+        var tick = El<UIImage>(Node("Tick", owned, -100, 0), 72, 72);
+        tick.sprite = Sprite.Get("mark_tick");
+        Label(owned, "Words", ShopTexts.Owned, 30, 0, 200, 90, 60, Leaf).outline = Ink;
+        days.acceptanceScreenOwned = owned;
+        days.acceptanceScreenAnswerText = Label(screen, "Answer", "", 960, 695, 1040, 50, 34, Short);
         CloseControl(screen, 1460, 280, () => DaysEndManager.CloseScreen(screen));
         days.acceptanceScreen = screen;
     }

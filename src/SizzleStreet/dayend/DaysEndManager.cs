@@ -39,6 +39,20 @@ public sealed class DaysEndManager : Component, IDaySummary
     public GameObject acceptanceScreenYesButton = null!;
     public GameObject acceptanceScreenAddIngredientButton = null!;
     public GameObject acceptanceScreenRemoveIngredientButton = null!;
+    /// <summary>Where the buy control stands once an upgrade is owned: "Owned".</summary>
+    public GameObject acceptanceScreenOwned = null!;
+    /// <summary>The acceptance screen's answer to a press it cannot carry out ("You need $10 more").</summary>
+    public UIText acceptanceScreenAnswerText = null!;
+    /// <summary>The advertising screen's answer to a purchase the money does not cover.</summary>
+    public UIText advertisingAnswerText = null!;
+    /// <summary>The sound of a refusal.</summary>
+    public AudioClip? refusedCue;
+    /// <summary>The colour of a control that cannot do what it offers now; the tiles' price and the price the money does not cover.</summary>
+    public Color unavailableColour, priceColour, shortColour;
+    /// <summary>The outline of an ingredient's tile while its food stands in a bin.</summary>
+    public Color inBinColour;
+    // each control's own colour, which it shows again once it can do what it offers
+    private readonly Dictionary<UIButton, Color> ownColours = [], ownOutlines = [];
     private bool continueToNextDay;
 
     /// <summary>The ingredients screen's count of bins in use ("5 of 5 bins in use"), so a refused addition explains itself.</summary>
@@ -120,8 +134,11 @@ public sealed class DaysEndManager : Component, IDaySummary
         var cart = CartManager.inst;
         subTitle.text = Texts.Format("dayend.day", cart.day);
         float profit = Stats.today_moneyEarned - Stats.today_moneySpent;
+        int popularityMoved = StatusBar.PopularityPoints(cart.popularity) - StatusBar.PopularityPoints(Stats.today_popularityAtStart);
         daySummaryText.text = SummaryText(Stats.today_moneyEarned, Stats.today_moneySpent, cart.RentDay ? cart.Rent : null, profit,
-            Stats.today_burgersSold, Stats.today_perfectOrders, Stats.today_thrownAway);
+            Stats.today_burgersSold, Stats.today_perfectOrders, Stats.today_thrownAway, Stats.today_customersLost, popularityMoved, Stats.today_assistance);
+        // a long summary (a rent day with everything to tell) is set a little smaller so it keeps above the money
+        daySummaryText.fontSize = SummaryLines(daySummaryText.text) > RoomyLines ? SmallSummaryFont : summaryFont;
         Stats.dataset_dailyProfit.Add(profit);
         ProfitRecorded?.Invoke();
         // the day-end save came before the profit point: this one, written with it as one commit, holds it
@@ -155,11 +172,21 @@ public sealed class DaysEndManager : Component, IDaySummary
         moneyText.SetText(chars[..Money.Write(CartManager.inst.money, chars)]);
     }
 
+    /// <summary>The summary's own size, the lines it holds at that size, and the size of a longer summary.</summary>
+    public float summaryFont = 42;
+    public const int RoomyLines = 9;
+    public const float SmallSummaryFont = 36;
+
+    public static int SummaryLines(string summary) => summary.Count(c => c == '\n');
+
     /// <summary>
     /// The summary's lines, each ending with a line break: earned (green), spent, the rent on rent days (red),
-    /// the profit (green above 0, red at 0 and below), burgers sold, perfect orders, and what was thrown away on a day something was.
+    /// the profit (green above 0, red at 0 and below), burgers sold, perfect orders, and what was thrown away on a day something was;
+    /// then, each only when it is not zero, the customers who gave up (red), the popularity points the day moved
+    /// (green up, red down) and what "Assistance" added to the takings.
     /// </summary>
-    public static string SummaryText(float earned, float spent, float? rent, float profit, int burgersSold, int perfectOrders, float thrownAway = 0)
+    public static string SummaryText(float earned, float spent, float? rent, float profit, int burgersSold, int perfectOrders, float thrownAway = 0,
+        int gaveUp = 0, int popularityPoints = 0, float assistance = 0)
     {
         var s = new System.Text.StringBuilder();
         var t = Texts.Table;
@@ -171,6 +198,10 @@ public sealed class DaysEndManager : Component, IDaySummary
         s.Append(t["summary.perfect"]).Append(perfectOrders.ToString(inv)).Append('\n');
         // what went into the trash bin, on a day something did
         if (thrownAway > 0) s.Append(t["summary.thrownAway"]).Append(Money.Cents(thrownAway)).Append('\n');
+        if (gaveUp > 0) s.Append("<color=red>").Append(t["summary.gaveUp"]).Append(gaveUp.ToString(inv)).Append("</color>\n");
+        if (popularityPoints != 0)
+            s.Append(popularityPoints > 0 ? "<color=green>" : "<color=red>").Append(t[popularityPoints > 0 ? "summary.popularityUp" : "summary.popularity"]).Append(popularityPoints.ToString(inv)).Append("</color>\n");
+        if (assistance > 0) s.Append(t["summary.assistance"]).Append(Money.Cents(assistance)).Append('\n');
         return s.ToString();
     }
 
@@ -201,7 +232,26 @@ public sealed class DaysEndManager : Component, IDaySummary
     {
         foreach (var e in ingredientsUnlockButtonList) e.StatusMark?.SetActive(!e.unlocked);
         foreach (var e in upgradesUnlockButtonList) e.StatusMark?.SetActive(e.unlocked);
+        var stocked = CartManager.inst.myIngredientList;
+        foreach (var list in (ReadOnlySpan<List<UnlockButton>>)[upgradesUnlockButtonList, ingredientsUnlockButtonList])
+            foreach (var e in list)
+            {
+                if (e.priceText != null) e.priceText.color = e.unlocked || CartManager.inst.CanAfford(e.Price) ? priceColour : shortColour;
+                if (e.inBinMark == null) continue;
+                bool inBin = e.foodData != null && stocked.Contains(e.foodData);
+                e.inBinMark.SetActive(inBin);
+                var tile = e.gameObject.GetComponent<UIButton>();
+                if (tile == null) continue;
+                if (!ownOutlines.TryGetValue(tile, out var own)) ownOutlines[tile] = own = tile.outlineColor;
+                tile.outlineColor = inBin ? inBinColour : own;
+                tile.outlineWidth = inBin ? 8 : 5;
+            }
         advertisingDaysLeftText.text = Texts.Format("dayend.daysLeft", CartManager.inst.advertisingEffectDays.ToString(inv));
+        foreach (var (name, price) in (ReadOnlySpan<(string, float)>)[("OneDay", OneDayOfAdvertising), ("ThreeDays", ThreeDaysOfAdvertising)])
+        {
+            var control = advertisingScreen.Find(name);
+            if (control != null) Offer(control, CartManager.inst.CanAfford(price));
+        }
         if (binsInUseText != null)
         {
             var cart = CartManager.inst;
@@ -224,6 +274,7 @@ public sealed class DaysEndManager : Component, IDaySummary
     private void ShowScreen(GameObject screen)
     {
         UpdateScreens();
+        advertisingAnswerText.text = "";
         screen.SetActive(true);
         AudioManager.inst?.PlaySound(SoundBank.Click);
     }
@@ -249,12 +300,43 @@ public sealed class DaysEndManager : Component, IDaySummary
         acceptanceScreenYesButton.SetActive(!unlockData.unlocked);
         acceptanceScreenAddIngredientButton.SetActive(false);
         acceptanceScreenRemoveIngredientButton.SetActive(false);
+        acceptanceScreenOwned.SetActive(unlockData.unlocked && unlockData.isUpgrade);
+        acceptanceScreenAnswerText.text = "";
+        var cart = CartManager.inst;
+        Offer(acceptanceScreenYesButton, cart.CanAfford(unlockData.Price));
         if (unlockData.unlocked && unlockData.isIngredient && unlockData.foodData != null)
         {
-            bool stocked = CartManager.inst.myIngredientList.Contains(unlockData.foodData);
+            bool stocked = cart.myIngredientList.Contains(unlockData.foodData);
             acceptanceScreenRemoveIngredientButton.SetActive(stocked);
             acceptanceScreenAddIngredientButton.SetActive(!stocked);
+            Offer(acceptanceScreenAddIngredientButton, cart.myIngredientList.Count < cart.IngredientListCapacity);
         }
+    }
+
+    /// <summary>A control that cannot do what it offers now looks unavailable; a press on it still answers why.</summary>
+    private void Offer(GameObject control, bool available)
+    {
+        var b = control.GetComponent<UIButton>();
+        if (b == null) return;
+        if (!ownColours.TryGetValue(b, out var own)) ownColours[b] = own = b.color;
+        b.color = available ? own : unavailableColour;
+    }
+
+    /// <summary>Says why a press was refused, with the refusal's sound.</summary>
+    private void Refuse(UIText answer, string why)
+    {
+        answer.text = why;
+        if (refusedCue != null) AudioManager.inst?.PlayClip(refusedCue, false, 1f);
+    }
+
+    /// <summary>The foods in bins that the shop can take out, in their bins' order: those that would make room.</summary>
+    private List<string> RemovableFoods()
+    {
+        var names = new List<string>();
+        foreach (var food in CartManager.inst.myIngredientList)
+            foreach (var e in ingredientsUnlockButtonList)
+                if (e.foodData == food) names.Add(e.unlockName);
+        return names;
     }
 
     /// <summary>The buy control: unlocks the selected ingredient or buys the selected upgrade when the money covers it.</summary>
@@ -277,7 +359,11 @@ public sealed class DaysEndManager : Component, IDaySummary
             ShowUnlockAcceptanceScreen(entry);
         }
         UpdateScreens();
-        if (!bought) return;
+        if (!bought)
+        {
+            Refuse(acceptanceScreenAnswerText, ShopTexts.NeedMore(entry.Price, CartManager.inst.money));
+            return;
+        }
         Purchased?.Invoke();
         DataManager.SaveData(false);
     }
@@ -300,6 +386,7 @@ public sealed class DaysEndManager : Component, IDaySummary
         ShowUnlockAcceptanceScreen(entry);
         UpdateScreens();
         if (changed) DataManager.SaveData(false);
+        else Refuse(acceptanceScreenAnswerText, ShopTexts.BinsFull(RemovableFoods()));
     }
 
     public void BuyOneDayOfAdvertising() => BuyAdvertising(OneDayOfAdvertising, 1);
@@ -308,7 +395,12 @@ public sealed class DaysEndManager : Component, IDaySummary
     private void BuyAdvertising(float price, int days)
     {
         var cart = CartManager.inst;
-        if (!cart.CanAfford(price)) return;
+        if (!cart.CanAfford(price))
+        {
+            Refuse(advertisingAnswerText, ShopTexts.NeedMore(price, cart.money));
+            return;
+        }
+        advertisingAnswerText.text = "";
         cart.SpendMoney(price);
         cart.advertisingEffectDays += days;
         UpdateScreens();

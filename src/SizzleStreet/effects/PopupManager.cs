@@ -80,11 +80,36 @@ public sealed class PopupManager : Component
         return p;
     }
 
-    /// <summary>What a bin or a bottle just charged, "–$0.25" in red, rising quickly from where the money went.</summary>
-    public Popup SpawnChargePopup(float amount, Vector3 worldPos)
+    /// <summary>Charges of one source this close together show as one running figure.</summary>
+    public const float MergeSeconds = 0.5f;
+    public const float ChargeRise = 3f, ChargeSeconds = 1.2f;
+
+    // the last charge of each source (a bin, a sauce): its popup, the figure it shows and when it was made
+    private readonly Dictionary<object, (Popup popup, float total, double at)> charges = new(16);
+
+    /// <summary>
+    /// What a bin or a bottle just charged, "–$0.25" in red, rising quickly from where the money went. A charge
+    /// of the same <paramref name="source"/> within <see cref="MergeSeconds"/> of its last one adds to that
+    /// popup's figure and pops it again from the start, rather than stacking another over it.
+    /// </summary>
+    public Popup SpawnChargePopup(float amount, Vector3 worldPos, object? source = null)
     {
         Span<char> chars = stackalloc char[32];
-        return SpawnTextPopupPrefab(chars[..Money.WriteLabelled("\u2013$", amount, chars)], worldPos, VeskColors.inst.FailRedColor, 3f, 1.2f);
+        double now = Time.time;
+        if (source != null && charges.TryGetValue(source, out var last) && now - last.at <= MergeSeconds && last.popup.gameObject.activeSelf)
+        {
+            float total = last.total + amount;
+            var p = last.popup;
+            p.ResetLifetime();
+            p.gameObject.position = worldPos;
+            p.text.SetText(chars[..Money.WriteLabelled("\u2013$", total, chars)]);
+            p.UpdateTextPanel();
+            charges[source] = (p, total, now);
+            return p;
+        }
+        var made = SpawnTextPopupPrefab(chars[..Money.WriteLabelled("\u2013$", amount, chars)], worldPos, VeskColors.inst.FailRedColor, ChargeRise, ChargeSeconds);
+        if (source != null) charges[source] = (made, amount, now);
+        return made;
     }
 
     public Popup SpawnSpritePopupPrefab(Sprite sprite, Vector3 worldPos, Color color, float riseSpeed, float duration)

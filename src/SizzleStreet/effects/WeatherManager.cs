@@ -108,6 +108,14 @@ public sealed class WeatherManager : Component, IRain
             : Texts.Get("weather.sunny");
     }
 
+    /// <summary>The outlook's picture: rain, sun, or sun behind a cloud for the day of a shower or two.</summary>
+    public string OutlookArt()
+    {
+        if (UpgradeManager.Get(Upgrade.RainyDays)) return "weather_rain";
+        if (UpgradeManager.Get(Upgrade.Sunlight)) return "weather_sun";
+        return rainingIntensity > 0 ? "weather_cloud" : "weather_sun";
+    }
+
     protected internal override bool HasUpdate => true;
     protected internal override void Update()
     {

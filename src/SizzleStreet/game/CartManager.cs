@@ -25,6 +25,8 @@ public sealed class CartManager : Component
     public float weeklyRent = 95f;
     public float priceChargeMultiplier = 1.5f;
     public bool timePaused;
+    /// <summary>The clock and the customers' patience wait while set (the guided first order); the grill and the food go on.</summary>
+    public bool clockHeld;
     /// <summary>Relaxed mode, chosen at a new game and kept with the save: customers wait twice as long and no rent is due.</summary>
     public bool relaxed;
     public float dayProgress;
@@ -86,6 +88,7 @@ public sealed class CartManager : Component
         // a day replays from its saved start: the same seed and input give the same customers and orders
         Random.Reseed(GameRandom.DaySeed(scene.seed, day));
         Stats.ResetDailyStats();
+        Stats.today_popularityAtStart = popularity;
         hour = OpeningHour;
         minute = 0;
         timePaused = false;
@@ -105,7 +108,7 @@ public sealed class CartManager : Component
         var wait = new WaitForSeconds(0.5f);
         while (true)
         {
-            if (!timePaused)
+            if (!timePaused && !clockHeld)
             {
                 minute += 1;
                 MinutePassed?.Invoke(dayProgress);
@@ -128,7 +131,11 @@ public sealed class CartManager : Component
         dayProgress = 0;
         if (RentDay) SpendMoney(Rent);
         if (advertisingEffectDays > 0) advertisingEffectDays -= 1;
-        if (UpgradeManager.Get(Upgrade.Assistance)) EarnMoney(15);
+        if (UpgradeManager.Get(Upgrade.Assistance))
+        {
+            EarnMoney(AssistancePay);
+            Stats.today_assistance = AssistancePay;
+        }
         Stats.DatasetDailyBalanceAdd(money);
         Stats.dataset_dailyPerfectOrders.Add(Stats.today_perfectOrders);
         Stats.DayCountsAdd();
@@ -140,6 +147,9 @@ public sealed class CartManager : Component
             DayEnded?.Invoke();
         }
     }
+
+    /// <summary>What "Assistance" adds to every day's takings at its end.</summary>
+    public const float AssistancePay = 15;
 
     /// <summary>Whether the day now ending charges the rent: every seventh day, unless the game is relaxed.</summary>
     public bool RentDay => day % 7 == 0 && !relaxed;

@@ -20,6 +20,10 @@ public static class Stats
         public int today_perfectOrders;
         public float today_thrownAway;
         public int today_customersLost;
+        /// <summary>Popularity as the day opened, so the summary can tell how the day moved it.</summary>
+        public float today_popularityAtStart;
+        /// <summary>What "Assistance" added at the day's end (0 without it).</summary>
+        public float today_assistance;
         public List<float> dataset_dailyBalance = [StartingMoney];
         public List<float> dataset_dailyPerfectOrders = [];
         public List<float> dataset_dailyProfit = [];
@@ -36,6 +40,8 @@ public static class Stats
     /// <summary>What the food thrown in the trash bin today had cost.</summary>
     public static ref float today_thrownAway => ref Current.today_thrownAway;
     public static ref int today_customersLost => ref Current.today_customersLost;
+    public static ref float today_popularityAtStart => ref Current.today_popularityAtStart;
+    public static ref float today_assistance => ref Current.today_assistance;
 
     public static ref List<float> dataset_dailyBalance => ref Current.dataset_dailyBalance;
     public static ref List<float> dataset_dailyPerfectOrders => ref Current.dataset_dailyPerfectOrders;
@@ -53,6 +59,7 @@ public static class Stats
         b.today_perfectOrders = 0;
         b.today_thrownAway = 0;
         b.today_customersLost = 0;
+        b.today_assistance = 0;
     }
 
     public static void MoneySpent(float amount) => today_moneySpent += amount;

@@ -25,15 +25,29 @@ public sealed class StatusBar : Component
     public UIText? popularityText;
     public GameObject? wallet;
     public GameObject? heart;
+    /// <summary>The pointer's area over the heart and its number, and the hint it brings up under the bar.</summary>
+    public UIElement? heartArea;
+    public GameObject? popularityHint;
     /// <summary>The sun on the day bar, from <see cref="daySunStart"/> at the opening to <see cref="daySunStart"/> + <see cref="daySunTravel"/> at the close.</summary>
     public GameObject? daySun;
     public float daySunStart;
     public float daySunTravel;
     public Color moneyColour = Color.white;
+    /// <summary>Whether the sound is muted (the mute key), and the mark the bar shows while it is.</summary>
+    public Func<bool>? muted;
+    public GameObject? mutedMark;
+    /// <summary>The money's colour below zero.</summary>
+    public Color belowZeroColour = Color.white;
+    /// <summary>The short warning the first time in a day the money goes below zero, and how long it stays.</summary>
+    public GameObject? belowZeroWarning;
+    public const float WarningSeconds = 4f;
+    private float warningLeft;
+    private int warnedDay = -1;
     public Color flashColour = Color.white;
 
     private float shownMoney = float.NaN;
     private int shownDay = -1, shownHour = -1, shownMinute = -1;
+    private bool shownStarted;
     private int shownPoints = int.MinValue;
     private float moneyFlash, heartFlash;
 
@@ -56,12 +70,14 @@ public sealed class StatusBar : Component
             shownMoney = cart.money;
             moneyText.SetText(chars[..Money.Write(cart.money, chars)]);
         }
-        if (timeText != null && (cart.day != shownDay || cart.hour != shownHour || cart.minute != shownMinute))
+        if (timeText != null && (cart.day != shownDay || cart.gameStarted != shownStarted || cart.hour != shownHour || cart.minute != shownMinute))
         {
             shownDay = cart.day;
+            shownStarted = cart.gameStarted;
             shownHour = cart.hour;
             shownMinute = cart.minute;
-            timeText.SetText(chars[..FormatTime(cart.day, cart.hour, cart.minute, chars)]);
+            // before play the bar names the day that play will start (a new game's day 1, not day 0)
+            timeText.SetText(chars[..FormatTime(cart.gameStarted ? cart.day : cart.day + 1, cart.hour, cart.minute, chars)]);
         }
         int points = PopularityPoints(cart.popularity);
         if (popularityText != null && points != shownPoints)
@@ -81,9 +97,18 @@ public sealed class StatusBar : Component
         moneyFlash = MathF.Max(0f, moneyFlash - dt);
         heartFlash = MathF.Max(0f, heartFlash - dt);
         float m = moneyFlash / FlashTime;
-        if (moneyText != null) moneyText.color = Color.Lerp(moneyColour, flashColour, m);
+        if (cart.money < 0 && cart.gameStarted && warnedDay != cart.day)
+        {
+            warnedDay = cart.day;
+            warningLeft = WarningSeconds;
+        }
+        warningLeft = MathF.Max(0f, warningLeft - dt);
+        belowZeroWarning?.SetActive(warningLeft > 0f);
+        if (moneyText != null) moneyText.color = Color.Lerp(cart.money < 0 ? belowZeroColour : moneyColour, flashColour, m);
         Pulse(wallet, m);
         Pulse(heart, heartFlash / FlashTime);
+        popularityHint?.SetActive(heartArea != null && scene.ui.Hovered == heartArea);
+        mutedMark?.SetActive(muted?.Invoke() == true);
     }
 
     private static void Pulse(GameObject? o, float strength)

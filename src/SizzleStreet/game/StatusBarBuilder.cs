@@ -1,4 +1,5 @@
 using System.Numerics;
+using SizzleStreet.Content;
 using SizzleStreet.Platform;
 using static SizzleStreet.Platform.UiLayout;
 
@@ -13,6 +14,12 @@ public static class StatusBarBuilder
 {
     /// <summary>The wallet's icon, where flying coins land.</summary>
     public static readonly Vector2 Wallet = new(70, 46);
+
+    /// <summary>What the heart's number means, shown while the pointer rests on it.</summary>
+    public static string PopularityHint => Texts.Get("status.popularityHint");
+
+    /// <summary>The warning the first time in a day the money goes below zero.</summary>
+    public static string BelowZeroWarning => Texts.Get("status.belowZero");
 
     /// <summary>What the menus and the effects hang onto the bar: the part the main menu hides, the pause button, and the coins' layer.</summary>
     /// <summary>The bar's parts for the subsystems that tie into it, and its layout at an interface scale.</summary>
@@ -103,6 +110,18 @@ public static class StatusBarBuilder
         heart.sprite = Sprite.Get("icon_heart");
         status.heart = heart.gameObject;
 
+        // the heart and its number answer the pointer with what popularity does
+        var heartArea = El<UIBox>(Node("HeartArea", hud, 560, 46), 200, 72);
+        heartArea.color = Color.clear;
+        heartArea.raycastTarget = true;
+        status.heartArea = heartArea;
+
+        // while the mute key has the sound off, a crossed-out speaker says so
+        var mutedMark = El<UIImage>(Node("Muted", hud, 1170, 46), 52, 52);
+        mutedMark.sprite = Sprite.Get("icon_muted");
+        mutedMark.gameObject.SetActive(false);
+        status.mutedMark = mutedMark.gameObject;
+
         var clock = El<UIImage>(Node("Clock", hud, 730, 46), 52, 52);
         clock.sprite = Sprite.Get("icon_clock");
 
@@ -135,12 +154,35 @@ public static class StatusBarBuilder
         status.moneyText = Label(hud, "Money", Money.Text(Stats.StartingMoney), 110, 46, 330, 70, 46, UiPalette.Mustard, TextAlign.Left);
         status.moneyText.pivot = new Vector2(0, 0.5f);
         status.moneyColour = UiPalette.Mustard;
+        status.belowZeroColour = new Color(1f, 0.36f, 0.3f, 1f);
         status.flashColour = new Color(1f, 0.98f, 0.8f, 1f);
         status.popularityText = Label(hud, "Popularity", "0", 528, 46, 170, 70, 44, UiPalette.Cream, TextAlign.Left);
         status.popularityText.pivot = new Vector2(0, 0.5f);
         status.timeText = Label(hud, "Time", "Day 1 - 7:00am", 770, 46, 460, 70, 44, UiPalette.Cream, TextAlign.Left);
         status.timeText.pivot = new Vector2(0, 0.5f);
         RelaxedBadgeBuilder.Build(hud);
+
+        var hint = Node("PopularityHint", hud, 0, 0);
+        var card = El<UIBox>(Node("Card", hint, 800, 160), 1000, 116);
+        card.color = UiPalette.Cream;
+        card.cornerRadius = 24;
+        card.outlineColor = UiPalette.Ink;
+        card.outlineWidth = 5;
+        var heartHint = El<UIImage>(Node("Heart", hint, 345, 160), 56, 56);
+        heartHint.sprite = Sprite.Get("icon_heart");
+        Label(hint, "Words", PopularityHint, 840, 160, 880, 100, 30, UiPalette.Ink, TextAlign.Left);
+        hint.SetActive(false);
+        status.popularityHint = hint;
+
+        var warning = Node("BelowZero", hud, 0, 0);
+        var warningCard = El<UIBox>(Node("Card", warning, 420, 140), 760, 64);
+        warningCard.color = new Color(0.8f, 0.2f, 0.15f, 0.95f);
+        warningCard.cornerRadius = 20;
+        warningCard.outlineColor = UiPalette.Ink;
+        warningCard.outlineWidth = 4;
+        Label(warning, "Words", BelowZeroWarning, 420, 140, 740, 60, 30, UiPalette.Cream).outline = UiPalette.Ink;
+        warning.SetActive(false);
+        status.belowZeroWarning = warning;
         return new Parts(status, hud, pause, coins, Scaled(hud, hudPanel, bar, status, track));
     }
 }

@@ -27,12 +27,19 @@ public sealed class UnlockButton : Component
     public bool stockedFromStart;
     /// <summary>The entry named "Cheese", and every food stocked in a new game, keep the flag they have in every game whatever a save says.</summary>
     public bool KeepsItsFlag => stockedFromStart || unlockName == "Cheese";
+    /// <summary>The tile's price, red while the money does not cover it.</summary>
+    public UIText? priceText;
+    /// <summary>An ingredient's mark that its food stands in a bin.</summary>
+    public GameObject? inBinMark;
     /// <summary>What a press on the entry opens: set by the screen that shows it.</summary>
     public Action<UnlockButton>? onPressed;
 
     protected internal override void Awake() => gameObject.GetComponent<UIButton>()?.AddListener(Pressed);
 
     public void Pressed() => onPressed?.Invoke(this);
+
+    /// <summary>What buying the entry costs: an ingredient's food's own price, which the cart charges, or the upgrade's.</summary>
+    public float Price => isIngredient && foodData != null ? foodData.unlockCost : unlockCost;
 
     /// <summary>The picture of child 1, which the acceptance screen shows.</summary>
     public Sprite? Picture => gameObject.childCount > 1 ? gameObject.GetChild(1).GetComponent<UIImage>()?.sprite : null;

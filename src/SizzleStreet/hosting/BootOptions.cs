@@ -30,6 +30,8 @@ public sealed class BootOptions
     public float botSkill = AutoPlayer.FullSkill;
     /// <summary>How many days the run lasts before it ends by itself; 0 for no limit (the desktop's --days).</summary>
     public int days;
+    /// <summary>A new game's first order is guided step by step (a player's window; runs without a player leave it off).</summary>
+    public bool firstOrderGuide;
     /// <summary>The advertising service behind the card between days; the game's own offline house cards when null.</summary>
     public IAdService? adService;
     /// <summary>Content already loaded and checked from <see cref="contentDir"/> (the desktop checks it before anything opens); loaded here when null.</summary>

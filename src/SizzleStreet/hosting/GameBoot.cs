@@ -33,7 +33,7 @@ public static class GameBoot
         scene.log.Info("seed " + o.seed.ToString(CultureInfo.InvariantCulture) + " (the same seed and input replay a day: --seed "
             + o.seed.ToString(CultureInfo.InvariantCulture) + ")");
 
-        SceneBuilder.Build(scene, content, o.adService);
+        SceneBuilder.Build(scene, content, o.adService, o.firstOrderGuide || o.showcase == "guide");
         if (o.developerMode) scene.Add(new GameObject("DeveloperKeys")).AddComponent<DeveloperKeys>();
         if (o.days > 0) scene.Add(new GameObject("DayLimit")).AddComponent(new DayLimit { days = o.days });
         if (o.autoplay) AutoPlayer.Attach(scene, o.botSkill);

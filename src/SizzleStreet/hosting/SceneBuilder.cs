@@ -27,7 +27,7 @@ public static class SceneBuilder
     /// <summary>Every sound of the game, made once for the program and shared by its games (the clips never change).</summary>
     public static SoundBank Sounds => sounds.Value;
 
-    public static void Build(Scene scene, GameContent content, IAdService? adService = null)
+    public static void Build(Scene scene, GameContent content, IAdService? adService = null, bool firstOrderGuide = false)
     {
         var music = AudioInstall.Install(scene, Sounds);
         var game = GameInstall.Install(scene, content);
@@ -35,9 +35,9 @@ public static class SceneBuilder
         var saved = PersistenceInstall.Install(scene, content, game.statusBar);
         var customers = CustomersInstall.Install(scene, content, game.cart, Sounds);
         KitchenInstall.Install(scene, content, game.cart, saved.options, customers, Sounds);
-        var days = DayEndInstall.Install(scene, content, game.cart, music, street.backdrop, saved.saveProblem);
+        var days = DayEndInstall.Install(scene, content, game.cart, music, street.backdrop, saved.saveProblem, Sounds);
         var goals = GoalsInstall.Install(scene, content, days);
         LooksInstall.Install(scene, content, game.cart, days);
-        MenusInstall.Install(scene, content, game, saved.options, days, goals, street.weather, adService, Sounds);
+        MenusInstall.Install(scene, content, game, saved.options, days, goals, street.weather, adService, Sounds, firstOrderGuide);
     }
 }

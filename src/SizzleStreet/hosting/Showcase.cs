@@ -18,7 +18,9 @@ namespace SizzleStreet.Hosting;
 /// jumps to day 6 with a popular cart, so all four places fill; "dayend" closes a good day half a second in,
 /// "dayend-loss" a losing seventh day with its rent; "upgrades" and "ingredients" open those screens on the
 /// day-end panel (a few upgrades owned, money to spend), "accept-locked" and "accept-owned" the acceptance
-/// screen of a locked ingredient and of an owned upgrade; "stats" opens the statistics at each day's end
+/// screen of a locked ingredient and of an owned upgrade, "refuse-money", "refuse-bins" and "refuse-ads" the
+/// shop's answers to an upgrade the money does not cover, a food put in a bin when every bin is full, and
+/// three days of advertising bought and three more beyond the money; "stats" opens the statistics at each day's end
 /// (with --autoplay and a save of some days, the balance graph of the week), "graph" the statistics of a good
 /// day closed half a second in; "card" closes a day and goes on
 /// to the next, whose card comes up a second or two later; "tutorial" opens "How to play" from the menu and
@@ -27,7 +29,11 @@ namespace SizzleStreet.Hosting;
 /// light and in heavy rain. "grill" holds five patties on the grill at 3, 5.5, 6.5, 10 and 12.5 s of grilling;
 /// "moods" holds four customers at 10%, 50%, 85% and 98% of their patience; "burger" builds a burger of every
 /// food and both sauces beside loose pieces on the counter; "serve" has a bin charge for a piece and a customer
-/// served a perfect burger a moment later, so the charge, the verdicts and the coins are on their way.
+/// served a perfect burger a moment later, so the charge, the verdicts and the coins are on their way; "mistake" a
+/// customer who asked for a patty and mustard served a patty alone, with the note of what it got wrong; "guide"
+/// the guided first order of a new game, each step carried out once it has been up for 1.5 s; "quit" the
+/// question a close of the window asks in the middle of a day; "export" the statistics of "graph" with the
+/// history exported into the save's folder and the line that says where.
 /// "options" and "newgame" open the options screen and the new-game question from the main menu. "marks" shows
 /// the cart on a dry morning with no upgrade, then a new morning every second with one upgrade of the shop each,
 /// in the shop's order (upgrade k from about frame 60k), and at second 16 every upgrade with four customers waiting.
@@ -42,7 +48,7 @@ public sealed class Showcase : Component
 {
     public static readonly string[] Names = ["effects", "rush", "dayend", "dayend-loss", "upgrades", "ingredients", "accept-locked", "accept-owned", "stats", "card", "tutorial",
         "morning", "noon", "evening", "night", "drizzle", "rain", "grill", "moods", "burger", "serve", "options", "newgame", "graph", "marks", "figures",
-        "goals", "goal-met", "looks", "cart-looks"];
+        "goals", "goal-met", "looks", "cart-looks", "mistake", "refuse-money", "refuse-bins", "refuse-ads", "guide", "quit", "export"];
 
     /// <summary>Seconds on the grill of the patties of "grill", left to right.</summary>
     public static readonly float[] GrillSeconds = [3f, 5.5f, 6.5f, 10f, 12.5f];
@@ -80,6 +86,11 @@ public sealed class Showcase : Component
             MainMenuManager.inst.mainMenuPanel.Find("Goals")!.GetComponent<UIButton>()!.Click();
         }
         if (!CartManager.inst.gameStarted) return;
+        if (what == "guide")
+        {
+            PlayTheGuide();
+            return;
+        }
         var panel = DaysEndManager.inst;
         if (panel.IsWaiting && panelsShown < CartManager.inst.daysEnded)
         {
@@ -95,7 +106,7 @@ public sealed class Showcase : Component
         var cart = CartManager.inst;
         switch (what)
         {
-            case "dayend" or "card" or "graph":
+            case "dayend" or "card" or "graph" or "export":
                 ShortDay(cart, 48.6f, 17.35f, 19, 14);
                 break;
             case "dayend-loss":
@@ -112,7 +123,7 @@ public sealed class Showcase : Component
                 StartRoutine(HoldClock(8, 0));
                 StartRoutine(ThreeLooks());
                 break;
-            case "upgrades" or "ingredients" or "accept-locked" or "accept-owned":
+            case "upgrades" or "ingredients" or "accept-locked" or "accept-owned" or "refuse-money" or "refuse-bins" or "refuse-ads":
                 cart.EarnMoney(260);
                 foreach (var e in panel.upgradesUnlockButtonList)
                     if (e.upgrade is Upgrade.HotGrill or Upgrade.Zen or Upgrade.PlainJane) UpgradeManager.UnlockUpgrade(e);
@@ -168,9 +179,14 @@ public sealed class Showcase : Component
                 break;
             case "burger":
             case "serve":
+            case "mistake":
                 var zone = BurgerBuilderZone.inst;
                 ItemManager.inst.SpawnItem(zone.bottomBunData, zone.gameObject.position);
-                if (what == "serve") BringCustomers(1);
+                if (what is "serve" or "mistake") BringCustomers(1);
+                break;
+            case "quit":
+                // the window's close in the middle of the day
+                scene.windowClosing?.Invoke();
                 break;
             case "effects":
                 HoldArrivals(cart);
@@ -208,6 +224,15 @@ public sealed class Showcase : Component
                 var burger = BurgerBuilderZone.inst.CurrentBurger;
                 if (burger != null && burger.toppings.Count == 0) StackEveryFood(burger);
                 break;
+            case "mistake":
+                var plain = BurgerBuilderZone.inst.CurrentBurger;
+                var served = CustomerManager.inst.customers[0];
+                if (plain == null || plain.toppings.Count > 0 || !CustomerManager.inst.customerOrderScreenRoots[0].activeSelf) break;
+                served.order = new CustomerOrder("Plain Burger", [new(ContentFood("Meat Patty"), 1), new(served.mustardData, 1)], 0);
+                served.order.CalculatePrice();
+                foreach (var name in (string[])["Meat Patty", "Top Bun"]) plain.AddItemToBurger(ItemManager.inst.SpawnItem(ContentFood(name), plain.gameObject.position));
+                served.ServeCustomer(plain);
+                break;
             case "serve":
                 var made = BurgerBuilderZone.inst.CurrentBurger;
                 var customer = CustomerManager.inst.customers[0];
@@ -228,6 +253,62 @@ public sealed class Showcase : Component
                     piece.holding = false;
                     piece.gameObject.position = bin.gameObject.position + new Vector3(0.9f, 1.7f, 0);
                 }
+                break;
+        }
+    }
+
+    /// <summary>Frames each step of the guided first order stays on screen in "guide" before it is carried out.</summary>
+    public const int GuideStepFrames = 90;
+    private int guideStep = -1;
+    private long guideStepShown;
+
+    /// <summary>The guided first order, each step carried out for the player once it has been on screen a while.</summary>
+    private void PlayTheGuide()
+    {
+        var guide = FirstOrderGuide.inst;
+        if (guide?.Current is not { } step) return;
+        long frame = scene.time.frameCount;
+        if (guide.current != guideStep)
+        {
+            guideStep = guide.current;
+            guideStepShown = frame;
+        }
+        // the patience bar is shown once the next customer's ticket is up
+        if (step.name == "patience" && CustomerManager.inst.customerOrderScreenRoots.FindIndex(t => t.activeSelf) < 0) guideStepShown = frame;
+        if (frame - guideStepShown < GuideStepFrames) return;
+        guideStepShown = frame;
+        var zone = BurgerBuilderZone.inst;
+        var burger = zone.CurrentBurger;
+        var customer = CustomerManager.inst.customers[0];
+        switch (step.name)
+        {
+            case "ticket" or "patience" or "trash":
+                guide.Acknowledge();
+                break;
+            case "bottom bun":
+                ItemManager.inst.SpawnItem(zone.bottomBunData, zone.gameObject.position);
+                break;
+            case "grill":
+                ItemManager.inst.SpawnItem(ContentFood("Raw Meat Patty"), scene.FindFirst<Grill>()!.gameObject.position + new Vector3(0, 0.3f, 0));
+                break;
+            case "serve":
+                if (burger == null) break;
+                customer.ServeCustomer(burger);
+                Stats.BurgerSold();
+                break;
+            default:
+                if (burger == null) break;
+                if (step.name == "patty")
+                {
+                    var grill = scene.FindFirst<Grill>()!;
+                    if (grill.itemsBeingCooked.Count == 0) break;
+                    var patty = grill.itemsBeingCooked[0];
+                    patty.SetItem(ContentFood("Meat Patty"));
+                    burger.AddItemToBurger(patty);
+                    break;
+                }
+                var food = step.name == "top bun" ? ContentFood("Top Bun") : customer.order.ingredients.Find(l => l.foodData.shortName == step.name).foodData;
+                burger.AddItemToBurger(ItemManager.inst.SpawnItem(food, burger.gameObject.position));
                 break;
         }
     }
@@ -310,12 +391,19 @@ public sealed class Showcase : Component
         goals.OnDayEnded();
     }
 
-    private static void ShortDay(CartManager cart, float earned, float spent, int sold, int perfect)
+    /// <summary>A day's books as if played: the perfect orders raise popularity a point each, and those who gave up (two) lower it.</summary>
+    private static void ShortDay(CartManager cart, float earned, float spent, int sold, int perfect, int gaveUp = 2)
     {
         cart.EarnMoney(earned);
         cart.SpendMoney(spent);
         for (int i = 0; i < sold; i++) Stats.BurgerSold();
         for (int i = 0; i < perfect; i++) Stats.PerfectOrderMade();
+        cart.GainPopularity(0.01f * perfect);
+        for (int i = 0; i < gaveUp; i++)
+        {
+            Stats.CustomerGaveUp();
+            cart.LosePopularity(0.01f);
+        }
         EndDaySoon(cart);
     }
 
@@ -341,7 +429,27 @@ public sealed class Showcase : Component
                 panel.ShowUpgradesScreen();
                 panel.upgradesUnlockButtonList.Find(e => e.upgrade == Upgrade.HotGrill)!.Pressed();
                 break;
+            case "refuse-money":
+                panel.ShowUpgradesScreen();
+                panel.upgradesUnlockButtonList.Find(e => e.upgrade == Upgrade.Assistance)!.Pressed();
+                panel.UnlockButtonPressed();
+                break;
+            case "refuse-bins":
+                panel.ShowIngredientsScreen();
+                Entry(panel.ingredientsUnlockButtonList, "Onion").Pressed();
+                panel.AddIngredientButtonPressed();
+                break;
+            case "refuse-ads":
+                panel.ShowAdvertisingScreen();
+                // the first three days are bought, the next are more than the money left
+                panel.BuyThreeDaysOfAdvertising();
+                panel.BuyThreeDaysOfAdvertising();
+                break;
             case "stats" or "graph": panel.ShowStatsScreen(); break;
+            case "export":
+                panel.ShowStatsScreen();
+                scene.FindFirst<HistoryExportControl>()?.Export();
+                break;
             case "looks":
                 var looks = LooksManager.inst!;
                 var screen = scene.FindFirst<LooksScreen>()!;

@@ -191,7 +191,7 @@ public sealed class BurgerBuilder : Component, IReusable, ICursorTarget
             var sauce = bottle.foodData;
             CartManager.inst.SpendMoney(sauce.cost);
             var me = gameObject.position;
-            PopupManager.inst.SpawnChargePopup(sauce.cost, new Vector3(me.X + 0.9f, me.Y + currentHeight + 0.4f, me.Z - 1f));
+            PopupManager.inst.SpawnChargePopup(sauce.cost, new Vector3(me.X + 0.9f, me.Y + currentHeight + 0.4f, me.Z - 1f), sauce);
             var layer = ItemManager.inst.SpawnItem(sauce, new Vector3(me.X, me.Y + currentHeight + sauce.yoffset, me.Z - 0.01f * toppings.Count));
             AddItemToBurger(layer);
             bottle.holding = false;

@@ -16,6 +16,8 @@ public sealed class ItemSpawner : Component, ICursorTarget
     public SpriteView? binView;
     public Sprite? stockedSprite;
     public Sprite? emptySprite;
+    /// <summary>The cap on the bin's front that names the key taking from it.</summary>
+    public TextView? keyCap;
     /// <summary>Where the charge shows: over the bin's lid.</summary>
     private static readonly System.Numerics.Vector3 ChargeAbove = new(0, 0.95f, -1f);
 
@@ -49,7 +51,7 @@ public sealed class ItemSpawner : Component, ICursorTarget
         if (foodData == null) return;
         float charge = UpgradeManager.Get(Upgrade.Connection) ? 0.8f * foodData.cost : foodData.cost;
         CartManager.inst.SpendMoney(charge);
-        PopupManager.inst.SpawnChargePopup(charge, gameObject.position + ChargeAbove);
+        PopupManager.inst.SpawnChargePopup(charge, gameObject.position + ChargeAbove, this);
         ItemManager.inst.SpawnItemHeld(foodData);
         AudioManager.inst?.PlaySound(SoundBank.Click);
     }

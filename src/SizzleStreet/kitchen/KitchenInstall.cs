@@ -37,6 +37,9 @@ public static class KitchenInstall
         var zone = BuildCart(root, content, cart, sounds);
         zone.takers.AddRange(customers);
         TrashBinBuilder.Build(root, sounds);
+        // the bins "Storage" adds join the row in their place: the first bin is always the leftmost
+        cart.DayStarted += () => BinRow.LayOut(cart.itemSpawners);
+        options.KeysChanged += () => BinRow.ShowKeys(cart.itemSpawners, options.keys);
         // the cart shows the owned upgrades' marks each morning
         cart.DayStarted += UpgradeMarksBuilder.Build(root, cart).ShowOwned;
         scene.Reserve(zone.burgerBuilderPrefab, BurgersUpFront);
@@ -54,9 +57,7 @@ public static class KitchenInstall
 
         for (int i = 0; i < BinCount; i++)
         {
-            // the five first bins sit in the middle; the two that come with "Storage" at the ends
-            float x = i < 5 ? -4.4f + 2.2f * i : (i == 5 ? 6.6f : -6.6f);
-            var bin = Obj("Bin " + i, root, x, -3.8f, 0.4f);
+            var bin = Obj("Bin " + i, root, BinRow.X(i, i < 5 ? 5 : BinCount), BinRow.Y, 0.4f);
             var binView = View(bin, "bin", OrderFixtures);
             var area = bin.AddComponent<TriggerArea>();
             area.size = new Vector2(1.9f, 1.5f);
@@ -68,6 +69,7 @@ public static class KitchenInstall
             spawner.binView = binView;
             spawner.stockedSprite = Sprite.Get("bin");
             spawner.emptySprite = Sprite.Get("bin_empty");
+            spawner.keyCap = BinRow.AddKeyCap(bin);
             cart.itemSpawners.Add(spawner);
             // bins from the sixth on come with the "Storage" upgrade
             if (i >= 5) bin.SetActive(false);

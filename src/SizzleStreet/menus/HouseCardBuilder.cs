@@ -51,7 +51,7 @@ public static class HouseCardBuilder
         cards.body = Label(overlay, "Text", "", 1070, 565, 760, 220, 38, Ink);
         var hint = Label(overlay, "Hint", ClickToClose, 960, 765, 900, 50, 30, new Color(0.48f, 0.33f, 0.22f, 1f));
         hint.gameObject.AddComponent(new UIPrompt { mouse = ClickToClose, keys = Texts.Get("card.hint.keys"), pad = Texts.Get("card.hint.pad") });
-        cards.closeButton = Button(overlay, "Close", Texts.Get("card.close"), 1455, 355, 84, 84, cards.Close, Tomato);
+        cards.closeButton = CloseControl(overlay, 1455, 355, cards.Close);
         overlay.AddComponent(new UIScreen { cancel = cards.Close, closeControl = cards.closeButton });
         overlay.SetActive(false);
         GrowWithTheInterfaceScale(overlay, options);
@@ -59,6 +59,10 @@ public static class HouseCardBuilder
         // resuming from the pause menu does not start the clock under the card
         menu.clockHeld = () => cards.IsShowing;
         cards.weatherOutlook = weather.Outlook;
+        // the three skies are looked up here, so a card in the middle of a day makes no picture
+        var skies = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        foreach (var sky in (string[])["weather_sun", "weather_cloud", "weather_rain"]) skies[sky] = Sprite.Get(sky);
+        cards.weatherOutlookPicture = () => skies[weather.OutlookArt()];
         // one list, filled again at each look, so a look at the shop makes no garbage
         var entries = new List<UnlockButton>();
         cards.shopEntries = () =>

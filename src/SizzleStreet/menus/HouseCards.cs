@@ -31,6 +31,8 @@ public sealed class HouseCards : Component, IAdService
     public Sprite? weatherPicture, shopPicture;
     /// <summary>The weather to come, in a line; null or empty when nobody knows, and a tip is shown instead.</summary>
     public Func<string?>? weatherOutlook;
+    /// <summary>The outlook's own picture (sun, cloud, rain); <see cref="weatherPicture"/> when unset.</summary>
+    public Func<Sprite?>? weatherOutlookPicture;
     /// <summary>The shop's entries (read by index, so a look makes no garbage); without them the foods that a cart can unlock stand in.</summary>
     public Func<IReadOnlyList<UnlockButton>>? shopEntries;
     public List<FoodData> foods = [];
@@ -169,7 +171,7 @@ public sealed class HouseCards : Component, IAdService
     {
         float roll = random.Value();
         if (roll > 0.75f && weatherOutlook?.Invoke() is { Length: > 0 } outlook)
-            return new HouseCard(Texts.Get("card.weather"), outlook, weatherPicture);
+            return new HouseCard(Texts.Get("card.weather"), outlook, weatherOutlookPicture?.Invoke() ?? weatherPicture);
         if (roll > 0.5f && roll <= 0.75f && SavingUpFor() is HouseCard note) return note;
         return tips.Count > 0 ? tips[random.Range(0, tips.Count)] : new HouseCard(Texts.Get("card.fallbackTitle"), Texts.Get("card.fallback"), null);
     }

@@ -22,7 +22,7 @@ internal static class MainMenuBuilder
     public static string KeysHint => Texts.Get("menu.hint.keys");
     public static string PadHint => Texts.Get("menu.hint.pad");
 
-    public static void Build(Scene scene, MainMenuManager menu, OptionsManager options, UiScaler scaler, float weeklyRent, AudioClip pageCue, Func<GoalsScreen> buildGoals)
+    public static void Build(Scene scene, MainMenuManager menu, OptionsManager options, UiScaler scaler, GameContent content, AudioClip pageCue, Func<GoalsScreen> buildGoals)
     {
         var canvas = scene.ui.root;
         var panel = CardPanel("MainMenu", canvas, 660, 720, 430);
@@ -47,7 +47,9 @@ internal static class MainMenuBuilder
         var goals = buildGoals();
         menu.screens.Add(goals.screen);
         column.Add("NewGame", Texts.Get("menu.newGame"), NewGameBuilder.Build(canvas, menu, scaler));
-        column.Add("Quit", Texts.Get("menu.quit"), () => scene.quitRequested = true);
+        var (quit, windowClosing) = QuitQuestionBuilder.Build(scene, canvas, menu, scaler);
+        column.Add("Quit", Texts.Get("menu.quit"), quit);
+        scene.windowClosing = windowClosing;
         column.Add("Goals", Texts.Get("menu.goals"), goals.Open);
         column.FitCard(panel.Find("Card")!.GetComponent<UIBox>()!, 445);
         var hint = Label(panel, "Hint", DragHint, 960, 1030, 1800, 44, 28, Cream);
@@ -59,7 +61,7 @@ internal static class MainMenuBuilder
 
         menu.mainMenuPanel = panel;
         menu.layout = Scaled(panel, scaler, hint);
-        tutorial = TutorialBuilder.Build(canvas, weeklyRent, scaler, pageCue);
+        tutorial = TutorialBuilder.Build(canvas, content, scaler, pageCue);
         TutorialKeysBuilder.Build(canvas, options);
     }
 

@@ -19,6 +19,8 @@ public sealed class TutorialManager : Component
     public int pageIndex;
     /// <summary>A soft paper sound as a page turns; none when unset.</summary>
     public AudioClip? pageCue;
+    /// <summary>Writes what the pages say of this game as it is now (its rent, its patience, its prices) as they open.</summary>
+    public Action? onOpen;
     // the frame in which a key asked for the next page
     private long turnAsked = -1;
 
@@ -28,6 +30,7 @@ public sealed class TutorialManager : Component
     public void StartTutorial()
     {
         pageIndex = 0;
+        onOpen?.Invoke();
         StartRoutine(Tutorial());
     }
 

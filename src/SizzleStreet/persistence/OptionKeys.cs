@@ -37,6 +37,11 @@ public static class OptionKeys
 
     /// <summary>Relaxed mode, chosen at a new game or on the options screen and kept with the save: patience at half speed, no rent.</summary>
     public static readonly StoreKey relaxed = new("cm-relaxed", 0, 1, 0);
+    /// <summary>
+    /// The guided first order has been done or skipped: it is not offered again, in this game or a new one (an
+    /// "option_" key, which a new game keeps with the player's options).
+    /// </summary>
+    public static readonly StoreKey firstOrderGuided = new("option_firstOrderGuided", 0, 1, 0);
     /// <summary>The per-day counts the history export needs beside the three histories (a JSON text).</summary>
     public const string DayCountsKey = "cm-dayCounts";
 

@@ -63,6 +63,7 @@ public static class OptionsScreen
         options.option_fullscreen = display.AddToggle("Fullscreen", Texts.Get("options.fullscreen"), options.ApplyWindow);
         options.option_windowSize = display.AddChoice("WindowSize", Texts.Get("options.windowSize"),
             [.. OptionKeys.WindowSizes.Select(s => Texts.Format("options.windowSize.value", s.width, s.height))], 170, options.ApplyWindow);
+        options.option_windowSize.gameObject.AddComponent(new FittingWindowSizes { choice = options.option_windowSize });
         options.option_uiScale = display.AddChoice("UiScale", Texts.Get("options.uiScale"), [.. OptionsManager.UiScales.Select(Percent)], 120, options.ApplyUiScale);
         // the screens are built in one language: a new one is spoken from the next start, as the row says
         options.option_language = display.AddChoice("Language", Texts.Get("options.language"), LanguageNames(), 150, () => { });

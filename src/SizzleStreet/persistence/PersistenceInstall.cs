@@ -20,6 +20,8 @@ public static class PersistenceInstall
         var options = new GameObject("Options").AddComponent<OptionsManager>();
         options.mixer = scene.mixer;
         DataManager.foodsByName = new Dictionary<string, FoodData>(content.foodsByName, StringComparer.Ordinal);
+        // the mute key's state shows on the bar
+        statusBar.bar.muted = () => options.muted;
         return new Installed(options, SaveBannerBuilder.Build(scene, statusBar.hud));
     }
 }

@@ -199,6 +199,7 @@ public static class SaveKeys
         // the options beyond the two switches and the relaxed mode are read by their own rules, which clamp
         .. OptionKeys.All.Select(k => k.Rule),
         OptionKeys.relaxed.Rule,
+        OptionKeys.firstOrderGuided.Rule,
         new(OptionKeys.DayCountsKey, SaveKind.Text, 0, 0, 0),
     ];
 

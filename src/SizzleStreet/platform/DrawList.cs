@@ -361,8 +361,10 @@ public sealed class DrawList
     {
         var fill = b.color.WithAlpha(b.color.a * alpha);
         ref var it = ref NextUI(b, DrawKind.Box, contrast ? UiContrast.Fill(fill) : fill);
-        it.cornerRadius = b.cornerRadius;
-        it.outlineWidth = b.outlineWidth;
+        // a card grown with the interface scale keeps its shape: its corners and outline grow with it
+        float grown = MathF.Abs(b.gameObject.lossyScale.Y);
+        it.cornerRadius = b.cornerRadius * grown;
+        it.outlineWidth = b.outlineWidth * grown;
         it.outlineColor = Ink(b.outlineColor.WithAlpha(b.outlineColor.a * alpha));
     }
 
@@ -396,8 +398,9 @@ public sealed class DrawList
         if (!b.interactable) c = Color.Lerp(c, new Color(0.6f, 0.6f, 0.6f), 0.6f);
         ref var it = ref NextUI(b, DrawKind.Button, c.WithAlpha(c.a * alpha));
         it.sprite = b.sprite;
-        it.cornerRadius = b.cornerRadius;
-        it.outlineWidth = b.outlineWidth;
+        float grown = MathF.Abs(b.gameObject.lossyScale.Y);
+        it.cornerRadius = b.cornerRadius * grown;
+        it.outlineWidth = b.outlineWidth * grown;
         it.outlineColor = Ink(b.outlineColor.WithAlpha(b.outlineColor.a * alpha));
         it.on = !b.pressed;
         // a lighter band along the top gives a raised button its look

@@ -49,6 +49,12 @@ public sealed class Scene
     /// <summary>Set by the game to end the run (the menu's quit control, the last day asked for is over); the host stops after this frame.</summary>
     public bool quitRequested;
 
+    /// <summary>
+    /// The player closed the window: true lets the host end the run now; false keeps it (the game asked a
+    /// question first). Unset, a close ends the run.
+    /// </summary>
+    public Func<bool>? windowClosing;
+
     /// <summary>Whether the draw phase rebuilds the draw list; a host that shows nothing and reads no drawing (the soak) turns it off.</summary>
     public bool drawing = true;
 

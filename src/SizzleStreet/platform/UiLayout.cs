@@ -58,6 +58,16 @@ public static class UiLayout
         return best < 0 ? line : line[..best] + "\n" + line[(best + separator.Length)..];
     }
 
+    /// <summary>The round close control every card and screen wears: a tomato disc with the close mark.</summary>
+    public static UIButton CloseControl(GameObject parent, float x, float y, Action close, float size = 84)
+    {
+        var b = Button(parent, "Close", "", x, y, size, size, close, UiPalette.Tomato);
+        b.cornerRadius = size / 2;
+        var icon = El<UIImage>(Node("Icon", b.gameObject, 0, 0), size * 0.62f, size * 0.62f);
+        icon.sprite = Sprite.Get("icon_close");
+        return b;
+    }
+
     /// <summary>A full-screen dimmer that takes every press, with a cream card in the middle.</summary>
     public static GameObject CardPanel(string name, GameObject parent, float cardY, float cardWidth, float cardHeight)
     {

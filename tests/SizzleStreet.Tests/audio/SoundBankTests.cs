@@ -68,12 +68,14 @@ public class SoundBankTests
         { "cue_cooked", EffectMix.CookedLoudness, 0.7f },
         { "cue_trash", EffectMix.TrashLoudness, 0.5f },
         { "cue_page", EffectMix.PageLoudness, 0.45f },
+        { "cue_refused", EffectMix.RefusedLoudness, 0.45f },
     };
 
     static AudioClip Cue(string name) => name switch
     {
         "cue_cooked" => Bank.cookedCue,
         "cue_trash" => Bank.trashCue,
+        "cue_refused" => Bank.refusedCue,
         _ => Bank.pageCue,
     };
 
@@ -236,12 +238,12 @@ public class SoundBankTests
             // every clip, each once; the tunes only render when they are written (the program's own test writes them all)
             var fresh = SoundBank.Create();
             var all = fresh.AllClips().ToList();
-            Assert.Equal(8 + 3 + 2 + fresh.musicTracks.Length + 1, all.Count);
+            Assert.Equal(8 + 4 + 2 + fresh.musicTracks.Length + 1, all.Count);
             Assert.Equal(all.Count, all.Select(c => c.name).Distinct().Count());
             Assert.All(fresh.musicTracks, t => Assert.False(t.isReady));
 
             var clips = Bank.AllClips().Where(c => c.isReady).ToList();
-            Assert.Equal(8 + 3 + 2 + 2, clips.Count);
+            Assert.Equal(8 + 4 + 2 + 2, clips.Count);
             var written = SoundExport.Write(Bank, clips, Path.Combine(folder, "made"));
             Assert.Equal(clips, written.Select(w => w.clip));
             for (int i = 0; i < written.Count; i++)
@@ -264,7 +266,7 @@ public class SoundBankTests
                 Assert.Equal(clip.sampleCount * 2, I32(b, 40));
                 Assert.Equal(44 + clip.sampleCount * 2, b.Length);
                 Assert.Contains("peak", figures);
-                Assert.Contains(i < 8 ? "in play" : i < 13 ? "at volume 1" : "integrated", figures);
+                Assert.Contains(i < 8 ? "in play" : i < 14 ? "at volume 1" : "integrated", figures);
             }
             int mid = Bank.effects[SoundBank.Ding].sampleCount / 2;
             Assert.Equal(Bank.effects[SoundBank.Ding].samples[mid], I16(File.ReadAllBytes(written[SoundBank.Ding].path), 44 + mid * 2) / 32767f, 1e-4f);

@@ -85,3 +85,41 @@ public class ShowcaseTests
         Assert.True(SizzleStreet.Effects.CoinFlights.inst!.Flying > 0);
     }
 }
+
+public class AnswerShowcaseTests
+{
+    private static HeadlessHost Showing(string what, float seconds)
+    {
+        var host = new HeadlessHost(new BootOptions { seed = 3, showcase = what });
+        host.StartGame();
+        host.StepSeconds(seconds);
+        return host;
+    }
+
+    private static List<string> UiTexts(HeadlessHost host)
+    {
+        var drawn = host.scene.drawList;
+        return [.. drawn.UI.ToArray().Where(i => i.kind == SizzleStreet.Platform.DrawKind.Text).Select(i => drawn.TextOf(i))];
+    }
+
+    [Theory]
+    [InlineData("quit", 1f, "Quit now? Today's sales are lost")]
+    [InlineData("refuse-money", 3f, "You need $140.00 more")]
+    [InlineData("refuse-bins", 3f, "Every bin is full: take Cheese or Lettuce out of its bin first")]
+    [InlineData("refuse-ads", 3f, "You need $40.00 more")]
+    [InlineData("accept-owned", 3f, "Owned")]
+    [InlineData("guide", 5f, "Step 1 of")]
+    public void Each_answer_s_showcase_shows_its_words(string what, float seconds, string words)
+    {
+        var host = Showing(what, seconds);
+        Assert.Contains(UiTexts(host), t => t.StartsWith(words, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_mistake_showcase_shows_the_note_of_the_missing_mustard()
+    {
+        var host = Showing("mistake", 3f);
+        var drawn = host.scene.drawList;
+        Assert.Contains(drawn.World.ToArray(), i => i.kind == SizzleStreet.Platform.DrawKind.Text && drawn.TextOf(i) == "No mustard");
+    }
+}

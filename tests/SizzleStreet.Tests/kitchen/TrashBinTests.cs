@@ -75,6 +75,46 @@ public class TrashBinTests
     }
 
     [Fact]
+    public void A_burnt_patty_dragged_straight_from_the_grill_to_the_trash_passes_the_burger_by()
+    {
+        var (host, p) = Player.Kitchen();
+        p.Buy(0);
+        p.CarryAndDrop(p.ZonePosition);
+        var cheese = p.Buy(3);
+        p.AddToBurger(cheese);
+        var burger = BurgerBuilderZone.inst.CurrentBurger!;
+        var patty = p.BuyCookedPatty();
+        Assert.True(host.StepUntil(() => patty.data.name == "Burnt Meat Patty", 60 * 10));
+
+        p.Grab(Player.Flat(patty.gameObject.position));
+        p.CarryAndDrop(BinTop, 30);
+        Assert.False(patty.gameObject.IsAlive);
+        Assert.Equal([cheese], burger.toppings);
+        Assert.Same(burger, BurgerBuilderZone.inst.CurrentBurger);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void A_piece_dragged_straight_from_any_bin_to_the_trash_never_lands_on_the_burger(int bin)
+    {
+        var (host, p) = Player.Kitchen(() => UpgradeManager.Grant("Storage"));
+        foreach (var food in new[] { "Tomato", "Onion" }) host.Cart.AddIngredientToMyList(host.content.Food(food));
+        host.Cart.StartDay();
+        p.Buy(0);
+        p.CarryAndDrop(p.ZonePosition);
+        var burger = BurgerBuilderZone.inst.CurrentBurger!;
+
+        var piece = p.Buy(bin);
+        p.CarryAndDrop(BinTop, 30);
+        Assert.False(piece.gameObject.IsAlive);
+        Assert.Empty(burger.toppings);
+    }
+
+    [Fact]
     public void A_day_with_nothing_thrown_away_has_no_waste_line()
     {
         Assert.DoesNotContain("Thrown Away", DaysEndManager.SummaryText(10, 5, null, 5, 2, 1));
