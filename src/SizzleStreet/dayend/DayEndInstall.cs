@@ -81,7 +81,7 @@ public static class DayEndInstall
 
         days.statsScreen = Screen(panel, "StatsScreen", Texts.Get("dayend.statistics"));
         BuildStats(days.statsScreen, graphs);
-        days.recordsText = Label(days.statsScreen, "Records", "", ScreenX, 874, 1000, 36, 26, Price);
+        days.recordsText = Label(days.statsScreen, "Records", "", ScreenX, 872, 1000, 36, 27, Price);
         HistoryExportBuilder.Build(days.statsScreen);
         // closing the statistics puts the graph back on the balance for the next visit
         days.statsScreen.Find("Close")!.GetComponent<UIButton>()!.AddListener(graphs.ResetGraphToDefault);
@@ -217,14 +217,14 @@ public static class DayEndInstall
 
         // an upgrade says what it does in a few words under its name, the name a little higher for it
         bool summed = e.summary.Length > 0;
-        Label(o, "Name", Texts.Get(ShopEntry.NameKey(e.name)), 0, summed ? 20 : 38, TileW - 8, 36, summed ? 26 : 28, Ink);
+        Label(o, "Name", Texts.Get(ShopEntry.NameKey(e.name)), 0, summed ? 20 : 38, TileW - 8, 36, summed ? 27 : 28, Ink);
         var pic = El<UIImage>(Node("Picture", o, 0, -40), 112, 100);
         pic.sprite = e.picture;
         pic.preserveAspect = true;
         var markImage = El<UIImage>(Node("Mark", o, TileW / 2 - 30, -TileH / 2 + 30), 60, 60);
         markImage.sprite = Sprite.Get(mark);
         entry.priceText = Label(o, "Price", Money.Price(e.price), 0, summed ? 82 : 78, TileW - 8, 36, summed ? 28 : 30, Price);
-        if (summed) Label(o, "Summary", e.summary, 0, 50, TileW - 8, 28, 21, Muted);
+        if (summed) Label(o, "Summary", Texts.Get(e.summaryKey!), 0, 50, TileW - 4, 28, 27, Muted);
         if (!e.isIngredient) return;
         // a food in a bin: a small bin in the tile's top corner, across from the lock of a locked one
         var inBin = El<UIImage>(Node("InBin", o, -TileW / 2 + 34, -TileH / 2 + 28), 56, 46);

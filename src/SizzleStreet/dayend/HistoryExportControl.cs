@@ -27,7 +27,7 @@ public sealed class HistoryExportControl : Component
     }
 
     /// <summary>The size of the result's words, and the least it is set at before a long path is broken into lines.</summary>
-    public const float FontSize = 24, LeastFontSize = 18;
+    public const float FontSize = UIText.LeastSize, LeastFontSize = 18;
 
     /// <summary>
     /// A line wider than its place is set smaller, down to <see cref="LeastFontSize"/>, and beyond that broken

@@ -62,7 +62,8 @@ public sealed class StringTableTests : IDisposable
         || key.StartsWith("language.", StringComparison.Ordinal) || key.StartsWith("looks.part.", StringComparison.Ordinal)
         || c.shopUpgrades.Concat(c.shopIngredients).Any(e => key == ShopEntry.NameKey(e.name))
         || c.goals.Any(g => key == g.NameKey || key == g.descriptionKey) || c.goalTiers.Any(t => key == GoalData.TierKey(t))
-        || c.looks.Any(l => key == l.NameKey || key == l.descriptionKey);
+        || c.looks.Any(l => key == l.NameKey || key == l.descriptionKey) || c.foods.Any(f => key == "food." + f.name)
+        || c.shopUpgrades.Any(e => key == e.summaryKey);
 
     public static TheoryData<string, string, Action<JsonObject>, string> BadTables => new()
     {

@@ -46,7 +46,7 @@ public sealed class ScaledScreensWindowTests : IDisposable
             var p = line.Split(' ');
             bool rect = p[0] is "rounded";
             return rect
-                ? new Op("rounded", "", float.Parse(p[1], inv), float.Parse(p[2], inv), float.Parse(p[3], inv), float.Parse(p[4], inv), p[5].EndsWith("ff", StringComparison.Ordinal))
+                ? new Op("rounded", "", float.Parse(p[1], inv), float.Parse(p[2], inv), float.Parse(p[3], inv), float.Parse(p[4], inv), Convert.ToInt32(p[5][^2..], 16) >= 0xc0)
                 : new Op(p[0], "", 0, 0, 0, 0, false);
         })];
     }
