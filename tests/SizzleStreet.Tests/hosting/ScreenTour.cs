@@ -118,6 +118,20 @@ internal static class ScreenTour
         host.StepUntil(() => host.scene.FindFirst<HouseCards>()!.IsShowing, 600);
         look(host, "card between days");
 
+        // a player's first game: the guided first order, and the question before quitting in the middle of a day
+        var guided = new HeadlessHost(new BootOptions { seed = options.seed, language = options.language, store = new MemoryStore(), firstOrderGuide = true, content = host.content, textMeasurer = options.textMeasurer });
+        SetScale(guided, options);
+        guided.StartGame();
+        for (int second = 0; second < 6; second++)
+        {
+            guided.StepSeconds(1);
+            look(guided, "guided first order, second " + second);
+        }
+        guided.Tap(Key.Escape);
+        guided.Click(Button(MainMenuManager.inst.mainMenuPanel, "Quit"));
+        look(guided, "quit question");
+        guided.Click(Button(guided.scene.ui.root.Find("QuitPanel")!.Find("Scaled")!, "KeepPlaying"));
+
         var played = new HeadlessHost(new BootOptions { seed = options.seed, language = options.language, store = new MemoryStore(), autoplay = true, content = host.content, textMeasurer = options.textMeasurer });
         SetScale(played, options);
         GameBoot.PressStart(played.scene);
