@@ -68,7 +68,7 @@ public static unsafe class AtlasPacker
             sha.AppendData(Encoding.UTF8.GetBytes(name + "\n" + bytes.Length + "\n"));
             sha.AppendData(bytes);
         }
-        Add(FormatVersion + " " + string.Join(",", GameFont.RasterSizes.ToArray()), []);
+        Add(FormatVersion + " " + string.Join(",", GameFont.RasterSizes.ToArray()) + " " + string.Join(",", GameFont.Codepoints()), []);
         string sprites = Path.Combine(assetsDir, "sprites");
         string manifestPath = Path.Combine(sprites, SpriteManifest.FileName);
         string manifestText = File.ReadAllText(manifestPath);

@@ -38,6 +38,8 @@ public sealed class CommandLine
     public bool version;
     /// <summary>The game stops on a deliberate fault after its first second, to show the crash report and its message.</summary>
     public bool crashTest;
+    /// <summary>The language of this run (--language), over the options' choice and the system's.</summary>
+    public string? language;
     /// <summary>Keys and pad buttons to tap from the 30th frame on (--press).</summary>
     public SizzleStreet.Hosting.PressScript? press;
     /// <summary>The arguments as given, for the log and a crash report.</summary>
@@ -66,12 +68,14 @@ public sealed class CommandLine
     private static readonly Option<bool> CrashTest = Flag("--crash-test", "stop on a deliberate fault after a second, to show the crash report (for tests)");
     private static readonly Option<bool> Version = Flag("--version", "print the game's version and the commit it was built from, then exit");
     private static readonly Option<bool> ReportDays = Flag("--report-days", "with --headless: print how long each day took to play and the multiple of real time (for benchmarks)");
+    private static readonly Option<string> LanguageName = Choice("--language", "CODE", "play in this language for this run: en, es, de, or qps (every text marked, for tests)",
+        [.. SizzleStreet.Content.Language.Codes, SizzleStreet.Content.Language.Pseudo]);
     private static readonly Option<bool> Help = Flag("--help", "show this text", "-h");
 
     private static readonly Option[] All =
     [
         DataDir, Seed, Dev, Headless, Frames, Screenshot, Autoplay, BotSkill, Days, Start, RenderSounds, ExportStats,
-        BenchWindow, Window, ShowcaseName, DrawLog, PackAtlas, ReportStart, ReportDays, Press, CrashTest, Version, Help,
+        BenchWindow, Window, ShowcaseName, DrawLog, PackAtlas, ReportStart, ReportDays, Press, CrashTest, Version, LanguageName, Help,
     ];
 
     private static readonly RootCommand Root = BuildRoot();
@@ -146,6 +150,7 @@ public sealed class CommandLine
         options.crashTest = result.GetValue(CrashTest);
         options.press = result.GetValue(Press);
         options.version = result.GetValue(Version);
+        options.language = result.GetValue(LanguageName);
         options.help = result.GetValue(Help);
 
         foreach (var (set, name) in new[] { (options.screenshot != null, "--screenshot"), (options.drawLog != null, "--draw-log"), (options.benchWindow, "--bench-window") })

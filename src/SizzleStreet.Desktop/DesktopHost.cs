@@ -11,6 +11,8 @@ public static class DesktopHost
 {
     public const string Title = "Sizzle Street";
     public const int MinWidth = 640, MinHeight = 360;
+    /// <summary>The window resizes, waits for the screen's refresh and asks for a high-DPI surface (<see cref="DisplayScale"/>).</summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
 
     /// <summary>
     /// Opens the window; false when none opens. No multisampling: the sprites bring their own smooth edges,
@@ -24,12 +26,7 @@ public static class DesktopHost
             return false;
         }
         // a window larger than the screen only costs memory: it is kept to the screen, in the game's shape
-        if (screen.width > 0 && (width > screen.width || height > screen.height))
-        {
-            float k = Math.Min(screen.width / (float)width, screen.height / (float)height);
-            width = Math.Max(MinWidth, (int)(width * k));
-            height = Math.Max(MinHeight, (int)(height * k));
-        }
+        (width, height) = DisplayScale.Fit(width, height, screen.width, screen.height, 1f);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, title);
@@ -38,6 +35,12 @@ public static class DesktopHost
             GameSetup.Log("error: the game needs a desktop session to open its window, and none could be opened; --headless runs without one");
             return false;
         }
+        // the screen's scale is known once the window is open; a scaled window is kept to the screen too
+        float scale = DisplayScale.Of(Raylib.GetWindowScaleDPI());
+        int monitor = Raylib.GetCurrentMonitor();
+        var fitted = DisplayScale.Fit(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), scale);
+        if (fitted != (width, height)) Raylib.SetWindowSize(fitted.width, fitted.height);
+        if (scale != 1f) GameSetup.Log($"the screen is scaled {scale * 100:0}%: the window is {fitted.width}x{fitted.height} in its units");
         // Escape belongs to the game (it pauses), not to Raylib's close-the-window default.
         Raylib.SetExitKey(KeyboardKey.Null);
         return true;
@@ -96,7 +99,7 @@ public static class DesktopHost
         });
 
         asking.Wait();
-        if (!OpenWindow(width, height, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint)) return 1;
+        if (!OpenWindow(width, height, WindowFlags)) return 1;
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetTargetFPS(60);
         var (atlas, font, icon) = reading.Result;

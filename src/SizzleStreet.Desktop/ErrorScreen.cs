@@ -30,7 +30,7 @@ public static class ErrorScreen
         // the glyphs are measured from the atlas's table, so the window opens at the height its lines need
         var lines = Wrap(char.ToUpperInvariant(message[0]) + message[1..], font, 26f, Width - 96);
         int height = Math.Max(300, 100 + lines.Count * 32 + 124);
-        if (!DesktopHost.OpenWindow(Width, height, ConfigFlags.VSyncHint, Title))
+        if (!DesktopHost.OpenWindow(Width, height, ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow, Title))
         {
             icon.Dispose();
             font.Dispose();

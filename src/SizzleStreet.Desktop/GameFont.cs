@@ -17,8 +17,11 @@ public sealed unsafe class GameFont : IDisposable
     /// <summary>Where the font lives, under the assets folder.</summary>
     public const string FontFile = "fonts/Quicksand-Bold.ttf";
 
-    /// <summary>Beyond Latin-1, the typographic marks texts are likely to use: dashes, quotes, bullet, ellipsis, euro, trade mark.</summary>
-    private static ReadOnlySpan<int> Punctuation => [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122];
+    /// <summary>
+    /// Beyond Latin-1 (which holds Spanish's ¿¡ñáéíóú and German's äöüß), the typographic marks texts are likely to
+    /// use: dashes, quotes (German's low ones too), bullet, ellipsis, euro, trade mark.
+    /// </summary>
+    private static ReadOnlySpan<int> Punctuation => [0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x2122];
 
     // empty when the atlas has no glyphs: Raylib's own font then, which exists only once the window is open
     private readonly Font[] fonts;
@@ -66,7 +69,7 @@ public sealed unsafe class GameFont : IDisposable
     /// <summary>The size texts are measured at, so a layout does not depend on the window's size.</summary>
     public Font Measuring => HasGlyphs ? fonts[^1] : Raylib.GetFontDefault();
 
-    /// <summary>Every character the font is rasterised with: Latin-1 and a few marks.</summary>
+    /// <summary>Every character the font is rasterised with: Latin-1 and a few marks, in order.</summary>
     public static int[] Codepoints()
     {
         var codepoints = new int[256 - 32 + Punctuation.Length];

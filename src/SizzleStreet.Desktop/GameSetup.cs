@@ -119,6 +119,8 @@ public static class GameSetup
             logLevel = LogLevelFor(cl.dev),
             screenWidth = cl.windowWidth,
             screenHeight = cl.windowHeight,
+            language = cl.language,
+            systemLanguage = SystemLanguage.Read(),
             // a player's own game: runs that end by themselves, or that a bot or a picture plays, go unguided
             firstOrderGuide = !cl.autoplay && cl.showcase == null && !cl.headless && cl.frames == null && !cl.benchWindow,
         };

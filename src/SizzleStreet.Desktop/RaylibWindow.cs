@@ -53,14 +53,9 @@ public sealed class RaylibWindow(int openWidth, int openHeight) : IWindowControl
         {
             pendingSize = false;
             int monitor = Raylib.GetCurrentMonitor();
-            int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-            var (w, h) = size;
-            // kept to the screen, in the game's shape
-            if (mw > 0 && mh > 0 && (w > mw || h > mh))
-            {
-                float k = Math.Min(mw / (float)w, mh / (float)h);
-                (w, h) = (Math.Max(DesktopHost.MinWidth, (int)(w * k)), Math.Max(DesktopHost.MinHeight, (int)(h * k)));
-            }
+            // kept to the screen, in the game's shape and the screen's scaled units
+            var (w, h) = DisplayScale.Fit(size.w, size.h, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor),
+                DisplayScale.Of(Raylib.GetWindowScaleDPI()));
             Raylib.SetWindowSize(w, h);
         }
     }

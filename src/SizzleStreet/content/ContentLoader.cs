@@ -41,6 +41,7 @@ public static class ContentLoader
     public static GameContent Load(string folder, IReadOnlySet<string>? pictures = null)
     {
         var content = new GameContent();
+        foreach (var table in StringTableLoader.Load(folder)) content.strings[table.code] = table;
         using (var foods = Open(folder, FoodsFile)) LoadFoods(foods.RootElement, content);
         using (var recipes = Open(folder, RecipesFile)) LoadRecipes(recipes.RootElement, content);
         using (var shop = Open(folder, ShopFile)) LoadShop(shop.RootElement, content);
@@ -76,7 +77,7 @@ public static class ContentLoader
     public const long MaxFileBytes = 4 * 1024 * 1024;
 
     /// <summary>A content file, read with the bounds of the save: a plain file (a pipe would hang the start, a link to a device fill the memory) of a sane size.</summary>
-    private static JsonDocument Open(string folder, string file)
+    internal static JsonDocument Open(string folder, string file)
     {
         var path = Path.Combine(folder, file);
         byte[]? bytes;
@@ -297,12 +298,13 @@ public static class ContentLoader
         foreach (var e in upgrades.EnumerateArray())
         {
             var f = new JsonFields(e, file, EntryName(e, "upgrade", index++));
-            var entry = ReadShopEntry(f);
+            var entry = ReadShopEntry(f, c);
             // the name is the key of the upgrade it buys: a name the game never asks about would be bought for nothing
             if (!UpgradeCatalogue.TryFind(entry.name, out var upgrade))
                 throw f.Error("name", $"'{entry.name}' is not an upgrade the game knows (one of: {string.Join(", ", UpgradeCatalogue.Keys)})");
             entry.upgrade = upgrade;
             if (!names.Add("upgrade " + entry.name)) throw f.Error("name", $"'{entry.name}' has an entry already");
+            CheckShownName(f, entry, c);
             f.RejectUnknown();
             c.shopUpgrades.Add(entry);
         }
@@ -313,7 +315,7 @@ public static class ContentLoader
         foreach (var e in ingredients.EnumerateArray())
         {
             var f = new JsonFields(e, file, EntryName(e, "ingredient", index++));
-            var entry = ReadShopEntry(f);
+            var entry = ReadShopEntry(f, c);
             var foodName = f.RequiredString("food");
             if (!c.foodsByName.TryGetValue(foodName, out var food)) throw f.Error("food", $"names '{foodName}', which is not a food in {FoodsFile}");
             entry.food = food;
@@ -328,6 +330,7 @@ public static class ContentLoader
                     : $"must be false: only foods stocked in a new game (startingIngredients of {FoodsFile}) start unlocked");
             if (!names.Add("ingredient " + entry.name)) throw f.Error("name", $"'{entry.name}' has an entry already");
             if (c.shopIngredients.Exists(o => o.food == food)) throw f.Error("food", $"'{food.name}' has an entry already");
+            CheckShownName(f, entry, c);
             f.RejectUnknown();
             c.shopIngredients.Add(entry);
         }
@@ -343,14 +346,41 @@ public static class ContentLoader
         return probe != null ? $"{kind} '{probe}'" : $"{kind} #{index + 1}";
     }
 
-    private static ShopEntry ReadShopEntry(JsonFields f) => new()
+    /// <summary>
+    /// An entry's fields. Its line is the string tables' text of the key its "description" names, and its shown
+    /// name the text of "shop." and its name.
+    /// </summary>
+    private static ShopEntry ReadShopEntry(JsonFields f, GameContent c)
     {
-        name = f.RequiredString("name"),
-        description = f.RequiredString("description"),
-        summary = f.OptionalString("summary") ?? "",
-        price = f.Float("price", 0f, required: true, min: 0f, max: MaxUnlockCost),
-        picture = Sprite.Get(f.RequiredString("picture")),
-    };
+        var entry = new ShopEntry
+        {
+            name = f.RequiredString("name"),
+            descriptionKey = f.RequiredString("description"),
+            summaryKey = f.OptionalString("summary"),
+            price = f.Float("price", 0f, required: true, min: 0f, max: MaxUnlockCost),
+            picture = Sprite.Get(f.RequiredString("picture")),
+        };
+        entry.description = English(f, c, "description", entry.descriptionKey);
+        if (entry.summaryKey != null) entry.summary = English(f, c, "summary", entry.summaryKey);
+        return entry;
+    }
+
+    /// <summary>The entry's shown name must be in the string tables too.</summary>
+    private static void CheckShownName(JsonFields f, ShopEntry entry, GameContent c) => ShownName(f, c, entry.name, ShopEntry.NameKey(entry.name));
+
+    /// <summary>The English text of the key a field names; an error naming the field and the key when English lacks it.</summary>
+    private static string English(JsonFields f, GameContent c, string field, string key)
+    {
+        var english = c.strings[Language.English];
+        return english.Has(key) ? english[key] : throw f.Error(field, $"names the key '{key}', which content/{Language.FileName(Language.English)} does not hold");
+    }
+
+    /// <summary>An entry's name as the player reads it is the tables' text of <paramref name="key"/>, which English must hold.</summary>
+    private static void ShownName(JsonFields f, GameContent c, string name, string key)
+    {
+        if (!c.strings[Language.English].Has(key))
+            throw f.Error("name", $"'{name}' needs its shown name, the key '{key}', in content/{Language.FileName(Language.English)}");
+    }
 
     private static void LoadGoals(JsonElement root, GameContent c)
     {
@@ -363,6 +393,8 @@ public static class ContentLoader
         {
             if (t.ValueKind != JsonValueKind.String || t.GetString()!.Trim().Length == 0) throw top.Error("tiers", $"must hold names of tiers, not {JsonFields.Kind(t)}");
             c.goalTiers.Add(t.GetString()!);
+            if (!c.strings[Language.English].Has(GoalData.TierKey(t.GetString()!)))
+                throw top.Error("tiers", $"names the tier '{t.GetString()}', whose shown name, the key '{GoalData.TierKey(t.GetString()!)}', content/{Language.FileName(Language.English)} does not hold");
         }
         if (c.goalTiers.Count == 0) throw top.Error("tiers", "must name at least one tier");
         int index = 0;
@@ -372,7 +404,7 @@ public static class ContentLoader
             var goal = new GoalData
             {
                 name = f.RequiredString("name"),
-                description = f.RequiredString("description"),
+                descriptionKey = f.RequiredString("description"),
                 tier = f.Int("tier", 0, required: true, min: 1, max: c.goalTiers.Count),
                 reward = f.Float("reward", 0f, required: true, min: 0f, max: MaxUnlockCost),
             };
@@ -388,6 +420,8 @@ public static class ContentLoader
             };
             goal.target = f.Float("target", 0f, required: true, min: 0f, minExclusive: true, max: (float)most);
             if (c.goals.Exists(g => g.name == goal.name)) throw f.Error("name", $"'{goal.name}' has an entry already");
+            goal.description = English(f, c, "description", goal.descriptionKey);
+            ShownName(f, c, goal.name, goal.NameKey);
             f.RejectUnknown();
             c.goals.Add(goal);
         }
@@ -406,7 +440,7 @@ public static class ContentLoader
             var look = new LookData
             {
                 name = f.RequiredString("name"),
-                description = f.RequiredString("description"),
+                descriptionKey = f.RequiredString("description"),
                 price = f.Float("price", 0f, required: true, min: 0f, max: MaxUnlockCost),
                 picture = Sprite.Get(f.RequiredString("picture")),
                 onCart = Sprite.Get(f.RequiredString("onCart")),
@@ -415,6 +449,8 @@ public static class ContentLoader
             if (!Enum.TryParse(kind, ignoreCase: false, out look.kind) || !Enum.IsDefined(look.kind) || int.TryParse(kind, out _))
                 throw f.Error("kind", $"'{kind}' is not a part of the cart a look dresses (one of: {string.Join(", ", Enum.GetNames<LookKind>())})");
             if (c.looks.Exists(l => l.name == look.name)) throw f.Error("name", $"'{look.name}' has an entry already");
+            look.description = English(f, c, "description", look.descriptionKey);
+            ShownName(f, c, look.name, look.NameKey);
             f.RejectUnknown();
             c.looks.Add(look);
         }

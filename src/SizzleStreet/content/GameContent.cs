@@ -1,6 +1,6 @@
 namespace SizzleStreet.Content;
 
-/// <summary>The authored data of the game: food records, the recipe book, the kitchen's set-up, the shop, the goals and the cart's looks.</summary>
+/// <summary>The authored data of the game: food records, the recipe book, the kitchen's set-up, the shop, the goals, the cart's looks and the texts in each language.</summary>
 public sealed class GameContent
 {
     /// <summary>The bins of a new game, before "Storage" adds two: the starting ingredients fill no more than these.</summary>
@@ -17,6 +17,8 @@ public sealed class GameContent
     /// <summary>The shop's upgrade and ingredient entries, in the order the screens show them.</summary>
     public readonly List<ShopEntry> shopUpgrades = [];
     public readonly List<ShopEntry> shopIngredients = [];
+    /// <summary>Every language's texts by its code, English among them.</summary>
+    public readonly Dictionary<string, StringTable> strings = new(StringComparer.Ordinal);
     /// <summary>The goals' tiers by name, the first tier first, and every goal in the order the goals screen lists them.</summary>
     public readonly List<string> goalTiers = [];
     public readonly List<GoalData> goals = [];

@@ -31,7 +31,14 @@ public enum GoalMeasure
 public sealed class GoalData
 {
     public string name = "";
+    /// <summary>The key of its line in the string tables, and the line in English; its shown name is the key <see cref="NameKey"/>.</summary>
+    public string descriptionKey = "";
     public string description = "";
+
+    public string NameKey => "goal." + name;
+
+    /// <summary>The key of a tier's shown name.</summary>
+    public static string TierKey(string tier) => "goal.tier." + tier;
     /// <summary>1 for the first steps of a game, higher for the later ones; the goals screen shows a tier a page.</summary>
     public int tier;
     public GoalMeasure measure;

@@ -90,6 +90,13 @@ internal sealed class JsonFields
         return v;
     }
 
+    public JsonElement Object(string field)
+    {
+        if (!TryGet(field, out var v)) throw Error(field, "is missing");
+        if (v.ValueKind != JsonValueKind.Object) throw Error(field, $"must be an object, not {Kind(v)}");
+        return v;
+    }
+
     /// <summary>Fails on any field that was never asked for.</summary>
     public void RejectUnknown()
     {

@@ -19,7 +19,11 @@ public enum LookKind
 public sealed class LookData
 {
     public string name = "";
+    /// <summary>The key of its line in the string tables, and the line in English; its shown name is the key <see cref="NameKey"/>.</summary>
+    public string descriptionKey = "";
     public string description = "";
+
+    public string NameKey => "look." + name;
     public LookKind kind;
     public float price;
     public Sprite picture = null!;

@@ -52,14 +52,9 @@ public sealed class Customer : Component, IBurgerTaker, ICursorTarget
     /// <summary>The seconds this customer has left before it gives up, with the upgrades owned and the game's mode now.</summary>
     public float WaitLeft => SecondsLeft(timeTaken, UpgradeManager.Get(Upgrade.Zen), CartManager.inst.relaxed);
 
-    public static readonly string[] Complaints =
-    [
-        "This is Ridiculous!",
-        "I'm going home!",
-        "Whatever...",
-        "I lost my appetite.",
-        "This is horse hockey!",
-    ];
+    /// <summary>What a customer who gives up says, one of them at random.</summary>
+    public static string[] Complaints =>
+        [Texts.Get("complaint.1"), Texts.Get("complaint.2"), Texts.Get("complaint.3"), Texts.Get("complaint.4"), Texts.Get("complaint.5")];
 
     public bool Unloading => unloading;
 
@@ -171,7 +166,8 @@ public sealed class Customer : Component, IBurgerTaker, ICursorTarget
         {
             Stats.CustomerGaveUp();
             CartManager.inst.LosePopularity(0.01f);
-            PopupManager.inst.SpawnTextPopupPrefab(Complaints[Random.Range(0, Complaints.Length)], gameObject.position + Up * (1f + PopupLift), Color.white, 1f, 4f);
+            var said = Complaints;
+            PopupManager.inst.SpawnTextPopupPrefab(said[Random.Range(0, said.Length)], gameObject.position + Up * (1f + PopupLift), Color.white, 1f, 4f);
             CustomerManager.inst.customerOrderScreenRoots[queueIndex].SetActive(false);
             UnloadCustomer(0);
         }
@@ -188,7 +184,7 @@ public sealed class Customer : Component, IBurgerTaker, ICursorTarget
         CartManager.inst.EarnMoney(tipAmount);
         var at = gameObject.position + TipOffset;
         Span<char> chars = stackalloc char[64];
-        int n = Money.WriteLabelled("TIP +$", tipAmount, chars);
+        int n = Money.WriteLabelled(Texts.Get("popup.tip"), tipAmount, chars);
         PopupManager.inst.SpawnTextPopupPrefab(chars[..n], at, VeskColors.inst.SuccessGreenColor, 1f, 4f);
         CoinFlights.inst?.Launch(at, tipAmount);
     }

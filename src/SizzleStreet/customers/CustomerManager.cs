@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using SizzleStreet.Audio;
 using SizzleStreet.Content;
@@ -178,12 +177,17 @@ public sealed class CustomerManager : Component
         return n;
     }
 
-    // a line asks for one to nine of a food: the labels are made once
-    private static readonly string[] countLabels = [.. Enumerable.Range(0, 10).Select(n => n >= 2 ? "x" + n.ToString(CultureInfo.InvariantCulture) : "")];
+    // a line asks for one to nine of a food: the labels are made once for each language a thread plays in
+    [ThreadStatic] private static (StringTable table, string[] labels) countLabels;
 
     /// <summary>A card's count: nothing for one, "x2" and up for more.</summary>
-    public static string CountLabel(int count) =>
-        (uint)count < (uint)countLabels.Length ? countLabels[count] : "x" + count.ToString(CultureInfo.InvariantCulture);
+    public static string CountLabel(int count)
+    {
+        var table = Texts.Table;
+        if (countLabels.table != table)
+            countLabels = (table, [.. Enumerable.Range(0, 10).Select(n => n >= 2 ? Texts.Format("ticket.count", n) : "")]);
+        return (uint)count < (uint)countLabels.labels.Length ? countLabels.labels[count] : Texts.Format("ticket.count", count);
+    }
 
     /// <summary>
     /// Shows the ticket of a place: one slot per line, the food's icon and "x2" and up for counts above one,

@@ -10,9 +10,9 @@ namespace SizzleStreet.Customers;
 /// </summary>
 public static class OrderJudge
 {
-    public const string NotCooked = "This is not cooked. Yuck!";
-    public const string Burnt = "This is burnt. Ew!";
-    public const string Spoiled = "This burger is Spoiled!";
+    public static string NotCooked => Texts.Get("verdict.notCooked");
+    public static string Burnt => Texts.Get("verdict.burnt");
+    public static string Spoiled => Texts.Get("verdict.spoiled");
 
     /// <summary>Judges <paramref name="pieces"/> (bottom first) against <paramref name="order"/>; complaints go to <paramref name="complaints"/> in the order they are made.</summary>
     public static Judgement Judge(CustomerOrder order, IReadOnlyList<FoodData> pieces, float priceChargeMultiplier, List<Complaint> complaints)
@@ -55,20 +55,20 @@ public static class OrderJudge
     /// <summary>The accuracy verdict, its emoji (0 happiest to 4) and the tip factor: the first row that applies.</summary>
     public static void Verdict(float accuracy, out string verdict, out int emoji, out float tipFactor)
     {
-        if (accuracy == 1f) { verdict = "Perfect!"; emoji = 0; tipFactor = 2f; }
-        else if (accuracy > 0.9f) { verdict = "Almost!"; emoji = 1; tipFactor = 1f; }
-        else if (accuracy > 0.8f) { verdict = "Not Right!"; emoji = 2; tipFactor = 0f; }
-        else if (accuracy > 0.7f) { verdict = "Bad!"; emoji = 3; tipFactor = 0f; }
-        else { verdict = "All Wrong!"; emoji = 4; tipFactor = 0f; }
+        if (accuracy == 1f) { verdict = Texts.Get("verdict.perfect"); emoji = 0; tipFactor = 2f; }
+        else if (accuracy > 0.9f) { verdict = Texts.Get("verdict.almost"); emoji = 1; tipFactor = 1f; }
+        else if (accuracy > 0.8f) { verdict = Texts.Get("verdict.notRight"); emoji = 2; tipFactor = 0f; }
+        else if (accuracy > 0.7f) { verdict = Texts.Get("verdict.bad"); emoji = 3; tipFactor = 0f; }
+        else { verdict = Texts.Get("verdict.allWrong"); emoji = 4; tipFactor = 0f; }
     }
 
     /// <summary>How the wait is judged, from the moment the ticket showed.</summary>
     public static string TimeVerdict(float seconds) => seconds switch
     {
-        > 40f => "Very Slow",
-        > 30f => "Slow",
-        > 16f => "On Time",
-        > 10f => "Fast",
-        _ => "Very Fast",
+        > 40f => Texts.Get("time.verySlow"),
+        > 30f => Texts.Get("time.slow"),
+        > 16f => Texts.Get("time.onTime"),
+        > 10f => Texts.Get("time.fast"),
+        _ => Texts.Get("time.veryFast"),
     };
 }

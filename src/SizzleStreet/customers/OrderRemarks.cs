@@ -44,23 +44,25 @@ public static class OrderRemarks
     }
 
     // each remark's words are made once, so a day of wrong burgers makes no new strings after the first of each
-    private static readonly Dictionary<(RemarkKind, FoodData), string> Words = [];
+    [ThreadStatic] private static Dictionary<(RemarkKind, FoodData, StringTable), string>? words;
 
     /// <summary>The remark in words: "No mustard", "Raw patty", "Not enough cheese", "Extra bacon".</summary>
     public static string Text(in Remark r)
     {
-        if (Words.TryGetValue((r.kind, r.food), out var s)) return s;
-        var name = r.food.shortName.Length > 0 ? r.food.shortName : r.food.name.ToLowerInvariant();
-        s = r.kind switch
+        var table = Texts.Table;
+        words ??= [];
+        if (words.TryGetValue((r.kind, r.food, table), out var s)) return s;
+        var name = table["food." + r.food.name];
+        s = Texts.Format(r.kind switch
         {
-            RemarkKind.Missing => "No " + name,
-            RemarkKind.TooFew => "Not enough " + name,
-            RemarkKind.Raw => "Raw " + name,
-            RemarkKind.Burnt => "Burnt " + name,
-            RemarkKind.Spoiled => "Spoiled " + name,
-            _ => "Extra " + name,
-        };
-        Words[(r.kind, r.food)] = s;
+            RemarkKind.Missing => "remark.missing",
+            RemarkKind.TooFew => "remark.tooFew",
+            RemarkKind.Raw => "remark.raw",
+            RemarkKind.Burnt => "remark.burnt",
+            RemarkKind.Spoiled => "remark.spoiled",
+            _ => "remark.extra",
+        }, name);
+        words[(r.kind, r.food, table)] = s;
         return s;
     }
 }

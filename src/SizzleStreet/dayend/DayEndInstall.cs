@@ -53,18 +53,19 @@ public static class DayEndInstall
 
         BuildSummary(panel, days);
 
-        Label(panel, "ShopTitle", "Spend your takings", ScreenX, 200, 900, 80, 56, Cream).outline = Ink;
-        ShopControl(panel, "Upgrades", 1090, 430, "icon_upgrades", days.ShowUpgradesScreen);
-        ShopControl(panel, "Ingredients", 1590, 430, "icon_ingredients", days.ShowIngredientsScreen);
-        ShopControl(panel, "Advertising", 1090, 800, "icon_advertising", days.ShowAdvertisingScreen);
-        ShopControl(panel, "Statistics", 1590, 800, "icon_stats", days.ShowStatsScreen);
+        // as wide as the room between the looks and the goals controls, which stand on its row
+        Label(panel, "ShopTitle", Texts.Get("dayend.shopTitle"), ScreenX, 200, 440, 80, 56, Cream).outline = Ink;
+        ShopControl(panel, "Upgrades", Texts.Get("dayend.upgrades"), 1090, 430, "icon_upgrades", days.ShowUpgradesScreen);
+        ShopControl(panel, "Ingredients", Texts.Get("dayend.ingredients"), 1590, 430, "icon_ingredients", days.ShowIngredientsScreen);
+        ShopControl(panel, "Advertising", Texts.Get("dayend.advertising"), 1090, 800, "icon_advertising", days.ShowAdvertisingScreen);
+        ShopControl(panel, "Statistics", Texts.Get("dayend.statistics"), 1590, 800, "icon_stats", days.ShowStatsScreen);
 
-        days.upgradesScreen = Screen(panel, "UpgradesScreen", "Upgrades");
+        days.upgradesScreen = Screen(panel, "UpgradesScreen", Texts.Get("dayend.upgrades"));
         for (int i = 0; i < content.shopUpgrades.Count; i++)
             Entry(days.upgradesScreen, content.shopUpgrades[i], i, "mark_tick", days);
         UpgradeBadges.AddTo(days.upgradesScreen);
 
-        days.ingredientsScreen = Screen(panel, "IngredientsScreen", "Ingredients");
+        days.ingredientsScreen = Screen(panel, "IngredientsScreen", Texts.Get("dayend.ingredients"));
         for (int i = 0; i < content.shopIngredients.Count; i++)
             Entry(days.ingredientsScreen, content.shopIngredients[i], i, "mark_lock", days);
         days.binsInUseText = Label(days.ingredientsScreen, "BinsInUse", "", ScreenX, 850, 900, 50, 38, Ink);
@@ -73,19 +74,20 @@ public static class DayEndInstall
         legend.sprite = Sprite.Get("bin");
         legend.preserveAspect = true;
         Label(days.ingredientsScreen, "InBinWords", ShopTexts.InABin, ScreenX + 410, 850, 160, 50, 32, Ink, TextAlign.Left);
-        Label(days.ingredientsScreen, "Hint", "Unlock an ingredient, then put it in a bin for the next day", ScreenX, 920, 980, 44, 30, Price);
+        Label(days.ingredientsScreen, "Hint", Texts.Get("dayend.ingredientsHint"), ScreenX, 920, 980, 44, 30, Price);
 
-        days.advertisingScreen = Screen(panel, "AdvertisingScreen", "Advertising");
+        days.advertisingScreen = Screen(panel, "AdvertisingScreen", Texts.Get("dayend.advertising"));
         BuildAdvertising(days.advertisingScreen, days);
 
-        days.statsScreen = Screen(panel, "StatsScreen", "Statistics");
+        days.statsScreen = Screen(panel, "StatsScreen", Texts.Get("dayend.statistics"));
         BuildStats(days.statsScreen, graphs);
-        days.recordsText = Label(days.statsScreen, "Records", "", ScreenX, 874, 1000, 36, 26, Price);
+        days.recordsText = Label(days.statsScreen, "Records", "", ScreenX, 872, 1000, 36, 27, Price);
         HistoryExportBuilder.Build(days.statsScreen);
         // closing the statistics puts the graph back on the balance for the next visit
         days.statsScreen.Find("Close")!.GetComponent<UIButton>()!.AddListener(graphs.ResetGraphToDefault);
 
         BuildAcceptance(panel, days);
+        Scaled(panel, days.scaler);
 
         scene.ui.root.AddChild(host);
         SaveBannerBuilder.AddBanner(saveProblem, days.mainPanelCg.gameObject, 960, 1036);
@@ -93,6 +95,42 @@ public static class DayEndInstall
         music.daySummary = days;
         days.resetBackgrounds = backdrop.ResetBackgrounds;
         return days;
+    }
+
+    private const float Margin = 10, Bottom = 1005;
+
+    /// <summary>
+    /// The panel at the interface scale: the summary card grows about its centre and the shop's controls about
+    /// theirs, each as far as it stays on the screen without reaching the other; a shop screen, and the
+    /// acceptance screen over it, grow about their centres and, grown, move to the middle of the panel over the
+    /// summary (the second layout: beside it they would leave the screen).
+    /// </summary>
+    private static void Scaled(GameObject panel, UiScaler scaler)
+    {
+        var summary = new Vector2(420, 600);
+        float summaryCap = UiScaler.Cap(summary, summary, new Vector2(70, 140), new Vector2(770, 1000), new Vector2(Margin, Margin), new Vector2(1920, Bottom));
+        foreach (var name in (string[])["SummaryCard", "Ribbon", "Title", "Summary", "Coin", "MoneyLabel", "Money", "NextDay"])
+            scaler.Add(panel.Find(name)!, summary, summaryCap);
+        float summaryRight = summary.X + 350 * summaryCap + 2 * Margin;
+        var shop = new Vector2(ScreenX, 580);
+        float shopCap = UiScaler.Cap(shop, shop, new Vector2(860, 160), new Vector2(1820, 965), new Vector2(summaryRight, Margin), new Vector2(1920 - Margin, Bottom));
+        foreach (var name in (string[])["ShopTitle", "Upgrades", "Ingredients", "Advertising", "Statistics"])
+            scaler.Add(panel.Find(name)!, shop, shopCap);
+        foreach (var name in (string[])["UpgradesScreen", "IngredientsScreen", "AdvertisingScreen", "StatsScreen"])
+            ScaleLikeAScreen(scaler, panel.Find(name)!);
+        var acceptance = new Vector2(960, 560);
+        var acceptanceTo = new Vector2(960, 520);
+        float acceptanceCap = UiScaler.Cap(acceptance, acceptanceTo, new Vector2(410, 230), new Vector2(1510, 890), new Vector2(Margin, Margin), new Vector2(1920 - Margin, Bottom));
+        scaler.Add(panel.Find("AcceptanceScreen")!, acceptance, acceptanceCap, acceptanceTo);
+    }
+
+    /// <summary>A screen over the shop's controls at the interface scale: it grows about its centre and, grown, moves to the middle of the panel.</summary>
+    public static void ScaleLikeAScreen(UiScaler scaler, GameObject screen)
+    {
+        var at = new Vector2(ScreenX, ScreenY);
+        var to = new Vector2(960, 515);
+        var half = new Vector2(ScreenW, ScreenH) / 2;
+        scaler.Add(screen, at, UiScaler.Cap(at, to, at - half, at + half, new Vector2(Margin, Margin), new Vector2(1920 - Margin, Bottom)), to);
     }
 
     private static UIBox Card(GameObject parent, string name, float x, float y, float w, float h, Color color)
@@ -112,23 +150,23 @@ public static class DayEndInstall
         Card(panel, "SummaryCard", 420, 600, 700, 800, Cream);
         var ribbon = El<UIImage>(Node("Ribbon", panel, 420, 205), 620, 130);
         ribbon.sprite = Sprite.Get("ui_ribbon");
-        days.subTitle = Label(panel, "Title", "Day 1", 420, 190, 560, 90, 66, Cream);
+        days.subTitle = Label(panel, "Title", Texts.Format("dayend.day", 1), 420, 190, 560, 90, 66, Cream);
         days.subTitle.outline = Ink;
         days.daySummaryText = Label(panel, "Summary", "", 420, 500, 580, 380, 42, Ink, TextAlign.Left);
         days.daySummaryText.verticalAlign = 0f;
 
         var coin = El<UIImage>(Node("Coin", panel, 200, 760), 64, 64);
         coin.sprite = Sprite.Get("icon_coin");
-        Label(panel, "MoneyLabel", "Money", 250, 760, 200, 60, 42, Ink, TextAlign.Left).pivot = new Vector2(0, 0.5f);
+        Label(panel, "MoneyLabel", Texts.Get("dayend.money"), 250, 760, 200, 60, 42, Ink, TextAlign.Left).pivot = new Vector2(0, 0.5f);
         days.moneyText = Label(panel, "Money", Money.Text(Stats.StartingMoney), 690, 760, 320, 70, 52, Price, TextAlign.Right);
         days.moneyText.pivot = new Vector2(1, 0.5f);
 
-        days.nextDayButton = Button(panel, "NextDay", "Next Day", 420, 890, 520, 112, days.GoToNextDay, Leaf);
+        days.nextDayButton = Button(panel, "NextDay", Texts.Get("dayend.nextDay"), 420, 890, 520, 112, days.GoToNextDay, Leaf);
     }
 
-    private static void ShopControl(GameObject panel, string label, float x, float y, string icon, Action open)
+    private static void ShopControl(GameObject panel, string name, string label, float x, float y, string icon, Action open)
     {
-        var b = Button(panel, label, "", x, y, 460, 330, open, Paper);
+        var b = Button(panel, name, "", x, y, 460, 330, open, Paper);
         b.cornerRadius = 32;
         b.outlineWidth = 7;
         var pic = El<UIImage>(Node("Icon", b.gameObject, 0, -40), 180, 180);
@@ -167,7 +205,8 @@ public static class DayEndInstall
         var entry = o.AddComponent<UnlockButton>();
         entry.unlockName = e.name;
         entry.upgrade = e.upgrade;
-        entry.description = e.description;
+        entry.description = Texts.Get(e.descriptionKey);
+        entry.shownName = Texts.Get(ShopEntry.NameKey(e.name));
         entry.unlockCost = e.price;
         entry.isUpgrade = !e.isIngredient;
         entry.isIngredient = e.isIngredient;
@@ -178,14 +217,14 @@ public static class DayEndInstall
 
         // an upgrade says what it does in a few words under its name, the name a little higher for it
         bool summed = e.summary.Length > 0;
-        Label(o, "Name", e.name, 0, summed ? 20 : 38, TileW - 8, 36, summed ? 26 : 28, Ink);
+        Label(o, "Name", Texts.Get(ShopEntry.NameKey(e.name)), 0, summed ? 20 : 38, TileW - 8, 36, summed ? 27 : 28, Ink);
         var pic = El<UIImage>(Node("Picture", o, 0, -40), 112, 100);
         pic.sprite = e.picture;
         pic.preserveAspect = true;
         var markImage = El<UIImage>(Node("Mark", o, TileW / 2 - 30, -TileH / 2 + 30), 60, 60);
         markImage.sprite = Sprite.Get(mark);
         entry.priceText = Label(o, "Price", Money.Price(e.price), 0, summed ? 82 : 78, TileW - 8, 36, summed ? 28 : 30, Price);
-        if (summed) Label(o, "Summary", e.summary, 0, 50, TileW - 8, 28, 21, Muted);
+        if (summed) Label(o, "Summary", Texts.Get(e.summaryKey!), 0, 50, TileW - 4, 28, 27, Muted);
         if (!e.isIngredient) return;
         // a food in a bin: a small bin in the tile's top corner, across from the lock of a locked one
         var inBin = El<UIImage>(Node("InBin", o, -TileW / 2 + 34, -TileH / 2 + 28), 56, 46);
@@ -199,11 +238,11 @@ public static class DayEndInstall
         var icon = El<UIImage>(Node("Icon", screen, ScreenX, 400), 200, 200);
         icon.sprite = Sprite.Get("icon_advertising");
         icon.preserveAspect = true;
-        Label(screen, "Explain", "Posters around town bring customers more often.\nOne day is used up at the end of each day.", ScreenX, 580, 980, 110, 36, Ink);
-        days.advertisingDaysLeftText = Label(screen, "DaysLeft", "0 Days Left", ScreenX, 690, 600, 70, 52, Price);
+        Label(screen, "Explain", Texts.Get("dayend.advertisingExplain"), ScreenX, 580, 980, 110, 36, Ink);
+        days.advertisingDaysLeftText = Label(screen, "DaysLeft", Texts.Format("dayend.daysLeft", 0), ScreenX, 690, 600, 70, 52, Price);
         days.advertisingAnswerText = Label(screen, "Answer", "", ScreenX, 940, 900, 50, 36, Short);
-        Button(screen, "OneDay", "1 Day  -  " + Money.Price(DaysEndManager.OneDayOfAdvertising), ScreenX - 250, 850, 440, 110, days.BuyOneDayOfAdvertising, Mustard);
-        Button(screen, "ThreeDays", "3 Days  -  " + Money.Price(DaysEndManager.ThreeDaysOfAdvertising), ScreenX + 250, 850, 440, 110, days.BuyThreeDaysOfAdvertising, Mustard);
+        Button(screen, "OneDay", Texts.Format("dayend.oneDay", Money.Price(DaysEndManager.OneDayOfAdvertising)), ScreenX - 250, 850, 440, 110, days.BuyOneDayOfAdvertising, Mustard);
+        Button(screen, "ThreeDays", Texts.Format("dayend.threeDays", Money.Price(DaysEndManager.ThreeDaysOfAdvertising)), ScreenX + 250, 850, 440, 110, days.BuyThreeDaysOfAdvertising, Mustard);
     }
 
     private static void BuildStats(GameObject screen, GraphManager graphs)
@@ -229,11 +268,11 @@ public static class DayEndInstall
         float under = top + plotH + stripH + 42;
         graphs.bottomText2 = Label(screen, "Half", "", left + w / 2, under, 160, 50, 32, Ink);
         graphs.bottomText3 = Label(screen, "Right", "", left + w, under, 160, 50, 32, Ink);
-        Label(screen, "DayCaption", "Day", left, under, 160, 50, 32, Price);
+        Label(screen, "DayCaption", Texts.Get("dayend.dayCaption"), left, under, 160, 50, 32, Price);
 
-        Label(screen, "Show", "Show", 960, 310, 140, 60, 36, Ink, TextAlign.Right);
+        Label(screen, "Show", Texts.Get("dayend.show"), 960, 310, 140, 60, 36, Ink, TextAlign.Right);
         var dropdown = El<UIDropdown>(Node("Dropdown", screen, 1250, 310), 420, 64);
-        dropdown.options.AddRange(["Balance", "Perfect Orders", "Daily Profit"]);
+        dropdown.options.AddRange([Texts.Get("dayend.graph.balance"), Texts.Get("dayend.graph.perfect"), Texts.Get("dayend.graph.profit")]);
         dropdown.fontSize = 34;
         dropdown.AddListener(_ => graphs.UpdateGraph());
         graphs.dropdown = dropdown;
@@ -258,9 +297,9 @@ public static class DayEndInstall
         days.acceptanceScreenCostText = Label(screen, "Cost", "", 1100, 435, 720, 60, 44, Price);
         days.acceptanceScreenMyMoneyText = Label(screen, "Money", "", 1100, 500, 720, 56, 38, Ink);
         days.acceptanceScreenDescriptionText = Label(screen, "Description", "", 960, 625, 1020, 60, 38, Ink);
-        days.acceptanceScreenYesButton = Button(screen, "Buy", "Buy", 960, 775, 440, 104, days.UnlockButtonPressed, Leaf).gameObject;
-        days.acceptanceScreenAddIngredientButton = Button(screen, "Add", "Put in a bin", 960, 775, 440, 104, days.AddIngredientButtonPressed, Leaf).gameObject;
-        days.acceptanceScreenRemoveIngredientButton = Button(screen, "Remove", "Take out of the bins", 960, 775, 520, 104, days.RemoveIngredientButtonPressed, Mustard).gameObject;
+        days.acceptanceScreenYesButton = Button(screen, "Buy", Texts.Get("dayend.buy"), 960, 775, 440, 104, days.UnlockButtonPressed, Leaf).gameObject;
+        days.acceptanceScreenAddIngredientButton = Button(screen, "Add", Texts.Get("dayend.add"), 960, 775, 440, 104, days.AddIngredientButtonPressed, Leaf).gameObject;
+        days.acceptanceScreenRemoveIngredientButton = Button(screen, "Remove", Texts.Get("dayend.remove"), 960, 775, 520, 104, days.RemoveIngredientButtonPressed, Mustard).gameObject;
         var owned = Node("Owned", screen, 960, 775);
         var tick = El<UIImage>(Node("Tick", owned, -100, 0), 72, 72);
         tick.sprite = Sprite.Get("mark_tick");

@@ -63,6 +63,8 @@ public sealed class DaysEndManager : Component, IDaySummary
     public UIButton nextDayButton = null!;
     /// <summary>The next day has begun from the panel's control, as the panel fades out (the card between days is asked for).</summary>
     public event Action? NextDayStarted;
+    /// <summary>The panel's parts at the interface scale, which the options apply.</summary>
+    public readonly UiScaler scaler = new();
     /// <summary>The day's profit has joined its history, before the save that holds it (the goals of a day count from here).</summary>
     public event Action? ProfitRecorded;
     /// <summary>An entry of the shop was bought on the panel, before the purchase is saved.</summary>
@@ -130,7 +132,7 @@ public sealed class DaysEndManager : Component, IDaySummary
     private IEnumerator DayEndPanel()
     {
         var cart = CartManager.inst;
-        subTitle.text = "Day " + cart.day.ToString(inv);
+        subTitle.text = Texts.Format("dayend.day", cart.day);
         float profit = Stats.today_moneyEarned - Stats.today_moneySpent;
         int popularityMoved = StatusBar.PopularityPoints(cart.popularity) - StatusBar.PopularityPoints(Stats.today_popularityAtStart);
         daySummaryText.text = SummaryText(Stats.today_moneyEarned, Stats.today_moneySpent, cart.RentDay ? cart.Rent : null, profit,
@@ -187,18 +189,19 @@ public sealed class DaysEndManager : Component, IDaySummary
         int gaveUp = 0, int popularityPoints = 0, float assistance = 0)
     {
         var s = new System.Text.StringBuilder();
-        s.Append("<color=green>Money Earned: $").Append(Money.Cents(earned)).Append("</color>\n");
-        s.Append("Money Spent: $").Append(Money.Cents(spent)).Append('\n');
-        if (rent is float r) s.Append("<color=red>Weekly Rent: -$").Append(Money.Cents(r)).Append("</color>\n");
-        s.Append(profit > 0 ? "<color=green>Profits: $" : "<color=red>Profits: $").Append(Money.Cents(profit)).Append("</color>\n");
-        s.Append("Burgers Sold: ").Append(burgersSold.ToString(inv)).Append('\n');
-        s.Append("Perfect Orders: ").Append(perfectOrders.ToString(inv)).Append('\n');
+        var t = Texts.Table;
+        s.Append("<color=green>").Append(t["summary.earned"]).Append(Money.Cents(earned)).Append("</color>\n");
+        s.Append(t["summary.spent"]).Append(Money.Cents(spent)).Append('\n');
+        if (rent is float r) s.Append("<color=red>").Append(t["summary.rent"]).Append(Money.Cents(r)).Append("</color>\n");
+        s.Append(profit > 0 ? "<color=green>" : "<color=red>").Append(t["summary.profit"]).Append(Money.Cents(profit)).Append("</color>\n");
+        s.Append(t["summary.sold"]).Append(burgersSold.ToString(inv)).Append('\n');
+        s.Append(t["summary.perfect"]).Append(perfectOrders.ToString(inv)).Append('\n');
         // what went into the trash bin, on a day something did
-        if (thrownAway > 0) s.Append("Thrown Away: $").Append(Money.Cents(thrownAway)).Append('\n');
-        if (gaveUp > 0) s.Append("<color=red>Customers Gave Up: ").Append(gaveUp.ToString(inv)).Append("</color>\n");
+        if (thrownAway > 0) s.Append(t["summary.thrownAway"]).Append(Money.Cents(thrownAway)).Append('\n');
+        if (gaveUp > 0) s.Append("<color=red>").Append(t["summary.gaveUp"]).Append(gaveUp.ToString(inv)).Append("</color>\n");
         if (popularityPoints != 0)
-            s.Append(popularityPoints > 0 ? "<color=green>Popularity: +" : "<color=red>Popularity: ").Append(popularityPoints.ToString(inv)).Append("</color>\n");
-        if (assistance > 0) s.Append("Assistance: $").Append(Money.Cents(assistance)).Append('\n');
+            s.Append(popularityPoints > 0 ? "<color=green>" : "<color=red>").Append(t[popularityPoints > 0 ? "summary.popularityUp" : "summary.popularity"]).Append(popularityPoints.ToString(inv)).Append("</color>\n");
+        if (assistance > 0) s.Append(t["summary.assistance"]).Append(Money.Cents(assistance)).Append('\n');
         return s.ToString();
     }
 
@@ -206,8 +209,8 @@ public sealed class DaysEndManager : Component, IDaySummary
     public static string RecordsLine()
     {
         int streak = Records.LongestPerfectStreak;
-        return "Best day $" + Money.Cents(Records.BestDayProfit) + "   -   Most burgers in a day " + Records.MostBurgersInADay.ToString(inv)
-            + "   -   Longest perfect streak " + streak.ToString(inv) + (streak == 1 ? " day" : " days");
+        return Texts.Format("records.line", Money.Cents(Records.BestDayProfit), Records.MostBurgersInADay,
+            Texts.Format(streak == 1 ? "records.day" : "records.days", streak));
     }
 
     /// <summary>The next-day control: saves, starts the next day at once, and lets the panel fade out. A second press does nothing.</summary>
@@ -243,7 +246,7 @@ public sealed class DaysEndManager : Component, IDaySummary
                 tile.outlineColor = inBin ? inBinColour : own;
                 tile.outlineWidth = inBin ? 8 : 5;
             }
-        advertisingDaysLeftText.text = CartManager.inst.advertisingEffectDays.ToString(inv) + " Days Left";
+        advertisingDaysLeftText.text = Texts.Format("dayend.daysLeft", CartManager.inst.advertisingEffectDays.ToString(inv));
         foreach (var (name, price) in (ReadOnlySpan<(string, float)>)[("OneDay", OneDayOfAdvertising), ("ThreeDays", ThreeDaysOfAdvertising)])
         {
             var control = advertisingScreen.Find(name);
@@ -252,7 +255,7 @@ public sealed class DaysEndManager : Component, IDaySummary
         if (binsInUseText != null)
         {
             var cart = CartManager.inst;
-            binsInUseText.text = cart.myIngredientList.Count.ToString(inv) + " of " + cart.IngredientListCapacity.ToString(inv) + " bins in use";
+            binsInUseText.text = Texts.Format("dayend.binsInUse", cart.myIngredientList.Count, cart.IngredientListCapacity);
         }
     }
 
@@ -289,10 +292,10 @@ public sealed class DaysEndManager : Component, IDaySummary
         AudioManager.inst?.PlaySound(SoundBank.Click);
         selectedUnlockForAcceptance = unlockData;
         acceptanceScreen.SetActive(true);
-        acceptanceScreenTitleText.text = unlockData.unlockName;
+        acceptanceScreenTitleText.text = unlockData.shownName.Length > 0 ? unlockData.shownName : unlockData.unlockName;
         acceptanceScreenDescriptionText.text = unlockData.description;
-        acceptanceScreenCostText.text = "Cost: " + Money.Price(unlockData.unlockCost);
-        acceptanceScreenMyMoneyText.text = "Money: " + CartManager.GetMoneyString(CartManager.inst.money);
+        acceptanceScreenCostText.text = Texts.Format("dayend.cost", Money.Price(unlockData.unlockCost));
+        acceptanceScreenMyMoneyText.text = Texts.Format("dayend.yourMoney", CartManager.GetMoneyString(CartManager.inst.money));
         acceptanceScreenImage.sprite = unlockData.Picture;
         acceptanceScreenYesButton.SetActive(!unlockData.unlocked);
         acceptanceScreenAddIngredientButton.SetActive(false);

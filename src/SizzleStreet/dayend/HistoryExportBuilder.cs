@@ -1,3 +1,4 @@
+using SizzleStreet.Content;
 using SizzleStreet.Platform;
 using static SizzleStreet.Platform.UiLayout;
 using static SizzleStreet.Platform.UiPalette;
@@ -12,7 +13,7 @@ internal static class HistoryExportBuilder
         var node = Node("Export", statsScreen, 0, 0);
         var control = node.AddComponent<HistoryExportControl>();
         // at the card's foot under the records, the line of where the file went under it, the card's width
-        Button(node, "ExportButton", "Export CSV", 1340, 920, 280, 50, control.Export, Mustard);
+        Button(node, "ExportButton", Texts.Get("export.button"), 1340, 922, 280, 58, control.Export, Mustard);
         control.resultText = Label(node, "ExportResult", "", 1340, 973, 1000, 44, HistoryExportControl.FontSize, Ink);
         control.resultText.verticalAlign = 0f;
         return control;

@@ -1,3 +1,4 @@
+using SizzleStreet.Content;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 
@@ -16,17 +17,17 @@ public sealed class HistoryExportControl : Component
     {
         if (folder == null)
         {
-            resultText.text = "This game is not saved to a folder.";
+            resultText.text = Texts.Get("export.notSaved");
             return;
         }
         string path = Path.Combine(folder, HistoryExport.FileName);
-        resultText.text = HistoryExport.TryWrite(path, HistoryExport.FromStats(), out var why) ? "Saved as " + path : "Not saved: " + why;
+        resultText.text = HistoryExport.TryWrite(path, HistoryExport.FromStats(), out var why) ? Texts.Format("export.savedAs", path) : Texts.Format("export.failed", why);
         Fit(resultText);
         if (why.Length > 0) scene.log.Warn("the history could not be exported: " + why);
     }
 
     /// <summary>The size of the result's words, and the least it is set at before a long path is broken into lines.</summary>
-    public const float FontSize = 24, LeastFontSize = 18;
+    public const float FontSize = UIText.LeastSize, LeastFontSize = 18;
 
     /// <summary>
     /// A line wider than its place is set smaller, down to <see cref="LeastFontSize"/>, and beyond that broken

@@ -101,11 +101,11 @@ public sealed class WeatherManager : Component, IRain
     /// <summary>What tomorrow's sky is likely to do, from the chance that rain starts (the card between days shows it).</summary>
     public string Outlook()
     {
-        if (UpgradeManager.Get(Upgrade.RainyDays)) return "Showers are likely tomorrow,\noff and on all day.\nThe street will be cosy.";
-        if (UpgradeManager.Get(Upgrade.Sunlight)) return "Sunshine tomorrow, with hardly\na cloud: rain keeps away\nfrom the street.";
+        if (UpgradeManager.Get(Upgrade.RainyDays)) return Texts.Get("weather.rainyDays");
+        if (UpgradeManager.Get(Upgrade.Sunlight)) return Texts.Get("weather.sunlight");
         return rainingIntensity > 0
-            ? "Rain about today; tomorrow brings\nsun with a shower or two."
-            : "Mostly sunny tomorrow,\nwith a chance of a passing shower.";
+            ? Texts.Get("weather.afterRain")
+            : Texts.Get("weather.sunny");
     }
 
     /// <summary>The outlook's picture: rain, sun, or sun behind a cloud for the day of a shower or two.</summary>

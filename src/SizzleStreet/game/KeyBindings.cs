@@ -1,3 +1,4 @@
+using SizzleStreet.Content;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Game;
@@ -18,7 +19,11 @@ public sealed class KeyBindings
     public static readonly string[] StoreNames = ["pause", "bin1", "bin2", "bin3", "bin4", "bin5", "bin6", "bin7", "burger", "mute", "fullscreen"];
 
     /// <summary>The actions as the options screen and the tutorial name them.</summary>
-    public static readonly string[] Labels = ["Pause", "Bin 1", "Bin 2", "Bin 3", "Bin 4", "Bin 5", "Bin 6", "Bin 7", "Burger", "Mute", "Fullscreen"];
+    public static string[] Labels =>
+    [
+        Texts.Get("action.pause"), .. Enumerable.Range(1, 7).Select(i => Texts.Format("action.bin", i)),
+        Texts.Get("action.burger"), Texts.Get("action.mute"), Texts.Get("action.fullscreen"),
+    ];
 
     private readonly Key[] keys = (Key[])Defaults.Clone();
 
@@ -47,23 +52,30 @@ public sealed class KeyBindings
     public static string Name(Key key, bool mac) => key switch
     {
         >= Key.Digit0 and <= Key.Digit9 => Digit(key - Key.Digit0),
-        >= Key.Keypad0 and <= Key.Keypad9 => "Keypad " + Digit(key - Key.Keypad0),
-        Key.Escape => "Esc",
-        Key.Up or Key.Down or Key.Left or Key.Right => key + " arrow",
-        Key.LeftShift => "Left Shift",
-        Key.RightShift => "Right Shift",
-        Key.LeftControl => mac ? "Left Control" : "Left Ctrl",
-        Key.RightControl => mac ? "Right Control" : "Right Ctrl",
-        Key.LeftAlt => mac ? "Left Option" : "Left Alt",
-        Key.RightAlt => mac ? "Right Option" : "Right Alt",
-        Key.KeypadDecimal => "Keypad .",
-        Key.KeypadDivide => "Keypad /",
-        Key.KeypadMultiply => "Keypad *",
-        Key.KeypadSubtract => "Keypad -",
-        Key.KeypadAdd => "Keypad +",
-        Key.KeypadEnter => "Keypad Enter",
-        Key.KeypadEqual => "Keypad =",
-        _ => key.ToString(),
+        >= Key.Keypad0 and <= Key.Keypad9 => Texts.Format("key.keypad", Digit(key - Key.Keypad0)),
+        Key.Space => Texts.Get("key.space"),
+        Key.Tab => Texts.Get("key.tab"),
+        Key.Enter => Texts.Get("key.enter"),
+        Key.Escape => Texts.Get("key.esc"),
+        Key.Up => Texts.Get("key.up"),
+        Key.Down => Texts.Get("key.down"),
+        Key.Left => Texts.Get("key.left"),
+        Key.Right => Texts.Get("key.right"),
+        Key.LeftShift => Texts.Get("key.leftShift"),
+        Key.RightShift => Texts.Get("key.rightShift"),
+        Key.LeftControl => Texts.Get(mac ? "key.leftControl" : "key.leftCtrl"),
+        Key.RightControl => Texts.Get(mac ? "key.rightControl" : "key.rightCtrl"),
+        Key.LeftAlt => Texts.Get(mac ? "key.leftOption" : "key.leftAlt"),
+        Key.RightAlt => Texts.Get(mac ? "key.rightOption" : "key.rightAlt"),
+        Key.KeypadDecimal => Texts.Format("key.keypad", "."),
+        Key.KeypadDivide => Texts.Format("key.keypad", "/"),
+        Key.KeypadMultiply => Texts.Format("key.keypad", "*"),
+        Key.KeypadSubtract => Texts.Format("key.keypad", "-"),
+        Key.KeypadAdd => Texts.Format("key.keypad", "+"),
+        Key.KeypadEnter => Texts.Format("key.keypad", Texts.Get("key.enter")),
+        Key.KeypadEqual => Texts.Format("key.keypad", "="),
+        // a letter or a function key reads as the keyboard prints it, in every language
+        _ => Texts.Format("key.named", key.ToString()),
     };
 
     private static string Digit(int d) => d.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -1,11 +1,13 @@
 using System.Globalization;
+using SizzleStreet.Content;
 
 namespace SizzleStreet.Game;
 
 /// <summary>
-/// The one place money is written for the player, always in the invariant culture, so a player's locale never
-/// changes a price: the wallet's form ("$1,234" above $999.99, rounded down; "$12.50" and "$-3.25" below), a sum
-/// in cents ("12.50"), and a price as the shop lists it ("$20"). The forms that write into a buffer make no string.
+/// The one place money is written for the player, never in the system's locale, so the machine never changes a
+/// price: the wallet's form ("$1,234" above $999.99, rounded down; "$12.50" and "$-3.25" below), a sum in cents
+/// ("12.50"), and a price as the shop lists it ("$20"), with the separators of the game's language ("$1.234" and
+/// "$12,50" in German and Spanish). The forms that write into a buffer make no string.
 /// </summary>
 public static class Money
 {
@@ -24,7 +26,9 @@ public static class Money
         into[0] = '$';
         // the threshold is compared in single precision, as the amount is held
         if (amount <= 999.99f) return 1 + WriteCents(amount, into[1..]);
-        return MathF.Floor(amount).TryFormat(into[1..], out int w, "n0", inv) ? 1 + w : 1;
+        if (!MathF.Floor(amount).TryFormat(into[1..], out int w, "n0", inv)) return 1;
+        Texts.Localise(into.Slice(1, w));
+        return 1 + w;
     }
 
     /// <summary>An amount with exactly two decimals ("12.50", "-3.25"), rounded to cents before the sign, so -0.001 reads "0.00".</summary>
@@ -42,8 +46,9 @@ public static class Money
         if (into[..w].SequenceEqual("-0.00"))
         {
             "0.00".CopyTo(into);
-            return 4;
+            w = 4;
         }
+        Texts.Localise(into[..w]);
         return w;
     }
 
@@ -55,5 +60,12 @@ public static class Money
     }
 
     /// <summary>A price as the shop and its buttons list it: "$" and the shortest form of the number ("$20", "$0").</summary>
-    public static string Price(float price) => "$" + price.ToString(inv);
+    public static string Price(float price)
+    {
+        Span<char> chars = stackalloc char[64];
+        chars[0] = '$';
+        if (!price.TryFormat(chars[1..], out int w, null, inv)) return "$";
+        Texts.Localise(chars.Slice(1, w));
+        return new string(chars[..(1 + w)]);
+    }
 }

@@ -1,3 +1,4 @@
+using SizzleStreet.Content;
 using SizzleStreet.Platform;
 using static SizzleStreet.Platform.UiLayout;
 
@@ -6,7 +7,7 @@ namespace SizzleStreet.Game;
 /// <summary>The "Relaxed" tag on the status bar, between the popularity and the clock, so a relaxed game says so at a glance.</summary>
 internal static class RelaxedBadgeBuilder
 {
-    public const string Text = "Relaxed";
+    public static string Text => Texts.Get("status.relaxed");
 
     public static void Build(GameObject hud)
     {
@@ -17,7 +18,7 @@ internal static class RelaxedBadgeBuilder
         box.cornerRadius = 22;
         box.outlineColor = UiPalette.Ink;
         box.outlineWidth = 3;
-        Label(badge, "Label", Text, 0, 0, 110, 44, 25, UiPalette.Ink);
+        Label(badge, "Label", Text, 0, 0, 110, 44, 28, UiPalette.Ink);
         badge.SetActive(false);
         keeper.badge = badge;
     }

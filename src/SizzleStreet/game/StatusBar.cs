@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SizzleStreet.Content;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Game;
@@ -117,7 +118,7 @@ public sealed class StatusBar : Component
         o.localScale = new Vector3(s, s, 1);
     }
 
-    /// <summary>"Day 3 - 9:05am", "Day 3 - 1:30pm", "Day 3 - 12:00pm".</summary>
+    /// <summary>"Day 3 - 9:05am", "Day 3 - 1:30pm", "Day 3 - 12:00pm"; "Tag 3 - 13:30 Uhr" in German.</summary>
     public static string TimeString(int day, int hour, int minute)
     {
         Span<char> chars = stackalloc char[48];
@@ -126,10 +127,11 @@ public sealed class StatusBar : Component
 
     internal static int FormatTime(int day, int hour, int minute, Span<char> into)
     {
-        int h = hour > 12 ? hour - 12 : hour;
+        var t = Texts.Table;
+        int h = t.twelveHourClock && hour > 12 ? hour - 12 : hour;
         var inv = CultureInfo.InvariantCulture;
         int n = 0;
-        Put(into, ref n, "Day ");
+        Put(into, ref n, t["status.day"]);
         day.TryFormat(into[n..], out int w, default, inv);
         n += w;
         Put(into, ref n, " - ");
@@ -138,7 +140,7 @@ public sealed class StatusBar : Component
         Put(into, ref n, minute <= 9 ? ":0" : ":");
         minute.TryFormat(into[n..], out w, default, inv);
         n += w;
-        Put(into, ref n, hour < 12 ? "am" : "pm");
+        Put(into, ref n, t[hour < 12 ? "status.am" : "status.pm"]);
         return n;
     }
 

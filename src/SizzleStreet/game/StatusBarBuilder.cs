@@ -1,4 +1,5 @@
 using System.Numerics;
+using SizzleStreet.Content;
 using SizzleStreet.Platform;
 using static SizzleStreet.Platform.UiLayout;
 
@@ -15,13 +16,77 @@ public static class StatusBarBuilder
     public static readonly Vector2 Wallet = new(70, 46);
 
     /// <summary>What the heart's number means, shown while the pointer rests on it.</summary>
-    public const string PopularityHint = "Popularity: +1 for every perfect burger, -1 for every customer\nwho gives up. A popular cart brings customers more often.";
+    public static string PopularityHint => Texts.Get("status.popularityHint");
 
     /// <summary>The warning the first time in a day the money goes below zero.</summary>
-    public const string BelowZeroWarning = "Your money is below $0: every piece still costs money.";
+    public static string BelowZeroWarning => Texts.Get("status.belowZero");
 
     /// <summary>What the menus and the effects hang onto the bar: the part the main menu hides, the pause button, and the coins' layer.</summary>
-    public readonly record struct Parts(StatusBar bar, GameObject hud, UIButton pause, GameObject coins);
+    /// <summary>The bar's parts for the subsystems that tie into it, and its layout at an interface scale.</summary>
+    public readonly record struct Parts(StatusBar bar, GameObject hud, UIButton pause, GameObject coins, Action<float> layout);
+
+    /// <summary>The top left and top right corners of the bar, which its parts grow from.</summary>
+    private static readonly Vector2 LeftCorner = new(20, 6), RightCorner = new(1900, 6);
+    private const float BarHeight = 80;
+
+    /// <summary>Where the wallet stands at an interface scale, for the coins that fly into it.</summary>
+    public static Vector2 WalletAt(float scale) => LeftCorner + (Wallet - LeftCorner) * scale;
+
+    /// <summary>
+    /// The bar at the interface scale: the money, the popularity and the clock grow from the bar's left corner and
+    /// the pause button from its right one, the bar getting taller with them; grown, they leave no room for the
+    /// day's track beside the clock, so a thinner track runs the whole length of the bar under them, inside the bar's
+    /// lower edge (the second layout), and the bar is no taller than its labels need.
+    /// Anything hung under the bar later (the save's banner) moves down with its lower edge.
+    /// </summary>
+    private static Action<float> Scaled(GameObject hud, UIPanel hudPanel, UIBox bar, StatusBar status, UIBox track)
+    {
+        var left = new UiScaler();
+        foreach (var name in (string[])["Coin", "Heart", "Clock", "Coins", "Money", "Popularity", "Time", "Relaxed"])
+            left.Add(hud.Find(name)!, LeftCorner, 2f);
+        var right = new UiScaler();
+        right.Add(hud.Find("Pause")!, RightCorner, 2f);
+        var fill = status.dayProgressBar!;
+        var fillBox = fill.GetComponent<UIBox>()!;
+        var sun = status.daySun!;
+        var trackAt = track.gameObject.localPosition;
+        var trackSize = track.size;
+        var fillSize = fillBox.size;
+        float sunStart = status.daySunStart, sunTravel = status.daySunTravel;
+        return s =>
+        {
+            left.Apply(s);
+            right.Apply(s);
+            bool strip = s > 1f;
+            float height = BarHeight * s;
+            bar.size = new Vector2(bar.size.X, height);
+            bar.gameObject.localPosition = new Vector3(960, LeftCorner.Y + height / 2, 0);
+            hudPanel.size = new Vector2(1920, height + 2 * LeftCorner.Y);
+            if (strip)
+            {
+                float y = LeftCorner.Y + height - 13;
+                track.gameObject.localPosition = new Vector3(60, y, 0);
+                track.size = new Vector2(1800, 14);
+                fill.localPosition = new Vector3(62, y, 0);
+                fillBox.size = new Vector2(1796, 10);
+                (status.daySunStart, status.daySunTravel) = (62, 1796);
+                sun.localScale = new Vector3(0.6f, 0.6f, 1);
+                sun.localPosition = new Vector3(sun.localPosition.X, y, 0);
+            }
+            else
+            {
+                track.gameObject.localPosition = trackAt;
+                track.size = trackSize;
+                fill.localPosition = new Vector3(trackAt.X + 4, trackAt.Y, 0);
+                fillBox.size = fillSize;
+                (status.daySunStart, status.daySunTravel) = (sunStart, sunTravel);
+                sun.localScale = Vector3.One;
+                sun.localPosition = new Vector3(sun.localPosition.X, trackAt.Y, 0);
+            }
+            var banner = hud.Find("SaveProblemBanner");
+            if (banner != null) banner.localPosition = new Vector3(960, height + 2 * LeftCorner.Y + 30, 0);
+        };
+    }
 
     public static Parts Build(GameObject canvas)
     {
@@ -29,7 +94,7 @@ public static class StatusBarBuilder
         var statusHost = Node("StatusBar", canvas, 0, 0);
         var status = statusHost.AddComponent<StatusBar>();
         var hud = Node("TopHud", statusHost, 0, 0);
-        El<UIPanel>(hud, 1920, 100, 0, 0);
+        var hudPanel = El<UIPanel>(hud, 1920, 100, 0, 0);
         var bar = El<UIBox>(Node("Bar", hud, 960, 46), 1880, 80);
         bar.color = new Color(0.2f, 0.12f, 0.08f, 0.88f);
         bar.cornerRadius = 24;
@@ -118,6 +183,6 @@ public static class StatusBarBuilder
         Label(warning, "Words", BelowZeroWarning, 420, 140, 740, 60, 30, UiPalette.Cream).outline = UiPalette.Ink;
         warning.SetActive(false);
         status.belowZeroWarning = warning;
-        return new Parts(status, hud, pause, coins);
+        return new Parts(status, hud, pause, coins, Scaled(hud, hudPanel, bar, status, track));
     }
 }

@@ -16,6 +16,8 @@ public sealed class UnlockButton : Component
     public bool isUpgrade;
     public string unlockName = "";
     public string description = "";
+    /// <summary>The name as the shop shows it, in the game's language; the entry's own name when empty.</summary>
+    public string shownName = "";
     public float unlockCost;
     /// <summary>The upgrade an upgrade entry buys; null for an ingredient.</summary>
     public Upgrade? upgrade;

@@ -16,7 +16,7 @@ namespace SizzleStreet.Goals;
 public sealed class GoalBanner : Component
 {
     public const float ShowSeconds = 4f;
-    public const string Heading = "Goal met!";
+    public static string Heading => Texts.Get("goals.heading");
 
     public GameObject banner = null!;
     public UIText title = null!;
@@ -39,7 +39,7 @@ public sealed class GoalBanner : Component
     {
         waiting.EnsureCapacity(goals.Count);
         foreach (var g in goals)
-            texts[g] = (Heading + "  " + g.name, g.description, g.reward > 0 ? "Collect " + Money.Price(g.reward) + " on the goals screen" : "");
+            texts[g] = (Heading + "  " + Texts.Get(g.NameKey), Texts.Get(g.descriptionKey), g.reward > 0 ? Texts.Format("goals.collectLater", Money.Price(g.reward)) : "");
     }
 
     /// <summary>Lays every goal's lines out once, so the texts' layouts have room for all of them before any day.</summary>

@@ -23,7 +23,7 @@ public static class GoalsInstall
         var host = new GameObject("Goals");
         var goals = host.AddComponent<GoalsManager>();
         goals.goals = [.. content.goals];
-        goals.tiers = [.. content.goalTiers];
+        goals.tiers = [.. content.goalTiers.Select(t => Texts.Get(GoalData.TierKey(t)))];
         goals.recipes = content.recipes.ConvertAll(r => r.recipeName);
         var banner = host.AddComponent<GoalBanner>();
         banner.Prepare(goals.goals);
@@ -64,7 +64,7 @@ public static class GoalsInstall
         var control = Button(title, PanelControl, "", 1720 - title.localPosition.X, 0, 290, 92, screen.Open, Mustard);
         control.cornerRadius = 28;
         El<UIImage>(Node("Icon", control.gameObject, -96, 0), 72, 72).sprite = Sprite.Get("icon_trophy");
-        Label(control.gameObject, "Label", PanelControl, -6, 0, 130, 70, 44, Ink);
+        Label(control.gameObject, "Label", Texts.Get("goals.control"), -6, 0, 130, 70, 44, Ink);
         var badge = control.gameObject.AddComponent<RewardBadge>();
         badge.goals = goals;
         // inside the control, so a screen over the control covers it too

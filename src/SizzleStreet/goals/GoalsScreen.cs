@@ -22,7 +22,8 @@ public sealed class GoalsScreen : Component
     public static readonly Color Bar = new(0.98f, 0.76f, 0.25f, 1f);
     public static readonly Color RewardColor = new(0.62f, 0.36f, 0.05f, 1f);
     public static readonly Color ReadyColor = new(0.16f, 0.5f, 0.16f, 1f);
-    public const string Ready = "ready", Collected = "collected";
+    public static string Ready => Texts.Get("goals.ready");
+    public static string Collected => Texts.Get("goals.collected");
 
     public sealed class Row
     {
@@ -99,9 +100,9 @@ public sealed class GoalsScreen : Component
             row.root.SetActive(true);
             bool met = goals.IsMet(i);
             double now = Math.Min(goals.Progress(g), g.target);
-            row.name.text = g.name;
-            row.description.text = g.description;
-            row.figures.text = met ? "Met on day " + goals.metDay[i].ToString("N0", inv) : Figure(g, now) + " / " + Figure(g, g.target);
+            row.name.text = Texts.Get(g.NameKey);
+            row.description.text = Texts.Get(g.descriptionKey);
+            row.figures.text = met ? Texts.Format("goals.metOnDay", Whole(goals.metDay[i])) : Figure(g, now) + " / " + Figure(g, g.target);
             row.reward.text = g.reward <= 0 ? "" : !met ? "+" + Money.Price(g.reward) : goals.paid[i] ? Collected : "+" + Money.Price(g.reward) + " " + Ready;
             row.reward.color = met && !goals.paid[i] ? ReadyColor : RewardColor;
             float share = met ? 1f : (float)Math.Clamp(now / g.target, 0, 1);
@@ -110,13 +111,22 @@ public sealed class GoalsScreen : Component
             row.tick.gameObject.SetActive(met);
         }
         for (; r < rows.Count; r++) rows[r].root.SetActive(false);
-        summary.text = goals.MetCount.ToString(inv) + " of " + goals.goals.Count.ToString(inv) + " goals met";
+        summary.text = Texts.Format("goals.summary", goals.MetCount, goals.goals.Count);
         float waiting = goals.ToCollect(out int count);
         collect.gameObject.SetActive(count > 0);
-        collectLabel.text = "Collect " + Money.Price(waiting);
+        collectLabel.text = Texts.Format("goals.collect", Money.Price(waiting));
     }
 
     /// <summary>A measure's figure as the player reads it: dollars for profits, whole numbers for the rest.</summary>
     public static string Figure(GoalData goal, double value) =>
-        goal.measure is GoalMeasure.DayProfit or GoalMeasure.TotalProfit ? "$" + Math.Floor(value).ToString("N0", inv) : Math.Floor(value).ToString("N0", inv);
+        goal.measure is GoalMeasure.DayProfit or GoalMeasure.TotalProfit ? "$" + Whole(value) : Whole(value);
+
+    /// <summary>A whole number with the language's thousands separator: "1,000", "1.000".</summary>
+    private static string Whole(double value)
+    {
+        Span<char> chars = stackalloc char[32];
+        if (!Math.Floor(value).TryFormat(chars, out int n, "N0", inv)) return "";
+        Texts.Localise(chars[..n]);
+        return new string(chars[..n]);
+    }
 }

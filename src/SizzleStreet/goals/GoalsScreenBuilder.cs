@@ -1,4 +1,5 @@
 using System.Numerics;
+using SizzleStreet.Content;
 using SizzleStreet.Platform;
 using static SizzleStreet.Platform.UiLayout;
 using static SizzleStreet.Platform.UiPalette;
@@ -12,7 +13,7 @@ namespace SizzleStreet.Goals;
 /// </summary>
 internal static class GoalsScreenBuilder
 {
-    public const string Title = "Goals";
+    public static string Title => Texts.Get("goals.title");
     private const float CardW = 1560, CardH = 980, CardY = 540, RowsTop = 300, RowStep = 74, RowW = 1440;
 
     public static GoalsScreen Build(GameObject canvas, GoalsManager goals, UiScaler scaler)
@@ -42,7 +43,10 @@ internal static class GoalsScreenBuilder
             int index = t;
             var tab = Button(scaled, "Tier " + (t + 1), "", 960 - RowW / 2 + tabW / 2 + t * (tabW + 12), top + 165, tabW, 70, () => screen.ShowTier(index), Secondary);
             screen.tabs.Add(tab);
-            screen.tabLabels.Add(Label(tab.gameObject, "Label", "", 0, 0, tabW - 12, 60, 28, Ink));
+            var label = Label(tab.gameObject, "Label", "", 0, 0, tabW - 12, 60, 28, Ink);
+            // a tier's long name goes over its count
+            label.breakAt = "  ";
+            screen.tabLabels.Add(label);
         }
 
         int most = 0;
@@ -51,7 +55,7 @@ internal static class GoalsScreenBuilder
 
         screen.summary = Label(scaled, "Summary", "", 960 - RowW / 2, top + CardH - 60, 700, 56, 38, Ink, TextAlign.Left);
         screen.summary.pivot = new Vector2(0, 0.5f);
-        Button(scaled, "Done", "Done", 960 + RowW / 2 - SmallButton.X / 2, top + CardH - 60, SmallButton.X, SmallButton.Y, menuScreen.Close, Mustard);
+        Button(scaled, "Done", Texts.Get("goals.done"), 960 + RowW / 2 - SmallButton.X / 2, top + CardH - 60, SmallButton.X, SmallButton.Y, menuScreen.Close, Mustard);
         screen.collect = Button(scaled, "Collect", "", 960 + RowW / 2 - SmallButton.X - 30 - 210, top + CardH - 60, 420, SmallButton.Y, screen.Collect, GoalsScreen.Met);
         screen.collectLabel = Label(screen.collect.gameObject, "Label", "", 0, 0, 400, SmallButton.Y, 40, Ink);
         panel.SetActive(false);
@@ -72,7 +76,7 @@ internal static class GoalsScreenBuilder
         row.tick.sprite = Sprite.Get("mark_tick");
         row.name = Label(root, "Name", "", left + 76, y - 14, 560, 36, 32, Ink, TextAlign.Left);
         row.name.pivot = new Vector2(0, 0.5f);
-        row.description = Label(root, "Description", "", left + 76, y + 17, 720, 30, 25, new Color(0.45f, 0.3f, 0.18f, 1f), TextAlign.Left);
+        row.description = Label(root, "Description", "", left + 76, y + 17, 720, 30, 27, new Color(0.45f, 0.3f, 0.18f, 1f), TextAlign.Left);
         row.description.pivot = new Vector2(0, 0.5f);
         float barX = left + 780;
         var track = El<UIBox>(Node("Track", root, barX, y - 10), barW, 22, 0, 0.5f);
@@ -82,7 +86,7 @@ internal static class GoalsScreenBuilder
         track.outlineWidth = 3;
         row.fill = El<UIBox>(Node("Fill", root, barX, y - 10), 0, 22, 0, 0.5f);
         row.fill.cornerRadius = 11;
-        row.figures = Label(root, "Figures", "", barX + barW / 2, y + 19, barW + 60, 30, 25, Ink);
+        row.figures = Label(root, "Figures", "", barX + barW / 2, y + 19, barW + 60, 30, 27, Ink);
         row.reward = Label(root, "Reward", "", left + RowW - 30, y, 280, 44, 30, GoalsScreen.RewardColor, TextAlign.Right);
         row.reward.pivot = new Vector2(1, 0.5f);
         return row;

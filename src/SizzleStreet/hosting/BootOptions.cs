@@ -39,5 +39,10 @@ public sealed class BootOptions
     /// <summary>Changes the loaded content before the scene is built (tests that need an odd recipe book).</summary>
     public Action<GameContent>? editContent;
 
+    /// <summary>The language of this run, one of <see cref="Language.Codes"/> or <see cref="Language.Pseudo"/> (the desktop's --language); the options' choice when null.</summary>
+    public string? language;
+    /// <summary>The system's language, which an option left to follow the system takes (the desktop reads it from the system).</summary>
+    public string systemLanguage = Language.English;
+
     public static string DefaultContentDir => Path.Combine(AppContext.BaseDirectory, "content");
 }

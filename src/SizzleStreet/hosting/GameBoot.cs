@@ -1,6 +1,7 @@
 using System.Globalization;
 using SizzleStreet.Content;
 using SizzleStreet.Menus;
+using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Hosting;
@@ -28,6 +29,7 @@ public static class GameBoot
         if (o.window != null) scene.window = o.window;
         if (o.store != null) scene.store = o.store;
         scene.camera.SetScreenSize(o.screenWidth, o.screenHeight);
+        Texts.Use(scene.run, ChooseTable(o, content, scene));
         scene.log.Info("seed " + o.seed.ToString(CultureInfo.InvariantCulture) + " (the same seed and input replay a day: --seed "
             + o.seed.ToString(CultureInfo.InvariantCulture) + ")");
 
@@ -37,6 +39,20 @@ public static class GameBoot
         if (o.autoplay) AutoPlayer.Attach(scene, o.botSkill);
         if (o.showcase != null) scene.Add(new GameObject("Showcase")).AddComponent(new Showcase { what = o.showcase });
         return scene;
+    }
+
+    /// <summary>
+    /// The run's string table: the host's language if it names one, else the options' choice, else the system's;
+    /// a code with no table is English, said in one line.
+    /// </summary>
+    private static StringTable ChooseTable(BootOptions o, GameContent content, Scene scene)
+    {
+        var english = content.strings.TryGetValue(Language.English, out var en) ? en : Texts.Table;
+        string code = o.language ?? OptionKeys.LanguageCode(OptionKeys.language.Read(scene.store, scene.log), o.systemLanguage);
+        if (code == Language.Pseudo) return StringTable.PseudoOf(english);
+        if (content.strings.TryGetValue(code, out var table)) return table;
+        scene.log.Warn("no texts in the language '" + code + "'; playing in English");
+        return english;
     }
 
     /// <summary>Presses the main menu's start control, as the player would.</summary>

@@ -20,7 +20,7 @@ namespace SizzleStreet.Looks;
 public static class LooksInstall
 {
     public const string PanelControl = "Looks";
-    public const string Title = "Cart looks";
+    public static string Title => Texts.Get("looks.title");
     private static readonly string[] PartNames = ["Paint", "Awning", "Lights", "Sign"];
 
     public static LooksManager Install(Scene scene, GameContent content, CartManager cart, DaysEndManager days)
@@ -53,28 +53,29 @@ public static class LooksInstall
         var control = Button(title, PanelControl, "", 990 - title.localPosition.X, 0, 240, 92, screen.Open, Mustard);
         control.cornerRadius = 28;
         El<UIImage>(Node("Icon", control.gameObject, -68, 0), 70, 70).sprite = Sprite.Get("look_icon_awning_candy");
-        Label(control.gameObject, "Label", PanelControl, 32, 0, 140, 70, 44, Ink);
+        Label(control.gameObject, "Label", Texts.Get("looks.control"), 32, 0, 140, 70, 44, Ink);
         return looks;
     }
 
     private static LooksScreen BuildScreen(DaysEndManager days, LooksManager looks)
     {
         var node = DayEndInstall.Screen(days.mainPanelCg.gameObject, "LooksScreen", Title);
+        DayEndInstall.ScaleLikeAScreen(days.scaler, node);
         var screen = node.AddComponent<LooksScreen>();
         screen.looks = looks;
         screen.screen = node;
-        const float left = DayEndInstall.ScreenX - DayEndInstall.ScreenW / 2 + 40, tileW = 262, tileH = 112, firstX = 1115, rowTop = 330, rowStep = 124;
+        const float left = DayEndInstall.ScreenX - DayEndInstall.ScreenW / 2 + 40, tileW = 286, tileH = 112, firstX = 1127, rowTop = 330, rowStep = 124;
         var tiles = new LooksScreen.Tile[looks.looks.Count];
         for (int k = 0; k < PartNames.Length; k++)
         {
             float y = rowTop + k * rowStep;
-            var part = Label(node, "Part " + PartNames[k], PartNames[k], left, y, 160, 50, 34, Tomato, TextAlign.Left);
+            var part = Label(node, "Part " + PartNames[k], Texts.Get("looks.part." + PartNames[k].ToLowerInvariant()), left, y, 160, 50, 34, Tomato, TextAlign.Left);
             part.pivot = new Vector2(0, 0.5f);
             int col = 0;
             for (int i = 0; i < looks.looks.Count; i++)
             {
                 if ((int)looks.looks[i].kind != k) continue;
-                tiles[i] = BuildTile(node, looks.looks[i], i, firstX + col++ * (tileW + 14), y, tileW, tileH, screen);
+                tiles[i] = BuildTile(node, looks.looks[i], i, firstX + col++ * (tileW + 8), y, tileW, tileH, screen);
             }
         }
         screen.tiles.AddRange(tiles);
@@ -91,10 +92,10 @@ public static class LooksInstall
         var button = El<UIButton>(o, w, h);
         button.cornerRadius = 20;
         button.AddListener(() => screen.Select(index));
-        El<UIImage>(Node("Picture", o, -w / 2 + 52, 0), 88, 88).sprite = look.picture;
-        var name = Label(o, "Name", look.name, -w / 2 + 104, -20, w - 112, 40, 26, Ink, TextAlign.Left);
+        El<UIImage>(Node("Picture", o, -w / 2 + 42, 0), 72, 72).sprite = look.picture;
+        var name = Label(o, "Name", Texts.Get(look.NameKey), -w / 2 + 84, -20, w - 90, 40, 27, Ink, TextAlign.Left);
         name.pivot = new Vector2(0, 0.5f);
-        var status = Label(o, "Status", "", -w / 2 + 104, 22, w - 112, 36, 26, DayEndInstall.Price, TextAlign.Left);
+        var status = Label(o, "Status", "", -w / 2 + 84, 22, w - 90, 36, 27, DayEndInstall.Price, TextAlign.Left);
         status.pivot = new Vector2(0, 0.5f);
         var tick = El<UIImage>(Node("Tick", o, -w / 2 + 22, -h / 2 + 22), 40, 40);
         tick.sprite = Sprite.Get("mark_tick");

@@ -1,4 +1,5 @@
 using SizzleStreet.Audio;
+using SizzleStreet.Content;
 using SizzleStreet.Game;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
@@ -12,7 +13,8 @@ namespace SizzleStreet.Looks;
 /// </summary>
 public sealed class LooksScreen : Component
 {
-    public const string OnTheCart = "On the cart", BoughtText = "Bought";
+    public static string OnTheCart => Texts.Get("looks.onTheCart");
+    public static string BoughtText => Texts.Get("looks.bought");
 
     public sealed class Tile
     {
@@ -74,21 +76,21 @@ public sealed class LooksScreen : Component
         action.gameObject.SetActive(selected >= 0);
         if (selected < 0)
         {
-            detail.text = "Pick a look: it shows on the cart from the next morning";
+            detail.text = Texts.Get("looks.pick");
             return;
         }
         var look = looks.looks[selected];
-        detail.text = look.name + ": " + look.description;
+        detail.text = Texts.Format("looks.detail", Texts.Get(look.NameKey), Texts.Get(look.descriptionKey));
         var cart = CartManager.inst;
         if (!looks.IsBought(selected))
         {
             bool afford = cart.CanAfford(look.price);
-            actionLabel.text = afford ? "Buy  -  " + Money.Price(look.price) : "Need " + Money.Text(look.price - cart.money) + " more";
+            actionLabel.text = afford ? Texts.Format("looks.buy", Money.Price(look.price)) : Texts.Format("looks.need", Money.Text(look.price - cart.money));
             action.interactable = afford;
         }
         else
         {
-            actionLabel.text = looks.IsWorn(selected) ? "Take off" : "Put on the cart";
+            actionLabel.text = Texts.Get(looks.IsWorn(selected) ? "looks.takeOff" : "looks.putOn");
             action.interactable = true;
         }
     }

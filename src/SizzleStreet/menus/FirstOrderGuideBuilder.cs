@@ -48,7 +48,7 @@ public static class FirstOrderGuideBuilder
         guide.gotIt = Button(card, "GotIt", GuideTexts.GotIt, right - 170, CardY + 30, 220, 80, guide.Acknowledge, new Color(0.45f, 0.78f, 0.35f, 1f)).gameObject;
         // the skip control: the round close mark every card wears, named
         CloseControl(card, right - 46, CardY - CardH / 2 + 42, guide.Skip, 56);
-        Label(card, "SkipWords", GuideTexts.Skip, right - 130, CardY - CardH / 2 + 42, 100, 40, 30, Ink, TextAlign.Right);
+        Label(card, "SkipWords", GuideTexts.Skip, right - 170, CardY - CardH / 2 + 42, 180, 40, 30, Ink, TextAlign.Right);
         card.SetActive(false);
         guide.card = card;
         // grown, it keeps its left edge clear of the first customer and its top under the tickets' patience bars

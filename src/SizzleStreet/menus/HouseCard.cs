@@ -1,4 +1,5 @@
 using SizzleStreet.Game;
+using SizzleStreet.Content;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Menus;
@@ -10,7 +11,7 @@ namespace SizzleStreet.Menus;
 /// </summary>
 public readonly record struct HouseCard
 {
-    public const string SavingUpTitle = "Saving up for";
+    public static string SavingUpTitle => Texts.Get("card.savingUp");
 
     public string title { get; }
     public Sprite? picture { get; }
@@ -61,25 +62,38 @@ public readonly record struct HouseCard
         into.SetText(chars[..WriteNote(chars)]);
     }
 
-    private const string InShop = " is in the shop for ", YouHave = ".\nYou have ", AFewDays = ":\na few good days and it is yours.";
     // room for any sum of money, the largest float with its cents among them
     private const int MoneyRoom = 48;
 
-    private static int NoteRoom(string name) => name.Length + InShop.Length + YouHave.Length + AFewDays.Length + 2 * MoneyRoom;
+    private static int NoteRoom(string name) => name.Length + Texts.Get("card.savingUp.text").Length + 2 * MoneyRoom;
 
+    /// <summary>The note's text with its places filled: {0} the thing, {1} its price, {2} the money in hand.</summary>
     private int WriteNote(Span<char> into)
     {
-        int n = Put(savingFor!, into, 0);
-        n = Put(InShop, into, n);
-        n += Money.Write(price, into[n..]);
-        n = Put(YouHave, into, n);
-        n += Money.Write(money, into[n..]);
-        return Put(AFewDays, into, n);
-    }
-
-    private static int Put(string s, Span<char> into, int at)
-    {
-        s.CopyTo(into[at..]);
-        return at + s.Length;
+        var template = Texts.Get("card.savingUp.text").AsSpan();
+        int n = 0;
+        for (int i = 0; i < template.Length; i++)
+        {
+            if (template[i] == '{' && i + 2 < template.Length && template[i + 2] == '}' && template[i + 1] is >= '0' and <= '2')
+            {
+                switch (template[i + 1])
+                {
+                    case '0':
+                        savingFor!.CopyTo(into[n..]);
+                        n += savingFor.Length;
+                        break;
+                    case '1':
+                        n += Money.Write(price, into[n..]);
+                        break;
+                    default:
+                        n += Money.Write(money, into[n..]);
+                        break;
+                }
+                i += 2;
+                continue;
+            }
+            into[n++] = template[i];
+        }
+        return n;
     }
 }

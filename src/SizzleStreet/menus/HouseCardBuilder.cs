@@ -16,29 +16,19 @@ namespace SizzleStreet.Menus;
 /// </summary>
 public static class HouseCardBuilder
 {
-    private const string Tip = "Kitchen tip";
 
     /// <summary>Tips that hold in every game, each with a picture of what it is about.</summary>
-    private static readonly (string text, string sprite)[] Tips =
-    [
-        ("Customers give up after 65 seconds.\nServe the one who has waited\nlongest first.", "customer_1"),
-        ("A patty is done when it turns brown.\nLeave it on the grill and it burns.", "patty_cooked"),
-        ("Food left lying about spoils and\nturns green-grey: customers notice.", "lettuce_spoiled"),
-        ("Took the wrong piece? Press the\nunfinished burger to take its\ntop layer back.", "bun_top"),
-        ("Perfect burgers make the cart popular,\nand a popular cart brings\ncustomers more often.", "icon_star"),
-        ("Rent is due every seventh day:\nkeep some money for it.", "icon_coin"),
-        ("Every piece from a bin costs money:\ntake only what the tickets ask for.", "bin"),
-        ("Sauce only when the ticket asks:\nevery squeeze costs money.", "bottle_ketchup"),
-    ];
+    private static readonly string[] Tips = ["customer_1", "patty_cooked", "lettuce_spoiled", "bun_top", "icon_star", "icon_coin", "bin", "bottle_ketchup"];
 
-    private const string ClickToClose = "click anywhere or press Esc to close";
+    private static string ClickToClose => Texts.Get("card.hint");
 
     /// <summary>Builds the card over everything else on the canvas; build it after the rest of the UI.</summary>
     public static HouseCards Build(Scene scene, GameContent content, MainMenuManager menu, WeatherManager weather, DaysEndManager shop, OptionsManager options)
     {
         var host = Node("HouseCards", scene.ui.root, 0, 0);
         var cards = host.AddComponent<HouseCards>();
-        foreach (var (text, sprite) in Tips) cards.tips.Add(new HouseCard(Tip, text, Sprite.Get(sprite)));
+        for (int i = 0; i < Tips.Length; i++)
+            cards.tips.Add(new HouseCard(Texts.Get("card.tip"), Texts.Get("card.tip." + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)), Sprite.Get(Tips[i])));
         cards.weatherPicture = Sprite.Get("bg_sky_day");
         cards.shopPicture = Sprite.Get("icon_coin");
         cards.foods.AddRange(content.foods);
@@ -54,13 +44,13 @@ public static class HouseCardBuilder
         card.cornerRadius = 40;
         card.outlineColor = Ink;
         card.outlineWidth = 8;
-        cards.title = Label(overlay, "Title", Tip, 960, 375, 900, 80, 58, Tomato);
+        cards.title = Label(overlay, "Title", Texts.Get("card.tip"), 960, 375, 900, 80, 58, Tomato);
         cards.title.outline = Ink;
         cards.picture = El<UIImage>(Node("Picture", overlay, 640, 565), 230, 200);
         cards.picture.preserveAspect = true;
         cards.body = Label(overlay, "Text", "", 1070, 565, 760, 220, 38, Ink);
         var hint = Label(overlay, "Hint", ClickToClose, 960, 765, 900, 50, 30, new Color(0.48f, 0.33f, 0.22f, 1f));
-        hint.gameObject.AddComponent(new UIPrompt { mouse = ClickToClose, keys = "press Enter or Esc to close", pad = "press A or B to close" });
+        hint.gameObject.AddComponent(new UIPrompt { mouse = ClickToClose, keys = Texts.Get("card.hint.keys"), pad = Texts.Get("card.hint.pad") });
         cards.closeButton = CloseControl(overlay, 1455, 355, cards.Close);
         overlay.AddComponent(new UIScreen { cancel = cards.Close, closeControl = cards.closeButton });
         overlay.SetActive(false);

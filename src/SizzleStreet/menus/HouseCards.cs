@@ -171,9 +171,9 @@ public sealed class HouseCards : Component, IAdService
     {
         float roll = random.Value();
         if (roll > 0.75f && weatherOutlook?.Invoke() is { Length: > 0 } outlook)
-            return new HouseCard("Weather outlook", outlook, weatherOutlookPicture?.Invoke() ?? weatherPicture);
+            return new HouseCard(Texts.Get("card.weather"), outlook, weatherOutlookPicture?.Invoke() ?? weatherPicture);
         if (roll > 0.5f && roll <= 0.75f && SavingUpFor() is HouseCard note) return note;
-        return tips.Count > 0 ? tips[random.Range(0, tips.Count)] : new HouseCard("Sizzle Street", "Have a good day at the cart!", null);
+        return tips.Count > 0 ? tips[random.Range(0, tips.Count)] : new HouseCard(Texts.Get("card.fallbackTitle"), Texts.Get("card.fallback"), null);
     }
 
     /// <summary>The cheapest thing in the shop the player cannot afford yet, or null when there is none.</summary>
@@ -190,7 +190,7 @@ public sealed class HouseCards : Component, IAdService
             {
                 var entry = entries[i];
                 if (entry.unlocked || cart.CanAfford(entry.unlockCost) || entry.unlockCost >= price) continue;
-                (name, price, sprite) = (entry.unlockName, entry.unlockCost, entry.Picture);
+                (name, price, sprite) = (entry.shownName.Length > 0 ? entry.shownName : entry.unlockName, entry.unlockCost, entry.Picture);
             }
         }
         else
@@ -198,7 +198,7 @@ public sealed class HouseCards : Component, IAdService
             foreach (var food in foods)
             {
                 if (food.unlockCost <= 0 || cart.myIngredientList.Contains(food) || cart.CanAfford(food.unlockCost) || food.unlockCost >= price) continue;
-                (name, price, sprite) = (food.name, food.unlockCost, food.foodSprite);
+                (name, price, sprite) = (Texts.Get(ShopEntry.NameKey(food.name)), food.unlockCost, food.foodSprite);
             }
         }
         if (name == null) return null;

@@ -1,3 +1,4 @@
+using SizzleStreet.Content;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Persistence;
@@ -17,6 +18,8 @@ public sealed class MainMenuManager : Component
 
     public GameObject mainMenuPanel = null!;
     public GameObject topHud = null!;
+    /// <summary>Lays the menu out at an interface scale: the parts that do more than grow (the logo, the hint).</summary>
+    public Action<float>? layout;
     /// <summary>The start control's label: "Play" before the game starts, "Resume" after.</summary>
     public UIText? startLabel;
     public UIButton? startButton;
@@ -43,7 +46,7 @@ public sealed class MainMenuManager : Component
         topHud.SetActive(true);
         if (CartManager.inst.gameStarted) UnpauseGame();
         else CartManager.inst.StartGame();
-        if (startLabel != null) startLabel.text = "Resume";
+        if (startLabel != null) startLabel.text = Texts.Get("menu.resume");
     }
 
     /// <summary>

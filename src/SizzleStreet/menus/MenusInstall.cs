@@ -27,6 +27,13 @@ public static class MenusInstall
         FirstOrderGuideBuilder.Build(scene, scene.ui.root, content, game.cart, scaler, guided);
         MainMenuBuilder.Build(scene, menu, options, scaler, content, sounds.pageCue, () => GoalsInstall.AddScreen(scene.ui.root, goals, days, scaler));
         options.UiScaleChanged += scaler.Apply;
+        options.UiScaleChanged += menu.layout!;
+        options.UiScaleChanged += game.statusBar.layout;
+        options.UiScaleChanged += s =>
+        {
+            if (CoinFlights.inst is { } flights) flights.target = StatusBarBuilder.WalletAt(s);
+        };
+        options.UiScaleChanged += days.scaler.Apply;
         HouseCardBuilder.AddAds(scene, adService ?? HouseCardBuilder.Build(scene, content, menu, weather, days, options), days);
         return menu;
     }

@@ -1,4 +1,5 @@
 using SizzleStreet.Persistence;
+using SizzleStreet.Content;
 using SizzleStreet.Platform;
 using static SizzleStreet.Platform.UiLayout;
 using static SizzleStreet.Platform.UiPalette;
@@ -8,8 +9,8 @@ namespace SizzleStreet.Menus;
 /// <summary>The question before a new game: start over, losing the saved cart, or keep playing.</summary>
 internal static class NewGameBuilder
 {
-    public const string Question = "Start over? Your cart, money and upgrades will be lost.";
-    public const string RelaxedLabel = "Relaxed: patient customers, no rent";
+    public static string Question => Texts.Get("newGame.question");
+    public static string RelaxedLabel => Texts.Get("newGame.relaxed");
     private const float CardTop = 380, CardWidth = 1240;
 
     /// <summary>Builds the question, hidden, and gives the action that asks it.</summary>
@@ -27,13 +28,13 @@ internal static class NewGameBuilder
         var relaxed = rows.AddToggle("Relaxed", RelaxedLabel, null);
         relaxed.SetIsOn(false, notify: false);
         float y = rows.Bottom + 80;
-        Button(scaled, "StartOver", "Start over", 960 - 200, y, 360, 96, () =>
+        Button(scaled, "StartOver", Texts.Get("newGame.startOver"), 960 - 200, y, 360, 96, () =>
         {
             screen.Close();
             menu.NewGame(relaxed.isOn);
         }, Tomato);
         // a question that throws the cart away opens on the answer that keeps it
-        screen.firstFocus = Button(scaled, "Cancel", "Cancel", 960 + 200, y, 360, 96, screen.Close, Secondary);
+        screen.firstFocus = Button(scaled, "Cancel", Texts.Get("newGame.cancel"), 960 + 200, y, 360, 96, screen.Close, Secondary);
         var card = scaled.Find("Card")!.GetComponent<UIBox>()!;
         card.size = new System.Numerics.Vector2(CardWidth, y + 48 + CardMargin - CardTop);
         card.gameObject.localPosition = new System.Numerics.Vector3(960, CardTop + card.size.Y * 0.5f, 0);

@@ -1,4 +1,4 @@
-using System.Globalization;
+using SizzleStreet.Content;
 using SizzleStreet.DayEnd;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
@@ -14,14 +14,13 @@ namespace SizzleStreet.Menus;
 /// </summary>
 public static class QuitQuestionBuilder
 {
-    public const string QuitNow = "Quit now";
-    public const string KeepPlaying = "Keep playing";
+    public static string QuitNow => Texts.Get("quit.now");
+    public static string KeepPlaying => Texts.Get("quit.keepPlaying");
     private const float CardTop = 400, CardWidth = 1240;
 
     /// <summary>"Quit now? Today's sales are lost; you will start day 3 again at 7:00."</summary>
     public static string Question(int day, int openingHour) =>
-        "Quit now? Today's sales are lost; you will start day " + day.ToString(CultureInfo.InvariantCulture) + " again at "
-        + openingHour.ToString(CultureInfo.InvariantCulture) + ":00.";
+        Texts.Format("quit.question", day, openingHour);
 
     /// <summary>A day is being played: quitting now would lose it.</summary>
     public static bool MidDay(CartManager cart) => cart.gameStarted && DaysEndManager.inst?.HoldsTheClock != true;

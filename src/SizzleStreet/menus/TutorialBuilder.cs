@@ -39,7 +39,9 @@ public static class TutorialBuilder
 
     private const float Margin = 8;
 
-    private const string ClickToContinue = "click to continue";
+    private static string ClickToContinue => Texts.Get("tutorial.continue");
+
+    private static string T(string key) => Texts.Get(key);
 
     internal static TutorialManager Build(GameObject canvas, GameContent content, UiScaler scaler, AudioClip pageCue)
     {
@@ -58,24 +60,13 @@ public static class TutorialBuilder
         var live = new Live(content);
         (string title, string line1, string line2, string line3, Picture picture)[] pages =
         [
-            ("Take a piece from a bin", "Press a bin and drag the piece to where it goes.",
-                "Every piece costs money, so take only what the tickets ask for.",
-                "A wrong or burnt piece goes in the trash bin at the left end: its money is lost.", live.TakeFromBin),
-            ("Grill the patty until brown, not black", "Drop a raw patty on the grill and take it off once it turns brown.",
-                "Leave it on too long and it burns black.",
-                "Food left lying about spoils and turns green-grey: customers pay less for it.", live.Grill),
-            ("Build the burger on the board", "Drop a bottom bun on the round board, then add the pieces the ticket shows.",
-                "Any order will do: only what is on the burger counts.",
-                "Wrong piece on top? Press the burger to take it back.", live.Build),
-            ("Squeeze the sauces", "Pick up a bottle and carry it to the burger to add its sauce.",
-                "Only when the ticket asks for it: sauce costs money too.", "", live.Sauces),
-            ("Close it and serve it", "Finish with a top bun, pick the burger up",
-                "and let it go over the customer.", "", live.Serve),
-            ("Read the verdict and the tip", "The customer checks the burger against the ticket and pays for what is right.",
-                "A perfect burger earns a tip and adds a point of popularity (the heart).",
-                "A customer who gives up takes one; a popular cart brings customers more often.", live.Verdict),
-            ("The day's end, the shop and rent", "At 8pm the day ends: see what you earned and spend it in the shop.",
-                "", "", live.DayEnd),
+            (T("tutorial.1.title"), T("tutorial.1.line1"), T("tutorial.1.line2"), T("tutorial.1.line3"), live.TakeFromBin),
+            (T("tutorial.2.title"), T("tutorial.2.line1"), T("tutorial.2.line2"), T("tutorial.2.line3"), live.Grill),
+            (T("tutorial.3.title"), T("tutorial.3.line1"), T("tutorial.3.line2"), T("tutorial.3.line3"), live.Build),
+            (T("tutorial.4.title"), T("tutorial.4.line1"), T("tutorial.4.line2"), "", live.Sauces),
+            (T("tutorial.5.title"), T("tutorial.5.line1"), T("tutorial.5.line2"), "", live.Serve),
+            (T("tutorial.6.title"), T("tutorial.6.line1"), T("tutorial.6.line2"), T("tutorial.6.line3"), live.Verdict),
+            (T("tutorial.7.title"), T("tutorial.7.line1"), "", "", live.DayEnd),
         ];
         for (int i = 0; i < pages.Length; i++)
         {
@@ -99,11 +90,11 @@ public static class TutorialBuilder
             counter.cornerRadius = 29;
             counter.outlineColor = Ink;
             counter.outlineWidth = 4;
-            Label(page, "Counter", (i + 1).ToString(CultureInfo.InvariantCulture) + " / " + pages.Length.ToString(CultureInfo.InvariantCulture),
+            Label(page, "Counter", Texts.Format("tutorial.counter", i + 1, pages.Length),
                 420, 940, 150, 58, 34, Ink);
             // right-aligned to the card's edge, with room for the keys' and the pad's longer lines
             var next = Label(page, "Continue", ClickToContinue, 1190, 940, 760, 58, 34, Muted, TextAlign.Right);
-            next.gameObject.AddComponent(new UIPrompt { mouse = ClickToContinue, keys = "Enter to continue, Esc to leave", pad = "A to continue, B to leave" });
+            next.gameObject.AddComponent(new UIPrompt { mouse = ClickToContinue, keys = Texts.Get("tutorial.continue.keys"), pad = Texts.Get("tutorial.continue.pad") });
             page.SetActive(false);
         }
         tutorial.onOpen = live.Write;
@@ -179,25 +170,26 @@ public static class TutorialBuilder
                 order.CalculatePrice();
                 pay.text = "+$" + Money.Cents(order.price);
                 // a perfect burger's tip: twice a fifth of the price
-                tip.text = "TIP +$" + Money.Cents(2f * order.price * 0.2f);
+                tip.text = Texts.Get("popup.tip") + Money.Cents(2f * order.price * 0.2f);
             }
             foreach (var (label, entry) in shopPrices) label.text = Money.Price(entry.price);
             if (closing != null) closing.text = Clock(cart.dayEndHour);
 
             float seconds = Customer.SecondsLeft(0, zen: false, cart.relaxed);
-            pages[4].lines[2].text = "Serve before the ticket's bar runs out: after " + seconds.ToString("0", CultureInfo.InvariantCulture)
-                + " seconds the customer walks away.";
-            pages[6].heading.text = cart.relaxed ? "The day's end and the shop" : "The day's end, the shop and rent";
-            pages[6].lines[1].text = cart.relaxed ? "A relaxed game has no rent to pay." : "Rent of " + Money.Text(cart.Rent) + " is due at the end of every seventh day.";
-            pages[6].lines[0].text = "At " + Clock(cart.dayEndHour) + " the day ends: see what you earned and spend it in the shop.";
+            pages[4].lines[2].text = Texts.Format("tutorial.5.line3", seconds.ToString("0", CultureInfo.InvariantCulture));
+            pages[6].heading.text = Texts.Get(cart.relaxed ? "tutorial.7.titleRelaxed" : "tutorial.7.title");
+            pages[6].lines[1].text = cart.relaxed ? Texts.Get("tutorial.7.line2Relaxed") : Texts.Format("tutorial.7.line2", Money.Text(cart.Rent));
+            pages[6].lines[0].text = Texts.Format("tutorial.7.line1", Clock(cart.dayEndHour));
             if (rentLabel != null)
             {
                 rentLabel.gameObject.SetActive(!cart.relaxed);
-                rentLabel.text = "Rent: -$" + Money.Cents(cart.Rent);
+                rentLabel.text = Texts.Format("tutorial.rent", Money.Cents(cart.Rent));
             }
         }
 
-        private static string Clock(int hour) => (hour > 12 ? hour - 12 : hour).ToString(CultureInfo.InvariantCulture) + ":00" + (hour < 12 ? "am" : "pm");
+        private static string Clock(int hour) => Texts.Table.twelveHourClock
+            ? Texts.Format(hour < 12 ? "tutorial.clock12" : "tutorial.clock12pm", hour > 12 ? hour - 12 : hour)
+            : Texts.Format("tutorial.clock12", hour);
 
         public void TakeFromBin(GameObject at)
         {
@@ -224,9 +216,9 @@ public static class TutorialBuilder
             var raw = Food("Raw Meat Patty");
             (FoodData food, string word, Color color, string? mark)[] stages =
             [
-                (raw, "raw", new Color(0.85f, 0.38f, 0.45f, 1), null),
-                (raw.cookedItem!, "ready!", Green, "emoji_0"),
-                (raw.cookedItem!.cookedItem!, "burnt", Ink, "emoji_4"),
+                (raw, T("tutorial.raw"), new Color(0.85f, 0.38f, 0.45f, 1), null),
+                (raw.cookedItem!, T("tutorial.ready"), Green, "emoji_0"),
+                (raw.cookedItem!.cookedItem!, T("tutorial.burnt"), Ink, "emoji_4"),
             ];
             for (int i = 0; i < stages.Length; i++)
             {
@@ -242,7 +234,7 @@ public static class TutorialBuilder
             Img(at, Picture(lettuce), 330, 45, 130, 36);
             Img(at, "ui_arrow", 445, 45, 80, 45);
             if (lettuce.spoiledItem != null) Img(at, Picture(lettuce.spoiledItem), 560, 45, 130, 36);
-            Label(at, "Spoiled", "spoiled", 560, -30, 180, 50, 34, Muted);
+            Label(at, "Spoiled", T("tutorial.spoiled"), 560, -30, 180, 50, 34, Muted);
         }
 
         public void Build(GameObject at)
@@ -313,11 +305,11 @@ public static class TutorialBuilder
         {
             Img(at, "customer_4", -330, 40, 275, 360);
             Img(at, "emoji_0", -330, -165, 100, 100);
-            Popup(at, "Perfect! - Very Fast", 200, -110, 460, PopupGreen);
+            Popup(at, T("tutorial.verdict"), 200, -110, 460, PopupGreen);
             pay = Popup(at, "", 200, -20, 220, PopupGreen);
             tip = Popup(at, "", 200, 70, 280, PopupGreen);
             Img(at, "icon_heart", 420, 70, 64, 64);
-            Label(at, "Point", "+1", 500, 70, 100, 56, 40, Green);
+            Label(at, "Point", T("tutorial.point"), 500, 70, 100, 56, 40, Green);
         }
 
         public void DayEnd(GameObject at)
@@ -329,11 +321,11 @@ public static class TutorialBuilder
             card.cornerRadius = 28;
             card.outlineColor = Ink;
             card.outlineWidth = 5;
-            Label(at, "DayTitle", "Day 7 is over", 60, -95, 440, 60, 46, Tomato);
-            Label(at, "Earned", "Earned: $58.20", 60, -15, 440, 50, 36, Green);
+            Label(at, "DayTitle", T("tutorial.dayOver"), 60, -95, 440, 60, 46, Tomato);
+            Label(at, "Earned", T("tutorial.earned"), 60, -15, 440, 50, 36, Green);
             rentLabel = Label(at, "Rent", "", 60, 45, 440, 50, 36, Red);
             Img(at, "icon_coin", 60, 105, 48, 48);
-            Label(at, "Shop", "Shop", 430, -150, 150, 50, 38, Tomato);
+            Label(at, "Shop", T("tutorial.shop"), 430, -150, 150, 50, 38, Tomato);
             // the first two foods the shop sells, at its prices
             var shop = content.shopIngredients.Where(e => e.food != null && !e.unlockedAtStart).Take(2).ToList();
             for (int i = 0; i < shop.Count; i++)

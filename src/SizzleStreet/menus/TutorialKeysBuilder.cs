@@ -1,3 +1,4 @@
+using SizzleStreet.Content;
 using SizzleStreet.Game;
 using SizzleStreet.Persistence;
 using SizzleStreet.Platform;
@@ -11,8 +12,9 @@ namespace SizzleStreet.Menus;
 /// </summary>
 internal static class TutorialKeysBuilder
 {
-    private const float Size = 28, LeastSize = 20;
-    public const string PadLine = "Pad: stick moves  -  A takes and lets go  -  B puts back  -  LB RB from bin to bin  -  Start pauses";
+    private const float Size = 28, LeastSize = UIText.LeastSize;
+    public static string PadLine => Texts.Get("tutorial.pad");
+    private const string Separator = "  -  ";
 
     public static UIText Build(GameObject canvas, OptionsManager options)
     {
@@ -23,19 +25,23 @@ internal static class TutorialKeysBuilder
         var prompt = line.gameObject.AddComponent(new UIPrompt { mouse = line.text, keys = line.text, pad = PadLine });
         options.KeysChanged += () =>
         {
-            string keys = KeysLine(options.keys);
-            line.text = keys;
+            line.text = KeysLine(options.keys);
             Fit(line);
-            prompt.Set(keys, keys, PadLine);
+            prompt.Set(line.text, line.text, PadLine);
         };
         return line;
     }
 
-    /// <summary>Long key names (arrows, the keypad) can make the line wider than the page: it is set smaller, down to a floor.</summary>
+    /// <summary>
+    /// Long key names (arrows, the keypad) can make the line wider than the page: it is set smaller, down to the
+    /// least size a text has, and if it is still too wide, drawn in two lines broken at the separator nearest its middle.
+    /// </summary>
     private static void Fit(UIText line)
     {
         line.fontSize = Size;
+        line.breakAt = null;
         float width = line.GetBounds().X;
+        line.breakAt = Separator;
         if (width > line.size.X) line.fontSize = Math.Max(LeastSize, Size * line.size.X / width);
     }
 
@@ -50,8 +56,7 @@ internal static class TutorialKeysBuilder
         int word = names[0].LastIndexOf(' ') + 1;
         string bins = inOrder ? names[0] + "-" + names[6][(names[6].StartsWith(names[0][..word], StringComparison.Ordinal) ? word : 0)..]
             : string.Join(names.Any(n => n.Contains(' ')) ? ", " : " ", names);
-        return $"Keys: {KeyBindings.Name(keys[KeyBindings.Pause])} or Esc pause  -  {bins} take from a bin  -  "
-            + $"{KeyBindings.Name(keys[KeyBindings.Burger])} picks up and lets go  -  {KeyBindings.Name(keys[KeyBindings.Mute])} mute  -  "
-            + $"{KeyBindings.Name(keys[KeyBindings.Fullscreen])} fullscreen";
+        return Texts.Format("tutorial.keys", KeyBindings.Name(keys[KeyBindings.Pause]), bins, KeyBindings.Name(keys[KeyBindings.Burger]),
+            KeyBindings.Name(keys[KeyBindings.Mute]), KeyBindings.Name(keys[KeyBindings.Fullscreen]));
     }
 }

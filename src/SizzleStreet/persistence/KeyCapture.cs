@@ -1,4 +1,5 @@
 using SizzleStreet.Game;
+using SizzleStreet.Content;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Persistence;
@@ -13,7 +14,7 @@ public sealed class KeyCapture : Component, IKeyCapture
     public OptionsManager options = null!;
     /// <summary>The label of each action's button, in the order of the actions.</summary>
     public readonly List<UIText> labels = [];
-    public const string Asking = "press a key";
+    public static string Asking => Texts.Get("options.pressKey");
     private int waiting = -1;
     private long boundInFrame = -1;
 

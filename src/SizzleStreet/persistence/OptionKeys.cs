@@ -1,3 +1,4 @@
+using SizzleStreet.Content;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
 
@@ -29,6 +30,11 @@ public static class OptionKeys
     public static readonly StoreKey highContrastUi = new("option_highContrastUi", 0, 1, 0);
     /// <summary>The game's speed in percent: the whole day runs slower alike.</summary>
     public static readonly StoreKey gameSpeed = new("option_gameSpeed", 50, 100, 100, 25);
+    /// <summary>The game's language: 0 follows the system's, then one of <see cref="Language.Codes"/> (1 English, 2 Spanish, 3 German).</summary>
+    public static readonly StoreKey language = new("option_language", 0, Language.Codes.Length, 0);
+    /// <summary>The language a value of <see cref="language"/> names, <paramref name="system"/> for the system's.</summary>
+    public static string LanguageCode(int value, string system) => value >= 1 && value <= Language.Codes.Length ? Language.Codes[value - 1] : system;
+
     /// <summary>Relaxed mode, chosen at a new game or on the options screen and kept with the save: patience at half speed, no rent.</summary>
     public static readonly StoreKey relaxed = new("cm-relaxed", 0, 1, 0);
     /// <summary>
@@ -52,5 +58,5 @@ public static class OptionKeys
 
     /// <summary>Every option key, for the new game that forgets the save but keeps the player's options.</summary>
     public static IEnumerable<StoreKey> All =>
-        [musicVolume, sfxVolume, fullscreen, windowSize, uiScale, reduceMotion, highContrast, clickToCarry, gameSpeed, largePointer, highContrastUi, .. keyBindings];
+        [musicVolume, sfxVolume, fullscreen, windowSize, uiScale, reduceMotion, highContrast, clickToCarry, gameSpeed, largePointer, highContrastUi, language, .. keyBindings];
 }

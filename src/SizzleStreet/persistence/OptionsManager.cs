@@ -1,3 +1,4 @@
+using SizzleStreet.Content;
 using SizzleStreet.Game;
 using SizzleStreet.Platform;
 
@@ -28,6 +29,8 @@ public sealed class OptionsManager : Component
     public UIToggle? option_highContrast;
     public UIToggle? option_clickToCarry;
     public UIChoice? option_gameSpeed;
+    /// <summary>The language: the system's, then each of <see cref="Language.Codes"/>; it takes effect at the next start.</summary>
+    public UIChoice? option_language;
     public UIToggle? option_largePointer;
     public UIToggle? option_highContrastUi;
     public UIToggle? option_relaxed;
@@ -89,6 +92,7 @@ public sealed class OptionsManager : Component
         option_highContrast?.SetIsOn(OptionKeys.highContrast.Read(store, log) == 1, notify: false);
         option_clickToCarry?.SetIsOn(OptionKeys.clickToCarry.Read(store, log) == 1, notify: false);
         option_gameSpeed?.SetValue(Array.IndexOf(GameSpeeds, OptionKeys.gameSpeed.Read(store, log)), notify: false);
+        option_language?.SetValue(OptionKeys.language.Read(store, log), notify: false);
         option_largePointer?.SetIsOn(OptionKeys.largePointer.Read(store, log) == 1, notify: false);
         option_highContrastUi?.SetIsOn(OptionKeys.highContrastUi.Read(store, log) == 1, notify: false);
         keys.ResetToDefaults();
@@ -121,6 +125,7 @@ public sealed class OptionsManager : Component
         if (option_highContrast != null) OptionKeys.highContrast.Write(store, option_highContrast.isOn ? 1 : 0);
         if (option_clickToCarry != null) OptionKeys.clickToCarry.Write(store, option_clickToCarry.isOn ? 1 : 0);
         if (option_gameSpeed != null) OptionKeys.gameSpeed.Write(store, GameSpeeds[option_gameSpeed.value]);
+        if (option_language != null) OptionKeys.language.Write(store, option_language.value);
         OptionKeys.largePointer.Write(store, scene.input.largePointer ? 1 : 0);
         OptionKeys.highContrastUi.Write(store, scene.ui.highContrast ? 1 : 0);
         // a relaxed mode switched in the middle of a day is kept at once, so a quit does not undo it

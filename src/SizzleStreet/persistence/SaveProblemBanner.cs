@@ -1,3 +1,4 @@
+using SizzleStreet.Content;
 using SizzleStreet.Platform;
 
 namespace SizzleStreet.Persistence;
@@ -10,8 +11,8 @@ namespace SizzleStreet.Persistence;
 /// </summary>
 public sealed class SaveProblemBanner : Component
 {
-    public const string Prefix = "Your progress could not be saved: ";
-    public const string BackupPrefix = "Your progress was saved, but not its backup: ";
+    public static string Prefix => Texts.Get("save.failed");
+    public static string BackupPrefix => Texts.Get("save.backupFailed");
 
     /// <summary>The banners to show and hide, each with its text.</summary>
     public readonly List<(GameObject banner, UIText text)> banners = [];

@@ -389,7 +389,7 @@ public sealed class DrawList
         // the block's top left: its rectangle's left edge, placed vertically as the text asks
         var b = t.rich.bounds;
         it.position.Y += (it.size.Y - b.Y * scale) * t.verticalAlign;
-        AddText(ref it, t.rich, t.alignment, t.fontSize, scale > 0f ? it.size.X / scale : 0f, main, alpha, contrast);
+        AddText(ref it, t.rich, t.alignment, t.shownSize, scale > 0f ? it.size.X / scale : 0f, main, alpha, contrast);
     }
 
     internal void AddUIButton(UIButton b, float alpha)

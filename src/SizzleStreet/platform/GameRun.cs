@@ -34,6 +34,9 @@ public sealed class GameRun
 
     public void MakeCurrent() => current = this;
 
+    /// <summary>This thread is done with its game: until another is made or stepped, none is current.</summary>
+    public static void LeaveCurrent() => current = null;
+
     // The doors ask these every frame for every piece on the counter, so the look-up is a slot read the compiler
     // lays into the caller, where the kind's number is known: no search, no type check (a slot holds only its kind).
 

@@ -26,7 +26,10 @@ public sealed record GameVersion(string number, string? commit)
     public string? ShortCommit => commit?[..7];
 
     /// <summary>For the menu's corner: "Version 1.0.0 (0a1b2c3)", or "Version 1.0.0".</summary>
-    public string Label => "Version " + number + (commit != null ? " (" + ShortCommit + ")" : "");
+    public string Label => "Version " + Number;
+
+    /// <summary>The number and the short commit: "1.0.0 (0a1b2c3)", or "1.0.0".</summary>
+    public string Number => number + (commit != null ? " (" + ShortCommit + ")" : "");
 
     /// <summary>For --version, the log and a crash report: the number and the whole commit, or that it is not known.</summary>
     public string Full => number + (commit != null ? " (commit " + commit + ")" : " (commit not known: built without the repository)");

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace SizzleStreet.Platform;
 
-/// <summary>A UI text with <c>&lt;color=...&gt;</c> tags, aligned inside its rectangle; its laid-out bounds can be asked.</summary>
+/// <summary>
+/// A UI text with <c>&lt;color=...&gt;</c> tags, aligned inside its rectangle; its laid-out bounds can be asked. A
+/// text wider than its rectangle (a long translation) is set smaller to fit, down to <see cref="LeastSize"/>.
+/// </summary>
 public sealed class UIText : UIElement
 {
     private readonly TextChars content = new();
@@ -14,6 +17,16 @@ public sealed class UIText : UIElement
     public Color outline = Color.clear;
 
     internal readonly RichText rich = new();
+
+    /// <summary>The smallest a text is set to fit its rectangle: 18 pixels in a 1280x720 window.</summary>
+    public const float LeastSize = 27f;
+
+    /// <summary>The size the text is drawn at: its own, or smaller to fit its rectangle.</summary>
+    internal float shownSize { get; private set; }
+
+    /// <summary>Where a line too wide for its rectangle even at the least size may break in two (the text itself stays whole).</summary>
+    public string? breakAt;
+    private string? brokenFrom, broken;
 
     public string text
     {
@@ -30,14 +43,31 @@ public sealed class UIText : UIElement
     /// <summary>Lays the text out now and gives the full size of its bounds in canvas units.</summary>
     public Vector2 GetBounds()
     {
-        rich.Layout(Chars, fontSize, scene.textMeasurer);
+        Layout();
         return rich.bounds;
+    }
+
+    private void Layout()
+    {
+        shownSize = fontSize;
+        rich.Layout(Chars, fontSize, scene.textMeasurer);
+        float width = rich.bounds.X;
+        if (width <= size.X || size.X <= 0) return;
+        if (fontSize > LeastSize)
+        {
+            shownSize = Math.Max(LeastSize, fontSize * size.X / width);
+            rich.Layout(Chars, shownSize, scene.textMeasurer);
+        }
+        if (rich.bounds.X <= size.X || breakAt == null) return;
+        string whole = text;
+        if (!ReferenceEquals(whole, brokenFrom)) (brokenFrom, broken) = (whole, UiLayout.InTwoLines(whole, breakAt));
+        rich.Layout(broken, shownSize, scene.textMeasurer);
     }
 
     internal override void Emit(DrawList list, float alpha)
     {
         if (Chars.Length == 0) return;
-        rich.Layout(Chars, fontSize, scene.textMeasurer);
+        Layout();
         list.AddUIText(this, alpha);
     }
 }

@@ -49,6 +49,15 @@ public static class UiLayout
         return b;
     }
 
+    /// <summary>A line broken in two at the <paramref name="separator"/> nearest its middle (as it stands when it has none).</summary>
+    public static string InTwoLines(string line, string separator)
+    {
+        int best = -1;
+        for (int at = line.IndexOf(separator, StringComparison.Ordinal); at >= 0; at = line.IndexOf(separator, at + 1, StringComparison.Ordinal))
+            if (best < 0 || Math.Abs(at - line.Length / 2) < Math.Abs(best - line.Length / 2)) best = at;
+        return best < 0 ? line : line[..best] + "\n" + line[(best + separator.Length)..];
+    }
+
     /// <summary>The round close control every card and screen wears: a tomato disc with the close mark.</summary>
     public static UIButton CloseControl(GameObject parent, float x, float y, Action close, float size = 84)
     {
