@@ -31,7 +31,11 @@ int main(int argc, char **argv)
         fprintf(stderr, "usage: launch GLCOUNT_SO PROGRAM [ARGUMENTS...]\n");
         return 2;
     }
-    char first[] = "/tmp/launch-first-XXXXXX";
+    // the file the preloaded counter writes the first frame's time to, in the temporary folder of this run
+    const char *tmp = getenv("TMPDIR");
+    if (tmp == NULL || tmp[0] == '\0') tmp = P_tmpdir;
+    char first[4096];
+    if (snprintf(first, sizeof first, "%s/launch-first-XXXXXX", tmp) >= (int)sizeof first) return 1;
     int fd = mkstemp(first);
     if (fd < 0) return 1;
     close(fd);
