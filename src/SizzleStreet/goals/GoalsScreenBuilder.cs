@@ -23,18 +23,13 @@ internal static class GoalsScreenBuilder
         var screen = panel.AddComponent<GoalsScreen>();
         screen.goals = goals;
         screen.screen = menuScreen;
-        var scaled = Node("Scaled", panel, 0, 0);
-        panel.Find("Card")!.SetParent(scaled, keepWorldPosition: false);
-        scaler.Add(scaled, cap: 1080f / CardH);
+        var scaled = ScaledCard(panel, scaler, 1080f / CardH);
 
         float top = CardY - CardH / 2;
         var trophy = El<UIImage>(Node("Trophy", scaled, 960 - 150, top + 70), 88, 88);
         trophy.sprite = Sprite.Get("icon_trophy");
         Label(scaled, "Title", Title, 960 + 40, top + 70, 400, 80, 60, Tomato).outline = Ink;
-        var close = Button(scaled, "Close", "", 960 + CardW / 2 - 70, top + 70, 84, 84, menuScreen.Close, Tomato);
-        menuScreen.closeControl = close;
-        close.cornerRadius = 42;
-        El<UIImage>(Node("Icon", close.gameObject, 0, 0), 52, 52).sprite = Sprite.Get("icon_close");
+        menuScreen.closeControl = CloseControl(scaled, 960 + CardW / 2 - 70, top + 70, menuScreen.Close);
 
         int tiers = goals.tiers.Count;
         float tabW = (RowW - (tiers - 1) * 12f) / tiers;

@@ -19,9 +19,7 @@ internal static class NewGameBuilder
         var panel = CardPanel("NewGamePanel", canvas, 540, CardWidth, 320);
         var screen = panel.AddComponent<MenuScreen>();
         menu.screens.Add(screen);
-        var scaled = Node("Scaled", panel, 0, 0);
-        panel.Find("Card")!.SetParent(scaled, keepWorldPosition: false);
-        scaler.Add(scaled);
+        var scaled = ScaledCard(panel, scaler);
         Label(scaled, "Question", Question, 960, CardTop + 90, CardWidth - 80, 60, 40, Ink);
         // a relaxed game: customers wait twice as long and no rent is due; the save keeps the choice
         var rows = new OptionRows(scaled, 960, 820, CardTop + 150);
@@ -35,9 +33,7 @@ internal static class NewGameBuilder
         }, Tomato);
         // a question that throws the cart away opens on the answer that keeps it
         screen.firstFocus = Button(scaled, "Cancel", Texts.Get("newGame.cancel"), 960 + 200, y, 360, 96, screen.Close, Secondary);
-        var card = scaled.Find("Card")!.GetComponent<UIBox>()!;
-        card.size = new System.Numerics.Vector2(CardWidth, y + 48 + CardMargin - CardTop);
-        card.gameObject.localPosition = new System.Numerics.Vector3(960, CardTop + card.size.Y * 0.5f, 0);
+        FitCardTo(scaled, CardTop, y);
         panel.SetActive(false);
         return screen.Open;
     }

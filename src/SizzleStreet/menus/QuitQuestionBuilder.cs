@@ -31,9 +31,7 @@ public static class QuitQuestionBuilder
         var panel = CardPanel("QuitPanel", canvas, 540, CardWidth, 300);
         var screen = panel.AddComponent<MenuScreen>();
         menu.screens.Add(screen);
-        var scaled = Node("Scaled", panel, 0, 0);
-        panel.Find("Card")!.SetParent(scaled, keepWorldPosition: false);
-        scaler.Add(scaled);
+        var scaled = ScaledCard(panel, scaler);
         var question = Label(scaled, "Question", "", 960, CardTop + 90, CardWidth - 80, 110, 40, Ink);
         const float y = CardTop + 220;
         Button(scaled, "Quit", QuitNow, 960 - 220, y, 400, 96, () => scene.quitRequested = true, Tomato);
@@ -41,9 +39,7 @@ public static class QuitQuestionBuilder
         screen.firstFocus = Button(scaled, "KeepPlaying", KeepPlaying, 960 + 220, y, 400, 96, screen.Close, Secondary);
         CloseControl(scaled, 960 + CardWidth / 2 - 56, CardTop + 56, screen.Close);
         screen.closeControl = scaled.Find("Close")!.GetComponent<UIButton>();
-        var card = scaled.Find("Card")!.GetComponent<UIBox>()!;
-        card.size = new System.Numerics.Vector2(CardWidth, y + 48 + CardMargin - CardTop);
-        card.gameObject.localPosition = new System.Numerics.Vector3(960, CardTop + card.size.Y * 0.5f, 0);
+        FitCardTo(scaled, CardTop, y);
         panel.SetActive(false);
 
         void Ask()

@@ -68,6 +68,26 @@ public static class UiLayout
         return b;
     }
 
+    /// <summary>
+    /// Moves a <see cref="CardPanel"/>'s card under a node of its own, which the interface scale grows about the
+    /// card's centre (the dimmer stays the screen's size); the controls go on the node it gives.
+    /// </summary>
+    public static GameObject ScaledCard(GameObject panel, UiScaler scaler, float cap = 1.5f)
+    {
+        var scaled = Node("Scaled", panel, 0, 0);
+        panel.Find("Card")!.SetParent(scaled, keepWorldPosition: false);
+        scaler.Add(scaled, cap: cap);
+        return scaled;
+    }
+
+    /// <summary>Sets the card's height from its top to a row of controls <paramref name="buttonsY"/> whose centre is, with the card's margin under them.</summary>
+    public static void FitCardTo(GameObject scaled, float cardTop, float buttonsY)
+    {
+        var card = scaled.Find("Card")!.GetComponent<UIBox>()!;
+        card.size = new System.Numerics.Vector2(card.size.X, buttonsY + 48 + CardMargin - cardTop);
+        card.gameObject.localPosition = new System.Numerics.Vector3(960, cardTop + card.size.Y * 0.5f, 0);
+    }
+
     /// <summary>A full-screen dimmer that takes every press, with a cream card in the middle.</summary>
     public static GameObject CardPanel(string name, GameObject parent, float cardY, float cardWidth, float cardHeight)
     {
