@@ -170,7 +170,7 @@ public sealed class ContentTests : IDisposable
             // six plain characters, the escape of a lone half of a pair
             default: File.WriteAllText(path, text.Replace("\"name\": \"Onion\"", "\"name\": \"\\ud800\"")); break;
         }
-        var load = Task.Run(() => ContentLoader.Load(folder));
+        var load = Task.Factory.StartNew(() => ContentLoader.Load(folder), TaskCreationOptions.LongRunning);
         Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(20))) == load, $"{kind}: the start hung");
         var e = await Assert.ThrowsAsync<ContentException>(() => load);
         Assert.StartsWith(message, e.Message);

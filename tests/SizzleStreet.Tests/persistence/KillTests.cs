@@ -170,7 +170,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         const int workers = 4, each = 55;
         var clock = Stopwatch.StartNew();
         var runs = Enumerable.Range(0, workers)
-            .Select(w => Task.Run(() => KillPlaying(Path.Combine(root, "play" + w), Path.Combine(root, "scratch" + w), each, 2000 + w)))
+            .Select(w => Task.Factory.StartNew(() => KillPlaying(Path.Combine(root, "play" + w), Path.Combine(root, "scratch" + w), each, 2000 + w), TaskCreationOptions.LongRunning))
             .ToArray();
         var outcomes = await Task.WhenAll(runs);
         var faults = outcomes.SelectMany(r => r.faults).ToList();
@@ -187,7 +187,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     {
         const int workers = 8, each = 25;
         var runs = Enumerable.Range(0, workers)
-            .Select(w => Task.Run(() => KillRepeatedly(Path.Combine(root, "w" + w), each, 1000 + w)))
+            .Select(w => Task.Factory.StartNew(() => KillRepeatedly(Path.Combine(root, "w" + w), each, 1000 + w), TaskCreationOptions.LongRunning))
             .ToArray();
         var outcomes = await Task.WhenAll(runs);
         var faults = outcomes.SelectMany(r => r.faults).ToList();

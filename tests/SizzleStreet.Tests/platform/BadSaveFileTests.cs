@@ -114,7 +114,7 @@ public sealed class BadSaveFileTests : IDisposable
     {
         Skip.If(row == "no permission" && IsRoot, "root reads any file; the row is about players' own accounts");
         Arrange(row);
-        var open = Task.Run(() => new FileStore(folder, reports.Add));
+        var open = Task.Factory.StartNew(() => new FileStore(folder, reports.Add), TaskCreationOptions.LongRunning);
         Assert.True(await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(20))) == open, $"{row}: the start hung");
         var store = await open;
 
